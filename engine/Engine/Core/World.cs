@@ -33,6 +33,7 @@ public sealed class World
         _systemsByStage = new List<IFrameSystem>[Enum.GetValues<FrameStage>().Length];
         for (int i = 0; i < _systemsByStage.Length; i++) _systemsByStage[i] = new List<IFrameSystem>();
         Scenes = new SceneManager(this);
+        GetSystem<Input.InputFrameSystem>();
     }
 
     /// <summary>The world the engine's static facades talk to.</summary>
@@ -41,6 +42,7 @@ public sealed class World
     /// <summary>Replaces the current world with a new, empty one (tests; a fresh process start).</summary>
     public static World Reset()
     {
+        Input.InputSystem.Current = new Input.InputSystem();
         Current = new World();
         return Current;
     }
