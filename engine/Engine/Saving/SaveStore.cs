@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
 using DinoArsenal.Engine.Logging;
 
 namespace DinoArsenal.Engine.Saving;
@@ -370,6 +371,8 @@ public sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Only a file that is there can hold progress; a folder or other entry by that name holds none.
+            if (!_files!.FileExists(path)) return FileReadOutcome.Missing;
             problem = e.Message;
             return FileReadOutcome.Unreadable;
         }
@@ -378,6 +381,12 @@ public sealed class SaveStore
         if (json.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             problem = "the file is empty";
+            return FileReadOutcome.Corrupt;
+        }
+        // The parser leaves text unchecked until it is read, so a bad byte would only fail when the game loads that key.
+        if (!Utf8.IsValid(json.Span))
+        {
+            problem = "the file is not UTF-8 text";
             return FileReadOutcome.Corrupt;
         }
         try
