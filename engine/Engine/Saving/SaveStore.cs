@@ -156,7 +156,7 @@ public sealed class SaveStore
     /// </summary>
     public void Save<T>(string key, T value, JsonTypeInfo<T> typeInfo)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        if (value is null) throw new ArgumentNullException(nameof(value));
         ArgumentNullException.ThrowIfNull(typeInfo);
         Put(key, JsonSerializer.SerializeToElement(value, typeInfo));
     }
