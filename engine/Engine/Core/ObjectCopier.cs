@@ -1,0 +1,115 @@
+using System.Numerics;
+using DinoArsenal.Engine.Scenes;
+
+namespace DinoArsenal.Engine.Core;
+
+/// <summary>Makes deep copies of object hierarchies (templates) with references into the original remapped.</summary>
+internal static class ObjectCopier
+{
+    private static readonly Dictionary<Type, Func<Component>> Factories = new();
+
+    public static SceneObject Copy(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation, bool keepLocalPlacement)
+    {
+        var world = World.Current;
+        Scene? scene = parent == null ? world.Scenes.SceneForNewObjects : parent.SceneObject.Scene;
+        var context = new ObjectCopyContext();
+        world.SuspendLifecycle();
+        try
+        {
+            var root = CreateShapes(original, null, scene, context);
+            CopyState(original, context);
+            if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+            if (keepLocalPlacement)
+            {
+                root.Transform.LocalPosition = position;
+                root.Transform.LocalRotation = rotation;
+            }
+            else
+            {
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
+            root.RecomputeActive();
+            return root;
+        }
+        finally
+        {
+            world.ResumeLifecycle();
+        }
+    }
+
+    public static T Counterpart<T>(T originalComponent, SceneObject copyRoot) where T : Component
+    {
+        // Walk the original's hierarchy and the copy's in step: they have the same shape.
+        var originalObject = originalComponent.SceneObject;
+        int index = 0;
+        var components = originalObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (ReferenceEquals(components[i], originalComponent)) { index = i; break; }
+        }
+        return (T)copyRoot.Components[index];
+    }
+
+    private static SceneObject CreateShapes(SceneObject original, Transform? parent, Scene? scene, ObjectCopyContext context)
+    {
+        SceneObject copy;
+        if (parent == null)
+        {
+            copy = scene == null ? SceneObject.CreateTemplate(original.Name) : new SceneObject(original.Name, null, scene);
+        }
+        else
+        {
+            copy = new SceneObject(original.Name, parent);
+        }
+        copy.Layer = original.Layer;
+        if (!original.ActiveSelf) copy.SetActive(false);
+        context.Add(original, copy);
+        context.Add(original.Transform, copy.Transform);
+        var components = original.Components;
+        for (int i = 1; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            var created = Create(component.GetType());
+            created.Enabled = component.Enabled;
+            copy.AddComponent(created);
+            context.Add(component, created);
+        }
+        var children = original.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.IsDestroyed) continue;
+            CreateShapes(children[i].SceneObject, copy.Transform, scene, context);
+        }
+        return copy;
+    }
+
+    private static void CopyState(SceneObject original, ObjectCopyContext context)
+    {
+        var components = original.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsDestroyed) continue;
+            context.TryGetCopy(components[i], out var copy);
+            ((Component)copy).CopyFrom(components[i], context);
+        }
+        var children = original.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].SceneObject.IsDestroyed) CopyState(children[i].SceneObject, context);
+        }
+    }
+
+    private static Component Create(Type type)
+    {
+        if (!Factories.TryGetValue(type, out var factory))
+        {
+            var constructor = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
+                ?? throw new InvalidOperationException($"{type.Name} cannot be copied: it has no constructor without parameters.");
+            factory = () => (Component)constructor.Invoke(null);
+            Factories[type] = factory;
+        }
+        return factory();
+    }
+}

@@ -1,0 +1,413 @@
+using System.Reflection;
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Scenes;
+using DinoArsenal.Engine.Timing;
+
+namespace DinoArsenal.Engine.Core;
+
+/// <summary>
+/// Everything one running game holds: scenes, assets, the clock, the behaviours to start and update, the engine's
+/// frame systems. <see cref="Step(float, double)"/> runs one frame in the order of docs/frame-order.md; the window host, the
+/// headless host and tests all call it. There is one current world per process (tests make a fresh one with
+/// <see cref="Reset"/>); everything runs on the thread that steps it.
+/// </summary>
+public sealed class World
+{
+    private static readonly Dictionary<Type, bool> UpdateOverrides = new();
+    private static readonly Dictionary<Type, bool> FocusOverrides = new();
+
+    private readonly List<Component> _deferredRefresh = new();
+    private readonly List<Behaviour> _pendingStarts = new();
+    private readonly List<Behaviour?> _updaters = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<ScheduledContinuation> _continuations = new();
+    private readonly List<Action> _dueContinuations = new();
+    private readonly List<IFrameSystem>[] _systemsByStage;
+    private readonly Dictionary<Type, IFrameSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private bool _updatersHaveHoles;
+    private int _suspendDepth;
+
+    private World()
+    {
+        _systemsByStage = new List<IFrameSystem>[Enum.GetValues<FrameStage>().Length];
+        for (int i = 0; i < _systemsByStage.Length; i++) _systemsByStage[i] = new List<IFrameSystem>();
+        Scenes = new SceneManager(this);
+        GetSystem<Input.InputFrameSystem>();
+    }
+
+    /// <summary>The world the engine's static facades talk to.</summary>
+    public static World Current { get; private set; } = new();
+
+    /// <summary>Replaces the current world with a new, empty one (tests; a fresh process start).</summary>
+    public static World Reset()
+    {
+        Input.InputSystem.Current = new Input.InputSystem();
+        Current = new World();
+        return Current;
+    }
+
+    /// <summary>The scenes of this world.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The configuration assets and templates by resource path.</summary>
+    public AssetRegistry Assets { get; } = new();
+
+    /// <summary>Frame time, frame count and real time.</summary>
+    public Clock Clock { get; } = new();
+
+    /// <summary>True while <see cref="Step(float, double)"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The frame rate the host aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Seconds before the screen may sleep, or <see cref="Screen.NEVER_SLEEP"/>.</summary>
+    public int SleepTimeout { get; set; } = 0;
+
+    /// <summary>Width of the game's view in pixels; the host sets it.</summary>
+    public int ScreenWidth { get; private set; } = 540;
+
+    /// <summary>Height of the game's view in pixels; the host sets it.</summary>
+    public int ScreenHeight { get; private set; } = 960;
+
+    /// <summary>True while the application has the focus.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Sets the size of the game's view in pixels.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>The world's one instance of system <typeparamref name="T"/>, created and put in its stage on first use.</summary>
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T();
+        _systems.Add(typeof(T), system);
+        _systemsByStage[(int)system.Stage].Add(system);
+        return system;
+    }
+
+    /// <summary>The world's one instance of service <typeparamref name="T"/> (a registry that is not a frame stage), made on first use.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var service = new T();
+        _services.Add(typeof(T), service);
+        return service;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> if one was created.</summary>
+    public T? FindSystem<T>() where T : class, IFrameSystem => _systems.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (and <paramref name="realDeltaTime"/> of real time).</summary>
+    public void Step(float deltaTime, double realDeltaTime)
+    {
+        if (InFrame) throw new InvalidOperationException("A frame is already running.");
+        ArgumentOutOfRangeException.ThrowIfNegative(deltaTime);
+        InFrame = true;
+        try
+        {
+            Clock.Advance(deltaTime, realDeltaTime);
+            RunStage(FrameStage.Input);
+            RunStage(FrameStage.WidgetClicks);
+            RunPendingStarts();
+            RunUpdates();
+            RunStage(FrameStage.Tweens);
+            RunStage(FrameStage.Physics);
+            RunStage(FrameStage.ParticlesAndAnimators);
+            RunDueContinuations();
+            RunDeferredDestruction();
+            Scenes.ApplyPending();
+            RunDeferredDestruction();
+            RunStage(FrameStage.EndOfFrame);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs one frame whose real time equals its game time.</summary>
+    public void Step(float deltaTime) => Step(deltaTime, deltaTime);
+
+    /// <summary>Tells every live behaviour that the application gained or lost the focus.</summary>
+    public void SetApplicationFocus(bool hasFocus)
+    {
+        if (IsFocused == hasFocus) return;
+        IsFocused = hasFocus;
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].SnapshotRoots();
+            for (int i = 0; i < roots.Length; i++) DeliverFocus(roots[i], hasFocus);
+        }
+    }
+
+    /// <summary>Ends the game: unloads every scene (destroy hooks run) and runs the end-of-frame systems once more.</summary>
+    public void Shutdown()
+    {
+        if (InFrame) throw new InvalidOperationException("Shut down between frames, not inside one.");
+        Scenes.UnloadAll();
+        RunStage(FrameStage.EndOfFrame);
+    }
+
+    internal void Schedule(int milliseconds, SceneObject? owner, Action continuation) =>
+        _continuations.Add(new ScheduledContinuation(Clock.RealTimeSinceStartup + milliseconds / 1000.0, owner, continuation));
+
+    internal void SuspendLifecycle() => _suspendDepth++;
+
+    internal void ResumeLifecycle()
+    {
+        if (--_suspendDepth > 0) return;
+        // Awake every new component before any is enabled, so that enable hooks see a fully built hierarchy.
+        for (int i = 0; i < _deferredRefresh.Count; i++) TryAwake(_deferredRefresh[i]);
+        for (int i = 0; i < _deferredRefresh.Count; i++) ApplyLiveState(_deferredRefresh[i]);
+        _deferredRefresh.Clear();
+    }
+
+    internal void RefreshLiveState(Component component)
+    {
+        if (_suspendDepth > 0)
+        {
+            _deferredRefresh.Add(component);
+            return;
+        }
+        TryAwake(component);
+        ApplyLiveState(component);
+    }
+
+    internal void QueueDestroy(object target)
+    {
+        if (!InFrame)
+        {
+            DestroyTarget(target);
+            return;
+        }
+        if (target is SceneObject sceneObject)
+        {
+            if (sceneObject.DestroyQueued) return;
+            sceneObject.DestroyQueued = true;
+        }
+        _destroyQueue.Add(target);
+    }
+
+    internal void DestroyNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed) return;
+        DisableHierarchy(sceneObject);
+        DestroyHierarchy(sceneObject);
+        var transform = sceneObject.Transform;
+        if (transform.Parent != null) transform.DetachFromParent();
+        else sceneObject.Scene?.RemoveRoot(sceneObject);
+    }
+
+    private void DestroyTarget(object target)
+    {
+        if (target is SceneObject sceneObject) DestroyNow(sceneObject);
+        else DestroyComponentNow((Component)target);
+    }
+
+    private void TryAwake(Component component)
+    {
+        if (component.IsAwake || component.IsDestroyed) return;
+        if (!component.SceneObject.ActiveInHierarchy) return;
+        component.IsAwake = true;
+        component.Awake();
+    }
+
+    private void ApplyLiveState(Component component)
+    {
+        bool wantsLive = component.IsAwake && component.WantsLive;
+        if (wantsLive == component.IsLive) return;
+        component.IsLive = wantsLive;
+        if (wantsLive)
+        {
+            if (component is Behaviour behaviour) Register(behaviour);
+            component.OnEnable();
+        }
+        else
+        {
+            if (component is Behaviour behaviour) Unregister(behaviour);
+            component.OnDisable();
+        }
+    }
+
+    private void Register(Behaviour behaviour)
+    {
+        if (!behaviour.HasStarted && !behaviour.StartQueued)
+        {
+            behaviour.StartQueued = true;
+            _pendingStarts.Add(behaviour);
+        }
+        if (behaviour.UpdateSlot < 0 && OverridesUpdate(behaviour.GetType()))
+        {
+            behaviour.UpdateSlot = _updaters.Count;
+            _updaters.Add(behaviour);
+        }
+    }
+
+    private void Unregister(Behaviour behaviour)
+    {
+        if (behaviour.UpdateSlot < 0) return;
+        _updaters[behaviour.UpdateSlot] = null;
+        behaviour.UpdateSlot = -1;
+        _updatersHaveHoles = true;
+    }
+
+    private void RunStage(FrameStage stage)
+    {
+        var systems = _systemsByStage[(int)stage];
+        for (int i = 0; i < systems.Count; i++) systems[i].Step();
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may create objects whose starts are then due too; they run in this same pass.
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var behaviour = _pendingStarts[i];
+            behaviour.StartQueued = false;
+            if (behaviour.HasStarted || !behaviour.IsLive) continue;
+            behaviour.HasStarted = true;
+            behaviour.Start();
+        }
+        _pendingStarts.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        // Behaviours enabled during this loop are appended beyond the count and wait for their start next frame.
+        int count = _updaters.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = _updaters[i];
+            if (behaviour == null || !behaviour.HasStarted || !behaviour.IsLive) continue;
+            behaviour.Update();
+        }
+        if (_updatersHaveHoles) CompactUpdaters();
+    }
+
+    private void CompactUpdaters()
+    {
+        int write = 0;
+        for (int read = 0; read < _updaters.Count; read++)
+        {
+            var behaviour = _updaters[read];
+            if (behaviour == null) continue;
+            behaviour.UpdateSlot = write;
+            _updaters[write++] = behaviour;
+        }
+        _updaters.RemoveRange(write, _updaters.Count - write);
+        _updatersHaveHoles = false;
+    }
+
+    private void RunDueContinuations()
+    {
+        double now = Clock.RealTimeSinceStartup;
+        for (int i = _continuations.Count - 1; i >= 0; i--)
+        {
+            var entry = _continuations[i];
+            bool ownerGone = entry.Owner is { IsDestroyed: true } || entry.Owner is { DestroyQueued: true };
+            if (ownerGone)
+            {
+                _continuations.RemoveAt(i);
+                continue;
+            }
+            if (entry.Due > now) continue;
+            _continuations.RemoveAt(i);
+            _dueContinuations.Add(entry.Continuation);
+        }
+        // Collected back to front; run them in the order they were scheduled.
+        for (int i = _dueContinuations.Count - 1; i >= 0; i--) _dueContinuations[i]();
+        _dueContinuations.Clear();
+    }
+
+    private void RunDeferredDestruction()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyTarget(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    private void DisableHierarchy(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsLive) continue;
+            component.IsLive = false;
+            if (component is Behaviour behaviour) Unregister(behaviour);
+            component.OnDisable();
+        }
+        var children = sceneObject.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DisableHierarchy(children[i].SceneObject);
+    }
+
+    private void DestroyHierarchy(SceneObject sceneObject)
+    {
+        var children = sceneObject.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count) DestroyHierarchy(children[i].SceneObject);
+        }
+        sceneObject.MarkDestroyed();
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            component.IsDestroyed = true;
+            if (component.IsAwake) component.OnDestroy();
+        }
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.IsLive)
+        {
+            component.IsLive = false;
+            if (component is Behaviour behaviour) Unregister(behaviour);
+            component.OnDisable();
+        }
+        component.IsDestroyed = true;
+        if (component.IsAwake) component.OnDestroy();
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    private void DeliverFocus(SceneObject sceneObject, bool hasFocus)
+    {
+        if (sceneObject.IsDestroyed) return;
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsLive: true } behaviour && OverridesFocus(behaviour.GetType())) behaviour.OnApplicationFocus(hasFocus);
+        }
+        var children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DeliverFocus(children[i].SceneObject, hasFocus);
+    }
+
+    private static bool OverridesUpdate(Type type) => Overrides(type, nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
+
+    private static bool OverridesFocus(Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
+
+    private static bool Overrides(Type type, string methodName, Dictionary<Type, bool> cache, Type[] parameters)
+    {
+        if (cache.TryGetValue(type, out bool known)) return known;
+        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
+        bool overrides = method != null && method.DeclaringType != typeof(Behaviour);
+        cache[type] = overrides;
+        return overrides;
+    }
+
+    private readonly record struct ScheduledContinuation(double Due, SceneObject? Owner, Action Continuation);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+
+namespace DinoArsenal.Engine.Input;
+
+/// <summary>
+/// Reads an input script: JSON lines, one event per line, in frame order; blank lines are skipped. Examples:
+/// <code>
+/// {"frame":30,"pointer":"down","x":540,"y":1500}
+/// {"frame":31,"pointer":"move","x":600,"y":1400}
+/// {"frame":40,"pointer":"up","x":600,"y":1400}
+/// {"frame":90,"key":"down","name":"escape"}
+/// </code>
+/// "frame" is a whole number from 0; a pointer event has "pointer" ("down", "move" or "up") and the point "x", "y"
+/// on the 1080 x 1920 reference canvas (a release may leave the point out to lift where the pointer is); a key event
+/// has "key" ("down" or "up") and "name", a key name of <see cref="Key"/> such as "escape", "space" or "f11".
+/// </summary>
+public static class InputScript
+{
+    private static readonly string[] _pointerProperties = ["frame", "pointer", "x", "y"];
+    private static readonly string[] _keyProperties = ["frame", "key", "name"];
+
+    /// <summary>Reads a script file.</summary>
+    /// <exception cref="InputScriptException">A line is malformed; the message names the file and the line.</exception>
+    public static IReadOnlyList<InputScriptEvent> Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return Parse(File.ReadAllText(path), path);
+    }
+
+    /// <summary>Reads a script given as text; <paramref name="scriptName"/> is how error messages call it.</summary>
+    /// <exception cref="InputScriptException">A line is malformed; the message names the line and what is wrong.</exception>
+    public static IReadOnlyList<InputScriptEvent> Parse(string text, string scriptName = "(text)")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(scriptName);
+        var events = new List<InputScriptEvent>();
+        int lineNumber = 0;
+        int previousFrame = -1;
+        int previousLine = 0;
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line)
+        {
+            lineNumber++;
+            if (lineNumber == 1 && line.StartsWith('\uFEFF')) line = line[1..];
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            var scriptEvent = ParseLine(line, scriptName, lineNumber);
+            if (scriptEvent.Frame < previousFrame)
+            {
+                throw new InputScriptException(scriptName, lineNumber, $"frame {scriptEvent.Frame} comes before frame {previousFrame} of line {previousLine}; events must be in frame order");
+            }
+            previousFrame = scriptEvent.Frame;
+            previousLine = lineNumber;
+            events.Add(scriptEvent);
+        }
+        return events;
+    }
+
+    private static InputScriptEvent ParseLine(string line, string scriptName, int lineNumber)
+    {
+        JsonNode node;
+        byte[] utf8 = Encoding.UTF8.GetBytes(line);
+        try
+        {
+            node = JsonNode.Parse(utf8, lenient: false);
+        }
+        catch (JsonException e)
+        {
+            var (_, column) = TextPosition.FromLineAndByte(utf8, e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
+            throw new InputScriptException(scriptName, lineNumber, $"invalid JSON at column {column}: {JsonErrors.Describe(e)}");
+        }
+
+        InputScriptException Fail(string problem) => new(scriptName, lineNumber, problem);
+
+        if (node.Kind != JsonNodeKind.Object) throw Fail($"an event must be a JSON object, not {JsonNode.Describe(node.Kind)}");
+        for (int i = 0; i < node.Properties.Count; i++)
+        {
+            for (int j = 0; j < i; j++)
+            {
+                if (node.Properties[j].Name == node.Properties[i].Name) throw Fail($"property \"{node.Properties[i].Name}\" appears twice");
+            }
+        }
+
+        var frameNode = Find(node, "frame") ?? throw Fail("the event has no \"frame\"");
+        if (frameNode.Kind != JsonNodeKind.Number || frameNode.Integer is not { } whole || whole < 0 || whole > int.MaxValue)
+        {
+            throw Fail($"\"frame\" must be a whole number from 0, not {Show(frameNode)}");
+        }
+        int frame = (int)whole;
+
+        var pointerNode = Find(node, "pointer");
+        var keyNode = Find(node, "key");
+        if (pointerNode is not null && keyNode is not null) throw Fail("an event has either \"pointer\" or \"key\", not both");
+        if (pointerNode is null && keyNode is null) throw Fail("the event has neither \"pointer\" nor \"key\"");
+
+        if (pointerNode is not null)
+        {
+            CheckProperties(node, _pointerProperties, "a pointer event", Fail);
+            string action = pointerNode.Kind == JsonNodeKind.String ? pointerNode.String : string.Empty;
+            var xNode = Find(node, "x");
+            var yNode = Find(node, "y");
+            if (action == "up" && xNode is null && yNode is null) return InputScriptEvent.PointerUp(frame);
+            if (action is not ("down" or "move" or "up")) throw Fail($"\"pointer\" must be \"down\", \"move\" or \"up\", not {Show(pointerNode)}");
+            var point = new Vector2(ReadCoordinate(xNode, "x", Fail), ReadCoordinate(yNode, "y", Fail));
+            return action switch
+            {
+                "down" => InputScriptEvent.PointerDown(frame, point),
+                "move" => InputScriptEvent.PointerMove(frame, point),
+                _ => InputScriptEvent.PointerUp(frame, point),
+            };
+        }
+
+        CheckProperties(node, _keyProperties, "a key event", Fail);
+        string keyAction = keyNode!.Kind == JsonNodeKind.String ? keyNode.String : string.Empty;
+        if (keyAction is not ("down" or "up")) throw Fail($"\"key\" must be \"down\" or \"up\", not {Show(keyNode)}");
+        var nameNode = Find(node, "name") ?? throw Fail("a key event has no \"name\"");
+        if (nameNode.Kind != JsonNodeKind.String || !Keyboard.TryParseKey(nameNode.String, out var key))
+        {
+            throw Fail($"\"name\" must name a key such as \"escape\", \"space\" or \"f11\", not {Show(nameNode)}");
+        }
+        return keyAction == "down" ? InputScriptEvent.KeyDown(frame, key) : InputScriptEvent.KeyUp(frame, key);
+    }
+
+    private static float ReadCoordinate(JsonNode? node, string name, Func<string, InputScriptException> fail)
+    {
+        if (node is null) throw fail($"a pointer event has no \"{name}\"");
+        if (node.Kind != JsonNodeKind.Number || !double.IsFinite(node.Number)) throw fail($"\"{name}\" must be a number, not {Show(node)}");
+        return (float)node.Number;
+    }
+
+    private static void CheckProperties(JsonNode node, string[] known, string what, Func<string, InputScriptException> fail)
+    {
+        foreach (var property in node.Properties)
+        {
+            if (Array.IndexOf(known, property.Name) < 0) throw fail($"unknown property \"{property.Name}\" in {what} (properties: {string.Join(", ", known)})");
+        }
+    }
+
+    private static JsonNode? Find(JsonNode node, string name)
+    {
+        foreach (var property in node.Properties)
+        {
+            if (property.Name == name) return property.Value;
+        }
+        return null;
+    }
+
+    private static string Show(JsonNode node) => node.Kind switch
+    {
+        JsonNodeKind.String => $"\"{node.String}\"",
+        JsonNodeKind.Number => node.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => JsonNode.Describe(node.Kind),
+    };
+}

@@ -1,0 +1,11 @@
+namespace DinoArsenal.Engine.Input;
+
+internal enum JsonNodeKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    Boolean,
+    Null,
+}

@@ -1,0 +1,19 @@
+using DinoArsenal.Engine.Core;
+
+namespace DinoArsenal.Engine.Physics;
+
+/// <summary>
+/// Marks an object (and the colliders under it) as a moving body: trigger notices need one on at least one side.
+/// Kinematic only: the game moves bodies itself; the physics step never applies forces.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    /// <summary>Kept for authored content; every body is moved by the game.</summary>
+    public bool IsKinematic { get; set; } = true;
+
+    protected internal override void CopyFrom(Component source, ObjectCopyContext context)
+    {
+        IsKinematic = ((Rigidbody)source).IsKinematic;
+        base.CopyFrom(source, context);
+    }
+}

@@ -1,0 +1,47 @@
+using DinoArsenal.Engine.Core;
+
+namespace DinoArsenal.Engine.Scenes;
+
+/// <summary>A loaded set of scene objects, built by the builder registered under its name.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(string name) => Name = name;
+
+    /// <summary>The name the scene was registered under.</summary>
+    public string Name { get; }
+
+    /// <summary>True from the start of its build until it is unloaded.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>The objects without a parent.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the scene, depth first from the roots.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene.</summary>
+    public List<T> FindComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        for (int i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results);
+        return results;
+    }
+
+    internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);
+
+    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+
+    internal SceneObject[] SnapshotRoots() => _roots.ToArray();
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,20 @@
+namespace DinoArsenal.Engine.Timing;
+
+/// <summary>The current world's clock.</summary>
+public static class Time
+{
+    /// <summary>Seconds the current frame covers.</summary>
+    public static float DeltaTime => Core.World.Current.Clock.DeltaTime;
+
+    /// <summary>A running average of the frame time.</summary>
+    public static float SmoothDeltaTime => Core.World.Current.Clock.SmoothDeltaTime;
+
+    /// <summary>Frames stepped so far.</summary>
+    public static int FrameCount => Core.World.Current.Clock.FrameCount;
+
+    /// <summary>Seconds of game time since start.</summary>
+    public static float TimeSinceStart => (float)Core.World.Current.Clock.TimeSinceStart;
+
+    /// <summary>Seconds of real time since start.</summary>
+    public static double RealTimeSinceStartup => Core.World.Current.Clock.RealTimeSinceStartup;
+}
