@@ -5,7 +5,6 @@ namespace DinoArsenal.Engine.Tests.Analytics;
 
 using Analytics = DinoArsenal.Engine.Analytics.Analytics;
 
-[Collection(EngineStateCollection.NAME)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();

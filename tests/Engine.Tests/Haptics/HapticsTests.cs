@@ -4,7 +4,6 @@ namespace DinoArsenal.Engine.Tests.Haptics;
 
 using Haptics = DinoArsenal.Engine.Haptics.Haptics;
 
-[Collection(EngineStateCollection.NAME)]
 public sealed class HapticsTests : IDisposable
 {
     private readonly List<HapticPreset> _raised = new();

@@ -3,7 +3,6 @@ using DinoArsenal.Engine.Logging;
 
 namespace DinoArsenal.Engine.Tests.Logging;
 
-[Collection(EngineStateCollection.NAME)]
 public sealed class LogTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
