@@ -43,6 +43,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float lightEnabled;
+        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
@@ -50,7 +51,7 @@ public sealed unsafe class LitShader : IDisposable
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) normal = -normal;
             float facing = max(dot(normal, -lightDirection), 0.0);
-            vec3 light = ambientColor + lightColor * facing * lightEnabled;
+            vec3 light = mix(ambientColor + lightColor * facing * lightEnabled, vec3(1.0), unlit);
             finalColor = vec4(surface.rgb * light, surface.a);
         }
         """;
@@ -59,6 +60,8 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _lightEnabled;
+    private readonly int _unlit;
+    private bool _isUnlit;
 
     /// <summary>Compiles the shader; needs an open window.</summary>
     public LitShader()
@@ -69,6 +72,9 @@ public sealed unsafe class LitShader : IDisposable
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambientColor = GetShaderLocation(Shader, "ambientColor");
         _lightEnabled = GetShaderLocation(Shader, "lightEnabled");
+        _unlit = GetShaderLocation(Shader, "unlit");
+        float lit = 0f;
+        SetShaderValue(Shader, _unlit, &lit, ShaderUniformDataType.Float);
         SetLight(new Vector3(-0.4f, -1f, -0.6f), Vector3.One, true);
         SetAmbient(new Vector3(0.35f));
     }
@@ -88,6 +94,15 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>Sets the ambient colour every surface receives, lit or not.</summary>
     public void SetAmbient(Vector3 color) => SetShaderValue(Shader, _ambientColor, &color, ShaderUniformDataType.Vec3);
+
+    /// <summary>Whether the next surfaces ignore the lights and show their own colour (effects, glowing parts).</summary>
+    public void SetUnlit(bool unlit)
+    {
+        if (unlit == _isUnlit) return;
+        _isUnlit = unlit;
+        float value = unlit ? 1f : 0f;
+        SetShaderValue(Shader, _unlit, &value, ShaderUniformDataType.Float);
+    }
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -1,0 +1,110 @@
+using DinoArsenal.App.CommandLine;
+using DinoArsenal.App.Exercise;
+using DinoArsenal.App.Hosting;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Logging;
+using DinoArsenal.Engine.Raylib.Hosting;
+
+namespace DinoArsenal.App;
+
+/// <summary>Starts the game the command line asked for: data folder and log, input script, world, and the host.</summary>
+internal static class GameLauncher
+{
+    public const string NO_WINDOW = "dino-arsenal: the game's window cannot open here (no display); run with --headless to play without one.";
+
+    public static int Run(GameOptions options, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        string dataFolder = DataFolder.Resolve(options.SaveDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"dino-arsenal: the data folder {dataFolder} cannot be used: {exception.Message}");
+            return ExitCodes.FAILURE;
+        }
+        Log.Configure(dataFolder, options.Verbose);
+        Log.Write($"Dino Arsenal starts {(options.Headless ? "headless" : "in a window")}; data folder {dataFolder}");
+
+        IReadOnlyList<InputScriptEvent>? script = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (InputScriptException exception)
+            {
+                error.WriteLine("dino-arsenal: --input-script: " + exception.Message);
+                return ExitCodes.USAGE;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"dino-arsenal: --input-script: {scriptPath} cannot be read: {exception.Message}");
+                return ExitCodes.USAGE;
+            }
+        }
+        if (!options.Headless && !DisplayAvailable())
+        {
+            error.WriteLine(NO_WINDOW);
+            return ExitCodes.FAILURE;
+        }
+
+        World world = World.Reset();
+        ExerciseScene.Register(world);
+        world.Scenes.Load(ExerciseScene.NAME);
+        var session = new GameSession(world, script);
+        ConsoleCancelEventHandler stop = (_, cancel) =>
+        {
+            // Ctrl+C ends the run like closing the window: after the frame, through the normal unload.
+            cancel.Cancel = true;
+            session.RequestStop();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(session) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(session);
+            return Finish(exit, options, error);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+    }
+
+    private static WindowSettings WindowSettingsFor(GameOptions options, string dataFolder) => new()
+    {
+        Frames = options.Frames,
+        ScreenshotPath = options.Screenshot,
+        DataFolder = dataFolder,
+        Log = Log.Write,
+        Verbose = options.Verbose,
+    };
+
+    private static int Finish(HostExit exit, GameOptions options, TextWriter error)
+    {
+        switch (exit)
+        {
+            case HostExit.NoWindow:
+                Log.Write("The window could not open.");
+                error.WriteLine(NO_WINDOW);
+                return ExitCodes.FAILURE;
+            case HostExit.ScreenshotFailed:
+                error.WriteLine($"dino-arsenal: the screenshot {options.Screenshot} could not be written (see {Log.FilePath}).");
+                return ExitCodes.FAILURE;
+            default:
+                Log.Write("Dino Arsenal ends.");
+                return ExitCodes.SUCCESS;
+        }
+    }
+
+    // On Linux a window needs an X11 or Wayland display; elsewhere the desktop always has one.
+    private static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}
