@@ -10,14 +10,14 @@ namespace DinoArsenal.App.Exercise;
 /// The scene the game opens on while it has no start scene of its own: one of every kind of thing the desktop
 /// backend draws, in fixed places, so the window tests and the benchmark look at a known picture. A row of lit
 /// primitives stands on a ground plane before a large lit sphere; a see-through pane and a glowing (unlit) cube
-/// stand in front.
+/// stand in front. The L key switches the sun off and on (<see cref="ExerciseControls"/>).
 /// </summary>
 public static class ExerciseScene
 {
     public const string NAME = "Exercise";
 
     /// <summary>Where the large sphere's middle appears on the 1080 x 1920 canvas (window tests look at it).</summary>
-    public static readonly Vector2 SphereOnCanvas = new(540f, 700f);
+    public static readonly Vector2 SphereOnCanvas = new(540f, 750f);
 
     /// <summary>Registers the scene with the world's scenes.</summary>
     public static void Register(World world)
@@ -37,7 +37,9 @@ public static class ExerciseScene
 
         var lightObject = new SceneObject("Sun");
         lightObject.Transform.Rotation = Rotations.Euler(new Vector3(50f, 35f, 0f));
-        lightObject.AddComponent<Light>().Intensity = 0.9f;
+        var sun = lightObject.AddComponent<Light>();
+        sun.Intensity = 0.9f;
+        new SceneObject("Controls").AddComponent<ExerciseControls>().Sun = sun;
 
         AddPrimitive("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(40f, 1f, 40f), Material("Grass", "#6DB44A"));
         AddPrimitive("Big Sphere", PrimitiveShape.Sphere, new Vector3(0f, 2.6f, 3f), new Vector3(3.2f), Material("Orange", "#F08C28"));

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Haptics;
+using HapticsFacility = DinoArsenal.Engine.Haptics.Haptics;
 using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Raylib.Audio;
 using DinoArsenal.Engine.Raylib.Rendering;
 using DinoArsenal.Engine.Raylib.Window;
 using DinoArsenal.Engine.Rendering;
@@ -27,6 +31,8 @@ public sealed class WindowHost
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
     private readonly WindowSettings _settings;
+    private readonly CameraShake _shake = new();
+    private readonly Stopwatch _clock = new();
     private int _raylibScreenshots;
 
     public WindowHost(WindowSettings settings)
@@ -41,7 +47,10 @@ public sealed class WindowHost
         if (!OpenWindow()) return HostExit.NoWindow;
         World world = game.World;
         var renderer = new SceneRenderer();
-        var firstFrame = Stopwatch.StartNew();
+        var audio = new RaylibAudio(_settings.Log);
+        Action<HapticPreset> shake = preset => _shake.Play(preset, _clock.Elapsed.TotalSeconds);
+        HapticsFacility.PlayedEvent += shake;
+        _clock.Restart();
         bool screenshotFailed = false;
         int targetFrameRate = -1;
         bool focused = true;
@@ -74,15 +83,17 @@ public sealed class WindowHost
                 // 3. One frame of the game.
                 float realDelta = frame == 0 ? 1f / Math.Max(1, targetFrameRate) : GetFrameTime();
                 world.Step(MathF.Min(realDelta, LONGEST_STEP), realDelta);
+                audio.Update(AudioPlayback.Current);
 
                 // 4. Draw what the frame left behind.
                 BeginDrawing();
                 ClearBackground(BarColour);
+                renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
                 renderer.Draw(RenderRegistry.Current, letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
 
-                if (frame == 0) _settings.Log($"First frame drawn {firstFrame.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+                if (frame == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
                 if (IsKeyPressed(KeyboardKey.F12)) KeepRaylibScreenshot();
             }
             game.BeforeShutdown();
@@ -90,6 +101,8 @@ public sealed class WindowHost
         }
         finally
         {
+            HapticsFacility.PlayedEvent -= shake;
+            audio.Dispose();
             renderer.Dispose();
             CloseWindow();
         }
