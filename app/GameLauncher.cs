@@ -68,7 +68,7 @@ internal static class GameLauncher
         try
         {
             HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(session) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(session);
-            return Finish(exit, options, error);
+            return Finish(exit, world, options, error);
         }
         finally
         {
@@ -85,7 +85,7 @@ internal static class GameLauncher
         Verbose = options.Verbose,
     };
 
-    private static int Finish(HostExit exit, GameOptions options, TextWriter error)
+    private static int Finish(HostExit exit, World world, GameOptions options, TextWriter error)
     {
         switch (exit)
         {
@@ -97,7 +97,8 @@ internal static class GameLauncher
                 error.WriteLine($"dino-arsenal: the screenshot {options.Screenshot} could not be written (see {Log.FilePath}).");
                 return ExitCodes.FAILURE;
             default:
-                Log.Write("Dino Arsenal ends.");
+                double residentMegabytes = Environment.WorkingSet / (1024.0 * 1024.0);
+                Log.Write($"Dino Arsenal ends after {world.Clock.FrameCount} frames; resident memory {residentMegabytes:F1} MB.");
                 return ExitCodes.SUCCESS;
         }
     }

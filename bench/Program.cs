@@ -1,4 +1,5 @@
 using DinoArsenal.Bench;
+using DinoArsenal.Bench.Backend;
 
 // Figures are measured here, never by timed tests. Run all: dotnet run -c Release --project bench
 // Run some: dotnet run -c Release --project bench -- physics tweens
@@ -6,6 +7,9 @@ IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new BackendStartupBenchmark(),
+    new BackendFrameBenchmark(),
+    new BackendMemoryBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

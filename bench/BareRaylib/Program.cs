@@ -8,7 +8,7 @@ namespace DinoArsenal.Bench.BareRaylib;
 /// <summary>
 /// Bare Raylib-cs programs for the backend's figures. "startup" opens the game's window (540 x 960,
 /// resizable, vsync) and reports when its first frame is drawn; "frame" draws 500 lit primitives and 50
-/// text labels at 720 x 1280 as fast as it can and reports the mean frame time and the resident memory.
+/// text labels (or as many as asked) at 720 x 1280 as fast as it can and reports the mean frame time and the resident memory.
 /// Each prints one line "NAME VALUE" per figure on standard output.
 /// </summary>
 internal static class Program
@@ -18,8 +18,8 @@ internal static class Program
         SetTraceLogLevel(TraceLogLevel.Warning);
         string mode = args.Length > 0 ? args[0] : "";
         if (mode == "startup") return Startup();
-        if (mode == "frame") return Frame(args.Length > 1 ? int.Parse(args[1]) : 600);
-        Console.Error.WriteLine("usage: DinoArsenal.Bench.BareRaylib startup | frame [FRAMES]");
+        if (mode == "frame") return Frame(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? int.Parse(args[2]) : 50);
+        Console.Error.WriteLine("usage: DinoArsenal.Bench.BareRaylib startup | frame [FRAMES [LABELS]]");
         return 2;
     }
 
@@ -37,9 +37,9 @@ internal static class Program
         return 0;
     }
 
-    private static unsafe int Frame(int frames)
+    private static unsafe int Frame(int frames, int labels)
     {
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(720, 1280, "Dino Arsenal");
         if (!IsWindowReady()) return 1;
         Shader shader = LoadShaderFromMemory(VERTEX, FRAGMENT);
@@ -52,7 +52,8 @@ internal static class Program
         SetShaderValue(shader, GetShaderLocation(shader, "ambientColor"), &ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, GetShaderLocation(shader, "lightEnabled"), &on, ShaderUniformDataType.Float);
 
-        Mesh[] meshes = [GenMeshCube(1f, 1f, 1f), GenMeshSphere(0.5f, 16, 16), GenMeshCylinder(0.5f, 1f, 16)];
+        // Cubes and spheres tessellated as the engine's primitives are: 24 segments around, 16 rings.
+        Mesh[] meshes = [GenMeshCube(1f, 1f, 1f), GenMeshSphere(0.5f, 16, 24)];
         Material material = LoadMaterialDefault();
         material.Shader = shader;
         var random = new Random(7);
@@ -67,6 +68,8 @@ internal static class Program
             transforms[i] = Matrix4x4.Transpose(world);
             colours[i] = new Color(random.Next(60, 255), random.Next(60, 255), random.Next(60, 255), 255);
         }
+        string[] texts = new string[labels];
+        for (int i = 0; i < labels; i++) texts[i] = "x" + (i + 10);
         byte[] fontFile = ReadFont();
         Font font = LoadFontFromMemory(".ttf", fontFile, 29, null!, 0);
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -86,11 +89,11 @@ internal static class Program
                 DrawMesh(meshes[i % meshes.Length], material, transforms[i]);
             }
             EndMode3D();
-            for (int i = 0; i < 50; i++)
+            for (int i = 0; i < labels; i++)
             {
                 Vector3 anchor = new(transforms[i].M14, transforms[i].M24, transforms[i].M34);
                 Vector2 screen = GetWorldToScreen(anchor, camera);
-                DrawTextEx(font, "x" + (i + 10), screen, 24f, 0f, Color.White);
+                DrawTextEx(font, texts[i], screen, 24f, 0f, Color.White);
             }
             EndDrawing();
             if (frame >= 120) measured++;
