@@ -365,6 +365,12 @@ public sealed class ParticleSystem : Component, IEffectsMember
         }
         float from = _time;
         float to = _time + remaining;
+        if (Looping)
+        {
+            // After a long stall, cycles whose particles would long be dead are skipped rather than replayed one by one.
+            float wholeCycles = MathF.Floor(remaining / _duration);
+            if (wholeCycles > 2f) to -= (wholeCycles - 2f) * _duration;
+        }
         while (true)
         {
             float end = MathF.Min(to, _duration);
