@@ -5,6 +5,7 @@ using DinoArsenal.Bench;
 IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
+    new SaveBenchmark(),
     new EffectsBenchmark(),
 ];
 
