@@ -7,6 +7,7 @@ IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new EffectsBenchmark(),
     new BackendStartupBenchmark(),
     new BackendFrameBenchmark(),
     new BackendMemoryBenchmark(),
