@@ -10,7 +10,8 @@ namespace DinoArsenal.App.Exercise;
 /// The scene the game opens on while it has no start scene of its own: one of every kind of thing the desktop
 /// backend draws, in fixed places, so the window tests and the benchmark look at a known picture. A row of lit
 /// primitives stands on a ground plane before a large lit sphere; a see-through pane and a glowing (unlit) cube
-/// stand in front. The L key switches the sun off and on (<see cref="ExerciseControls"/>).
+/// stand in front; a small ball circles the sphere with a trail, a fountain of billboard particles rises on
+/// the left and cubes tumble out of a burst of mesh particles on the right. The L key switches the sun off and on (<see cref="ExerciseControls"/>).
 /// </summary>
 public static class ExerciseScene
 {
@@ -56,6 +57,52 @@ public static class ExerciseScene
         var glow = Material("Glow", "#FFF4A0");
         glow.IsUnlit = true;
         AddPrimitive("Glowing Cube", PrimitiveShape.Cube, new Vector3(1.6f, 0.4f, -3.5f), new Vector3(0.6f), glow, new Vector3(0f, 45f, 0f));
+        AddEffects();
+    }
+
+    private static void AddEffects()
+    {
+        var comet = new SceneObject("Comet");
+        comet.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Sphere, SharedMaterial = Material("Comet", "#FFFFFF") });
+        comet.Transform.LocalScale = new Vector3(0.35f);
+        comet.AddComponent(new Orbit { Centre = new Vector3(0f, 2.6f, 3f), Radius = 2.4f, Speed = 2.5f });
+        var trail = comet.AddComponent<TrailRenderer>();
+        trail.Time = 0.6f;
+        trail.StartWidth = 0.3f;
+        trail.EndWidth = 0.02f;
+        trail.StartColor = Color.FromHex("#FF5AC8");
+        trail.EndColor = Color.FromHex("#5A8CFF").WithAlpha(0f);
+
+        var fountain = new SceneObject("Fountain");
+        fountain.Transform.Position = new Vector3(-3.2f, 1.4f, 1.5f);
+        fountain.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
+        var sparks = fountain.AddComponent<ParticleSystem>();
+        sparks.Looping = true;
+        sparks.EmissionRate = 40f;
+        sparks.StartLifetime = new FloatRange(0.8f, 1.2f);
+        sparks.StartSpeed = new FloatRange(2f, 3f);
+        sparks.StartSize = new FloatRange(0.15f, 0.3f);
+        sparks.Shape = ParticleShape.Cone(20f, 0.1f);
+        sparks.Gravity = new Vector3(0f, -3f, 0f);
+        sparks.StartColor = Color.FromHex("#FFE066");
+        sparks.ColorOverLifetime = new ColorGradient(Color.White, Color.FromHex("#FF3C1E").WithAlpha(0f));
+        sparks.MaxParticles = 200;
+
+        var burst = new SceneObject("Debris");
+        burst.Transform.Position = new Vector3(3.2f, 2.6f, 1.5f);
+        var debris = burst.AddComponent<ParticleSystem>();
+        debris.Looping = true;
+        debris.Duration = 1.5f;
+        debris.EmissionRate = 0f;
+        debris.Bursts = [new ParticleBurst(0f, 12)];
+        debris.StartLifetime = 1.4f;
+        debris.StartSpeed = new FloatRange(1f, 2.5f);
+        debris.StartSize = new FloatRange(0.15f, 0.3f);
+        debris.RotationSpeed = new FloatRange(90f, 360f);
+        debris.Gravity = new Vector3(0f, -4f, 0f);
+        debris.RenderMode = ParticleRenderMode.Mesh;
+        debris.Mesh = PrimitiveMeshes.Cube;
+        debris.Material = Material("Debris", "#B0703C");
     }
 
     private static Material Material(string name, string hex) => new(name, Color.FromHex(hex));

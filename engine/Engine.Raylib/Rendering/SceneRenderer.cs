@@ -12,14 +12,16 @@ namespace DinoArsenal.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a frame from the engine's rendering data, inside the letterboxed picture: the main
-/// camera's view of every live mesh renderer, lit by the first live light and the ambient colour, opaque
-/// surfaces first and see-through ones after them from far to near.
+/// camera's view of every live mesh renderer and mesh particle, lit by the first live light and the ambient
+/// colour, opaque surfaces first and see-through ones after them from far to near, then trails and billboard
+/// particles.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
+    private readonly EffectsRenderer _effects;
     private readonly List<TransparentDraw> _transparent = new();
     private RaylibMaterial _material;
     private Texture2D _white;
@@ -31,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _effects = new EffectsRenderer(_textures, _white.Id);
     }
 
     /// <summary>A world-space offset added to the camera this frame (the camera shake of haptic presets).</summary>
@@ -70,12 +73,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(renderer, material);
         }
+        DrawMeshParticles(registry.ParticleSystems, transparent: false);
         if (_transparent.Count > 0) DrawTransparent();
+        DrawMeshParticles(registry.ParticleSystems, transparent: true);
+        _effects.Draw(registry, cameraPosition, camera.Transform.Right, camera.Transform.Up);
         End3D();
     }
 
     public void Dispose()
     {
+        _effects.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _material.Shader = default;
@@ -95,6 +102,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMeshParticles(IReadOnlyList<ParticleSystem> systems, bool transparent)
+    {
+        for (int s = 0; s < systems.Count; s++)
+        {
+            ParticleSystem system = systems[s];
+            if (system.RenderMode != ParticleRenderMode.Mesh || system.Mesh is null || system.ParticleCount == 0) continue;
+            EngineMaterial? material = system.Material;
+            EngineColor tint = material?.Color ?? EngineColor.White;
+            bool seeThrough = material?.IsTransparent ?? false;
+            if (seeThrough != transparent) continue;
+            if (transparent)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+            Raylib_cs.Mesh mesh = _meshes.Get(system.Mesh);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is null ? _white : _textures.Get(material.Texture);
+            _shader.SetUnlit(material is null || material.IsUnlit);
+            bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+            Matrix4x4 toWorld = system.SimulationToWorld;
+            ReadOnlySpan<Particle> particles = system.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly Particle particle = ref particles[i];
+                Matrix4x4 world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateFromQuaternion(particle.MeshRotation) * Matrix4x4.CreateTranslation(particle.Position);
+                if (local) world *= toWorld;
+                EngineColor colour = particle.Color;
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(new EngineColor(colour.R * tint.R, colour.G * tint.G, colour.B * tint.B, colour.A * tint.A));
+                DrawMesh(mesh, _material, Handedness.ToRaylibModel(world));
+            }
+            if (transparent)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
+        }
     }
 
     private void DrawRenderer(MeshRenderer renderer, EngineMaterial material)
