@@ -6,6 +6,7 @@ IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new CanvasAllocationBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

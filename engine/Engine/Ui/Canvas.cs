@@ -66,7 +66,7 @@ public sealed class Canvas : Component
     /// <summary>A canvas rectangle in screen pixels.</summary>
     public static UiRectangle CanvasToScreen(UiRectangle canvasRect) => canvasRect.Scaled(ScaleFactor);
 
-    /// <summary>The visible, enabled graphics of this canvas in drawing order (the last one on top).</summary>
+    /// <summary>The visible, enabled graphics of this canvas in drawing order (the last one on top); empty for a canvas inside another.</summary>
     public IReadOnlyList<Graphic> Graphics
     {
         get
@@ -98,7 +98,8 @@ public sealed class Canvas : Component
     /// <summary>Lays the hierarchy out again when a widget changed, the view changed size or a frame stage asked for it.</summary>
     internal void EnsureLayout()
     {
-        if (!IsActiveAndEnabled) return;
+        // A canvas inside another one is laid out, drawn and hit as part of the outer canvas.
+        if (!_isRegistered) return;
         int epoch = UiRegistry.Current.LayoutEpoch;
         var size = Size;
         if (epoch == _laidOutEpoch && size == _laidOutSize) return;

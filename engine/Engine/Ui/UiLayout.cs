@@ -10,7 +10,7 @@ internal static class UiLayout
     public static UiNodeGeometry Resolve(SceneObject sceneObject, ref LayoutSlot slot)
     {
         var canvas = slot.Canvas;
-        if (canvas != null && canvas.IsActiveAndEnabled)
+        if (canvas != null && canvas.IsRegistered)
         {
             canvas.EnsureLayout();
             if (slot.Pass == canvas.PassId) return slot.Geometry;

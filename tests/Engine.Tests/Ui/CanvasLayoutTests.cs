@@ -118,6 +118,19 @@ public sealed class CanvasLayoutTests : CanvasFixture
     }
 
     [Fact]
+    public void A_canvas_inside_another_is_drawn_once_as_part_of_the_outer_one()
+    {
+        var outer = CreateCanvas("Outer");
+        var popup = AddRect("Popup", outer, UiAnchor.TopLeft, new Vector2(100f, 100f), new Vector2(400f, 400f));
+        popup.SceneObject.AddComponent<Canvas>();
+        var icon = AddImage("Icon", popup, UiAnchor.TopLeft, new Vector2(10f, 10f), new Vector2(50f, 50f));
+
+        Assert.Equal([outer], UiRegistry.Current.Canvases);
+        Assert.Equal(new Graphic[] { icon }, outer.Graphics);
+        Assert.Equal(new UiRectangle(110f, 110f, 50f, 50f), icon.CanvasRect);
+    }
+
+    [Fact]
     public void Hidden_panels_and_disabled_graphics_are_neither_drawn_nor_hit()
     {
         var canvas = CreateCanvas();
