@@ -6,6 +6,7 @@ IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new EffectsBenchmark(),
     new CanvasAllocationBenchmark(),
 ];
 

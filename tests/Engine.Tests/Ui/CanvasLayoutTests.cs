@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.Engine.Tests.Ui;
@@ -171,7 +172,7 @@ public sealed class CanvasLayoutTests : CanvasFixture
         var template = SceneObject.CreateTemplate("Card");
         var rect = template.AddComponent<UiRect>();
         rect.Place(UiAnchor.BottomRight, new Vector2(-10f, -20f), new Vector2(120f, 60f));
-        template.AddComponent(new Image { Color = Rendering.Color.Red, FillMethod = FillMethod.Vertical, FillAmount = 0.25f, CornerRadius = 12f });
+        template.AddComponent(new Image { Color = Color.Red, FillMethod = FillMethod.Vertical, FillAmount = 0.25f, CornerRadius = 12f });
 
         var copy = SceneObject.Instantiate(template, canvas.Transform);
         var copiedRect = copy.GetComponent<UiRect>()!;
@@ -180,7 +181,7 @@ public sealed class CanvasLayoutTests : CanvasFixture
         Assert.Equal(rect.AnchorMin, copiedRect.AnchorMin);
         Assert.Equal(rect.SizeDelta, copiedRect.SizeDelta);
         Assert.Equal(new UiRectangle(1080f - 130f, 1920f - 80f, 120f, 60f), copiedImage.CanvasRect);
-        Assert.Equal((Rendering.Color.Red, FillMethod.Vertical, 0.25f, 12f), (copiedImage.Color, copiedImage.FillMethod, copiedImage.FillAmount, copiedImage.CornerRadius));
+        Assert.Equal((Color.Red, FillMethod.Vertical, 0.25f, 12f), (copiedImage.Color, copiedImage.FillMethod, copiedImage.FillAmount, copiedImage.CornerRadius));
     }
 
     private static void AssertNear(float expected, float actual) => Assert.InRange(actual, expected - 0.01f, expected + 0.01f);

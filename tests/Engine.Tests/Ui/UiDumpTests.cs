@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.Engine.Tests.Ui;
@@ -42,7 +43,7 @@ public sealed class UiDumpTests : CanvasFixture
         var canvas = CreateCanvas("Screen");
         var slider = AddImage("YearsSlider", canvas, UiAnchor.Top, new Vector2(0f, 50f), new Vector2(600f, 60f))
             .SceneObject.AddComponent(new Slider { MaxValue = 250f, Value = 100f });
-        new SceneObject("Camera").AddComponent<Rendering.Camera>();
+        new SceneObject("Camera").AddComponent<Camera>();
         var gate = new SceneObject("Gate");
         gate.Transform.Position = new Vector3(0f, 0f, 10f);
         gate.AddComponent(new WorldLabel { Text = "+5" });
