@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
     new EffectsBenchmark(),
+    new CanvasAllocationBenchmark(),
     new BackendStartupBenchmark(),
     new BackendFrameBenchmark(),
     new BackendMemoryBenchmark(),
