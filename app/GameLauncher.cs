@@ -5,6 +5,7 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
+using DinoArsenal.Engine.Raylib.Text;
 
 namespace DinoArsenal.App;
 
@@ -54,10 +55,11 @@ internal static class GameLauncher
             return ExitCodes.FAILURE;
         }
 
+        CanvasText.Install();
         World world = World.Reset();
         ExerciseScene.Register(world);
         world.Scenes.Load(ExerciseScene.NAME);
-        var session = new GameSession(world, script);
+        var session = new GameSession(world, script, options.UiDump);
         ConsoleCancelEventHandler stop = (_, cancel) =>
         {
             // Ctrl+C ends the run like closing the window: after the frame, through the normal unload.
@@ -68,6 +70,11 @@ internal static class GameLauncher
         try
         {
             HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(session) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(session);
+            if (session.UiDumpProblem is { } problem)
+            {
+                error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
+                return ExitCodes.FAILURE;
+            }
             return Finish(exit, world, options, error);
         }
         finally

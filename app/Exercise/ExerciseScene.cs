@@ -11,7 +11,8 @@ namespace DinoArsenal.App.Exercise;
 /// backend draws, in fixed places, so the window tests and the benchmark look at a known picture. A row of lit
 /// primitives stands on a ground plane before a large lit sphere; a see-through pane and a glowing (unlit) cube
 /// stand in front; a small ball circles the sphere with a trail, a fountain of billboard particles rises on
-/// the left and cubes tumble out of a burst of mesh particles on the right. The L key switches the sun off and on (<see cref="ExerciseControls"/>).
+/// the left and cubes tumble out of a burst of mesh particles on the right. Its canvas is
+/// <see cref="ExerciseInterface"/>. The L key switches the sun off and on (<see cref="ExerciseControls"/>).
 /// </summary>
 public static class ExerciseScene
 {
@@ -43,7 +44,7 @@ public static class ExerciseScene
         new SceneObject("Controls").AddComponent<ExerciseControls>().Sun = sun;
 
         AddPrimitive("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(40f, 1f, 40f), Material("Grass", "#6DB44A"));
-        AddPrimitive("Big Sphere", PrimitiveShape.Sphere, new Vector3(0f, 2.6f, 3f), new Vector3(3.2f), Material("Orange", "#F08C28"));
+        SceneObject sphere = AddPrimitive("Big Sphere", PrimitiveShape.Sphere, new Vector3(0f, 2.6f, 3f), new Vector3(3.2f), Material("Orange", "#F08C28"));
         AddPrimitive("Cube", PrimitiveShape.Cube, new Vector3(-3.4f, 0.6f, 0f), new Vector3(1.2f), Material("Red", "#D8413A"), new Vector3(0f, 30f, 0f));
         AddPrimitive("Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.7f, 0.6f, -0.5f), new Vector3(1f, 1.2f, 1f), Material("Blue", "#3A6FD8"));
         AddPrimitive("Cone", PrimitiveShape.Cone, new Vector3(1.7f, 0.6f, -0.5f), new Vector3(1.1f, 1.2f, 1.1f), Material("Yellow", "#F2D235"));
@@ -58,6 +59,7 @@ public static class ExerciseScene
         glow.IsUnlit = true;
         AddPrimitive("Glowing Cube", PrimitiveShape.Cube, new Vector3(1.6f, 0.4f, -3.5f), new Vector3(0.6f), glow, new Vector3(0f, 45f, 0f));
         AddEffects();
+        ExerciseInterface.Build(sphere.Transform);
     }
 
     private static void AddEffects()
@@ -107,7 +109,7 @@ public static class ExerciseScene
 
     private static Material Material(string name, string hex) => new(name, Color.FromHex(hex));
 
-    private static void AddPrimitive(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, Vector3 euler = default)
+    private static SceneObject AddPrimitive(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material, Vector3 euler = default)
     {
         var sceneObject = new SceneObject(name);
         sceneObject.Transform.Position = position;
@@ -116,5 +118,6 @@ public static class ExerciseScene
         var renderer = sceneObject.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMeshes.Get(shape);
         renderer.SharedMaterial = material;
+        return sceneObject;
     }
 }

@@ -3,6 +3,7 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Timing;
+using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.App.Hosting;
 
@@ -14,11 +15,16 @@ namespace DinoArsenal.App.Hosting;
 internal sealed class GameSession : IHostedGame
 {
     private readonly ScriptedInput? _scriptedInput;
+    private readonly string? _uiDumpPath;
     private volatile bool _stopRequested;
 
-    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script)
+    /// <param name="world">The world to run.</param>
+    /// <param name="script">Input events to play through the scripted device, or null.</param>
+    /// <param name="uiDumpPath">Where to write the visible widgets after the last frame, or null.</param>
+    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
+        _uiDumpPath = uiDumpPath;
         if (script is null) return;
         _scriptedInput = new ScriptedInput(InputSystem.Current, CanvasToScreen);
         _scriptedInput.Enqueue(script);
@@ -27,6 +33,9 @@ internal sealed class GameSession : IHostedGame
     public World World { get; }
 
     public bool DrivesPointer => _scriptedInput is not null;
+
+    /// <summary>Why the interface dump could not be written, or null.</summary>
+    public string? UiDumpProblem { get; private set; }
 
     /// <summary>Asks the run to end after the current frame; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
@@ -39,6 +48,17 @@ internal sealed class GameSession : IHostedGame
 
     public void BeforeShutdown()
     {
+        if (_uiDumpPath is null) return;
+        try
+        {
+            string? folder = Path.GetDirectoryName(_uiDumpPath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            UiDump.Write(_uiDumpPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            UiDumpProblem = exception.Message;
+        }
     }
 
     // Screen points are pixels of the game's view, which shows the whole reference canvas.

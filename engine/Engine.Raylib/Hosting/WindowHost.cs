@@ -9,6 +9,7 @@ using DinoArsenal.Engine.Raylib.Audio;
 using DinoArsenal.Engine.Raylib.Rendering;
 using DinoArsenal.Engine.Raylib.Window;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -47,6 +48,7 @@ public sealed class WindowHost
         if (!OpenWindow()) return HostExit.NoWindow;
         World world = game.World;
         var renderer = new SceneRenderer();
+        var canvasRenderer = new CanvasRenderer(_settings.Log);
         var audio = new RaylibAudio(_settings.Log);
         Action<HapticPreset> shake = preset => _shake.Play(preset, _clock.Elapsed.TotalSeconds);
         HapticsFacility.PlayedEvent += shake;
@@ -90,6 +92,7 @@ public sealed class WindowHost
                 ClearBackground(BarColour);
                 renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
                 renderer.Draw(RenderRegistry.Current, letterbox);
+                canvasRenderer.Draw(UiRegistry.Current, letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
 
@@ -103,6 +106,7 @@ public sealed class WindowHost
         {
             HapticsFacility.PlayedEvent -= shake;
             audio.Dispose();
+            canvasRenderer.Dispose();
             renderer.Dispose();
             CloseWindow();
         }

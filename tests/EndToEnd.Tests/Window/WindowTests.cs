@@ -1,3 +1,4 @@
+using System.Numerics;
 using DinoArsenal.App.Exercise;
 using DinoArsenal.EndToEnd.Tests.Support;
 
@@ -28,6 +29,80 @@ public sealed class WindowTests
         (int darkest, int brightest) = PictureChecks.LuminanceRange(image, _sphereX, _sphereY, 50);
         Assert.True(brightest - darkest > 40, $"The lit sphere shows one tone (luminance {darkest} to {brightest}).");
         Assert.True(image.DistinctColours(_sphereX - 50, _sphereY - 50, 100, 100) > 20, "The lit sphere is not shaded.");
+    }
+
+    [SkippableFact]
+    public void Text_is_drawn_in_the_labels_rectangles()
+    {
+        Display.Require();
+        using var folder = new TemporaryFolder();
+        string shot = folder.File("shot.png");
+        string dump = folder.File("ui.json");
+
+        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--ui-dump", dump, "--save-dir", folder.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        PngImage image = PngImage.Load(shot);
+        UiDumpFile.Widget title = UiDumpFile.Load(dump).Find(ExerciseInterface.TITLE_NAME);
+        Assert.Equal(ExerciseInterface.TITLE_TEXT, title.Text);
+        // Half-size window: canvas units / 2. The title is dark letters on the light sky.
+        int left = (int)(title.Rect.X / 2f), top = (int)(title.Rect.Y / 2f), width = (int)(title.Rect.Z / 2f), height = (int)(title.Rect.W / 2f);
+        int letterPixels = 0, skyPixels = 0;
+        for (int y = top; y < top + height; y++)
+        {
+            for (int x = left; x < left + width; x++)
+            {
+                int luminance = PictureChecks.Luminance(image.Rgb(x, y));
+                if (luminance < 70) letterPixels++;
+                else if (luminance > 150) skyPixels++;
+            }
+        }
+        int area = width * height;
+        Assert.True(letterPixels > area / 20, $"Only {letterPixels} of {area} pixels of the title look like letters.");
+        Assert.True(skyPixels > area / 3, "The title's rectangle is filled rather than written in.");
+        Assert.True(image.DistinctColours(left, top, width, height) > 10, "The letters have no smooth edges.");
+    }
+
+    [SkippableFact]
+    public void A_mouse_click_on_a_button_fires_it()
+    {
+        Display.RequireTool("xdotool");
+        using var folder = new TemporaryFolder();
+        string dump = folder.File("ui.json");
+        using var game = AppProcess.Start(["--frames", "300", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+
+        string window = Xdotool.WaitForWindow(TITLE);
+        Thread.Sleep(500);
+        Vector2 button = ExerciseButtonCentre() / 2f;
+        Xdotool.Click(window, (int)button.X, (int)button.Y);
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish its frames.");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(string.Format(ExerciseInterface.BUTTON_TEXT, 1), UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text);
+    }
+
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scripted_click_fires_the_button_in_the_window_and_headless_alike(bool headless)
+    {
+        if (!headless) Display.Require();
+        using var folder = new TemporaryFolder();
+        string dump = folder.File("ui.json");
+        string script = folder.File("click.jsonl");
+        Vector2 button = ExerciseButtonCentre();
+        File.WriteAllLines(script, [
+            $"{{\"frame\": 5, \"pointer\": \"down\", \"x\": {button.X}, \"y\": {button.Y}}}",
+            $"{{\"frame\": 8, \"pointer\": \"up\", \"x\": {button.X}, \"y\": {button.Y}}}",
+            $"{{\"frame\": 12, \"pointer\": \"down\", \"x\": {button.X}, \"y\": {button.Y}}}",
+            $"{{\"frame\": 14, \"pointer\": \"up\", \"x\": {button.X}, \"y\": {button.Y}}}",
+        ]);
+        string[] mode = headless ? ["--headless"] : [];
+
+        AppResult result = AppProcess.Run([.. mode, "--frames", "30", "--input-script", script, "--ui-dump", dump, "--save-dir", folder.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(string.Format(ExerciseInterface.BUTTON_TEXT, 2), UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text);
     }
 
     [SkippableFact]
@@ -88,6 +163,16 @@ public sealed class WindowTests
         Assert.Single(shots);
         PngImage image = PngImage.Load(shots[0]);
         Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) > 300, "The screenshot is blank.");
+    }
+
+    // Where the button is, from a headless run's interface dump (the layout does not depend on the window).
+    private static Vector2 ExerciseButtonCentre()
+    {
+        using var folder = new TemporaryFolder();
+        string dump = folder.File("ui.json");
+        AppResult result = AppProcess.Run(["--headless", "--frames", "2", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Centre;
     }
 
     [SkippableFact]
