@@ -6,6 +6,7 @@ using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Raylib.Text;
+using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.App;
 
@@ -55,31 +56,54 @@ internal static class GameLauncher
             return ExitCodes.FAILURE;
         }
 
-        CanvasText.Install();
-        World world = World.Reset();
-        ExerciseScene.Register(world);
-        world.Scenes.Load(ExerciseScene.NAME);
-        var session = new GameSession(world, script, options.UiDump);
+        GameSession? session = null;
         ConsoleCancelEventHandler stop = (_, cancel) =>
         {
             // Ctrl+C ends the run like closing the window: after the frame, through the normal unload.
             cancel.Cancel = true;
-            session.RequestStop();
+            session?.RequestStop();
         };
         Console.CancelKeyPress += stop;
         try
         {
-            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(session) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(session);
-            if (session.UiDumpProblem is { } problem)
+            GameSession Build() => session = BuildSession(script, options.UiDump);
+            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
+            if (session?.UiDumpProblem is { } problem)
             {
                 error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
                 return ExitCodes.FAILURE;
             }
-            return Finish(exit, world, options, error);
+            return Finish(exit, session?.World, options, error);
         }
         finally
         {
             Console.CancelKeyPress -= stop;
+        }
+    }
+
+    // A fresh world that opens on the exercise scene, its interface measured with the game's font.
+    private static GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, string? uiDump)
+    {
+        CanvasText.Install();
+        World world = World.Reset();
+        ExerciseScene.Register(world);
+        world.Scenes.Load(ExerciseScene.NAME);
+        WarmUpInterface();
+        return new GameSession(world, script, uiDump);
+    }
+
+    // Lays the interface out once before the first frame, while the window is still opening: the layout is a
+    // cache that the first frame would fill anyway, and the code it runs is compiled by then.
+    private static void WarmUpInterface()
+    {
+        IReadOnlyList<Canvas> canvases = UiRegistry.Current.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            IReadOnlyList<Graphic> graphics = canvases[c].Graphics;
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                if (graphics[i] is Label label) _ = label.Lines;
+            }
         }
     }
 
@@ -92,7 +116,7 @@ internal static class GameLauncher
         Verbose = options.Verbose,
     };
 
-    private static int Finish(HostExit exit, World world, GameOptions options, TextWriter error)
+    private static int Finish(HostExit exit, World? world, GameOptions options, TextWriter error)
     {
         switch (exit)
         {
@@ -105,7 +129,7 @@ internal static class GameLauncher
                 return ExitCodes.FAILURE;
             default:
                 double residentMegabytes = Environment.WorkingSet / (1024.0 * 1024.0);
-                Log.Write($"Dino Arsenal ends after {world.Clock.FrameCount} frames; resident memory {residentMegabytes:F1} MB.");
+                Log.Write($"Dino Arsenal ends after {world?.Clock.FrameCount ?? 0} frames; resident memory {residentMegabytes:F1} MB.");
                 return ExitCodes.SUCCESS;
         }
     }

@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Raylib.Hosting;
+using DinoArsenal.Engine.Raylib.Text;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.Bench.Backend;
 
 /// <summary>
-/// Cost of a frame in the window: 500 lit cubes and spheres (and text labels) drawn by the engine's window host,
+/// Cost of a frame in the window: 500 lit cubes and spheres and 50 text labels drawn by the engine's window host,
 /// against a bare Raylib-cs loop drawing the same, both at 720 x 1280 without vsync under the same display.
 /// </summary>
 public sealed class BackendFrameBenchmark : IBenchmark
@@ -17,11 +19,13 @@ public sealed class BackendFrameBenchmark : IBenchmark
     private const int MEASURED = 600;
     private const double LIMIT = 1.3;
 
-    // The engine has no text labels of 3D objects yet; both sides draw this many until it has.
-    private const int LABELS = 0;
+    private const int LABELS = 50;
+
+    // 24 pixels high at 720 x 1280, where a canvas unit is 2/3 of a pixel, as the bare program draws them.
+    private const float LABEL_FONT_SIZE = 36f;
 
     public string Name => "backend-frame";
-    public string Description => "frame time of 500 lit primitives at 720 x 1280, game host against bare Raylib-cs (ratio at most 1.3)";
+    public string Description => "frame time of 500 lit primitives and 50 labels at 720 x 1280, game host against bare Raylib-cs (ratio at most 1.3)";
 
     public void Run()
     {
@@ -36,6 +40,7 @@ public sealed class BackendFrameBenchmark : IBenchmark
 
     private static double MeasureGame()
     {
+        CanvasText.Install();
         World world = World.Reset();
         world.TargetFrameRate = 0;
         BuildScene();
@@ -77,6 +82,10 @@ public sealed class BackendFrameBenchmark : IBenchmark
             sceneObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
             sceneObject.Transform.LocalScale = new Vector3(scale);
             sceneObject.AddComponent(new MeshRenderer { Mesh = meshes[i % meshes.Length], SharedMaterial = new Material("Primitive " + i, colour) });
+            if (i >= LABELS) continue;
+            var label = sceneObject.AddComponent<WorldLabel>();
+            label.Text = "x" + (i + 10);
+            label.FontSize = LABEL_FONT_SIZE;
         }
     }
 

@@ -10,6 +10,8 @@ namespace DinoArsenal.Engine.Raylib.Audio;
 /// that stopped and keeps every playing voice at its effective volume (source volume times its mixer group's
 /// gain). One-shots play as sounds, looping voices as streams so that they loop without a gap. Without an
 /// audio device it says so once in the log and does nothing; the engine's mixer and voices work the same.
+/// The device opens on another thread, since finding one can take a while; voices that began before it was
+/// ready start as soon as it is.
 /// </summary>
 public sealed unsafe class RaylibAudio : IDisposable
 {
@@ -18,23 +20,36 @@ public sealed unsafe class RaylibAudio : IDisposable
     private readonly List<RaylibVoice> _playing = new();
     private readonly Stack<RaylibVoice> _free = new();
 
-    /// <summary>Opens the audio device; <paramref name="log"/> hears once if there is none.</summary>
+    private readonly Task<bool> _opening;
+    private readonly Action<string> _log;
+    private bool _opened;
+
+    /// <summary>Starts opening the audio device; <paramref name="log"/> hears once if there is none.</summary>
     public RaylibAudio(Action<string> log)
     {
-        ArgumentNullException.ThrowIfNull(log);
-        AlsaMessages.Silence();
-        InitAudioDevice();
-        IsAvailable = IsAudioDeviceReady();
-        if (!IsAvailable) log("No audio device: the game plays without sound.");
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        _opening = Task.Run(static () =>
+        {
+            AlsaMessages.Silence();
+            InitAudioDevice();
+            return (bool)IsAudioDeviceReady();
+        });
     }
 
-    /// <summary>Whether sound reaches a device.</summary>
-    public bool IsAvailable { get; }
+    /// <summary>Whether sound reaches a device (false until the device is open).</summary>
+    public bool IsAvailable { get; private set; }
 
     /// <summary>Brings the device in line with the voices after a frame.</summary>
     public void Update(AudioPlayback playback)
     {
         ArgumentNullException.ThrowIfNull(playback);
+        if (!_opened)
+        {
+            if (!_opening.IsCompleted) return;
+            FinishOpening();
+            if (IsAvailable) StartVoicesAlreadyPlaying(playback);
+            return;
+        }
         if (!IsAvailable) return;
         IReadOnlyList<AudioVoice> stopped = playback.Stopped;
         for (int i = 0; i < stopped.Count; i++) Stop(stopped[i]);
@@ -45,6 +60,7 @@ public sealed unsafe class RaylibAudio : IDisposable
 
     public void Dispose()
     {
+        if (!_opened) FinishOpening();
         if (!IsAvailable) return;
         for (int i = 0; i < _playing.Count; i++) _playing[i].Release();
         _playing.Clear();
@@ -53,6 +69,22 @@ public sealed unsafe class RaylibAudio : IDisposable
         foreach (EncodedClip encoded in _encoded.Values) NativeMemory.Free(encoded.Data);
         _encoded.Clear();
         CloseAudioDevice();
+    }
+
+    private void FinishOpening()
+    {
+        _opened = true;
+        IsAvailable = _opening.GetAwaiter().GetResult();
+        if (!IsAvailable) _log("No audio device: the game plays without sound.");
+    }
+
+    private void StartVoicesAlreadyPlaying(AudioPlayback playback)
+    {
+        IReadOnlyList<AudioVoice> voices = playback.Voices;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].BackendHandle is null) Start(voices[i]);
+        }
     }
 
     private void Start(AudioVoice voice)

@@ -46,6 +46,51 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(game);
         if (!OpenWindow()) return HostExit.NoWindow;
+        return Play(game);
+    }
+
+    /// <summary>
+    /// Like <see cref="Run(IHostedGame)"/>, but builds the game on another thread while the window opens: the
+    /// graphics driver's start and the building of the first scene overlap, so the first frame comes sooner.
+    /// Nothing touches the game until it is built; from then on it lives on this thread.
+    /// </summary>
+    public HostExit Run(Func<IHostedGame> buildGame)
+    {
+        ArgumentNullException.ThrowIfNull(buildGame);
+        Task<IHostedGame> building = Task.Run(() =>
+        {
+            IHostedGame built = buildGame();
+            CodeWarmUp.Prepare();
+            return built;
+        });
+        if (!OpenWindow())
+        {
+            // Let the build finish so that nothing of it outlives the run; a failure of its own is for the log.
+            try
+            {
+                building.Wait();
+            }
+            catch (AggregateException exception)
+            {
+                _settings.Log("Building the game failed as well: " + exception.InnerException?.Message);
+            }
+            return HostExit.NoWindow;
+        }
+        IHostedGame game;
+        try
+        {
+            game = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+        return Play(game);
+    }
+
+    private HostExit Play(IHostedGame game)
+    {
         World world = game.World;
         var renderer = new SceneRenderer();
         var canvasRenderer = new CanvasRenderer(_settings.Log);
