@@ -5,6 +5,7 @@ using DinoArsenal.Bench;
 IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
+    new TweenBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")
