@@ -5,6 +5,9 @@ using DinoArsenal.Bench;
 IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
+    new SaveBenchmark(),
+    new EffectsBenchmark(),
+    new CanvasAllocationBenchmark(),
     new TweenBenchmark(),
 ];
 

@@ -34,6 +34,7 @@ public sealed class World
         for (int i = 0; i < _systemsByStage.Length; i++) _systemsByStage[i] = new List<IFrameSystem>();
         Scenes = new SceneManager(this);
         GetSystem<Input.InputFrameSystem>();
+        GetSystem<Saving.SaveFlushSystem>();
     }
 
     /// <summary>The world the engine's static facades talk to.</summary>

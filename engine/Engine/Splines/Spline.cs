@@ -94,9 +94,9 @@ public sealed class Spline : Component
     /// <summary>Replaces the control points and whether the curve is closed.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points, bool closed)
     {
+        CheckPoints(points);
         if (_points.Length != points.Length) _points = new Vector3[points.Length];
         points.CopyTo(_points);
-        CheckPoints(_points);
         _closed = closed;
         _curveDirty = true;
     }
@@ -152,7 +152,7 @@ public sealed class Spline : Component
         _curveDirty = true;
     }
 
-    private static void CheckPoints(Vector3[] points)
+    private static void CheckPoints(ReadOnlySpan<Vector3> points)
     {
         for (int i = 0; i < points.Length; i++)
         {

@@ -182,7 +182,6 @@ public readonly struct Tween : IEquatable<Tween>
     /// </summary>
     public void Kill(bool complete = false) => Live?.Kill(complete);
 
-    // ---- factories ----
 
     /// <summary>Tweens any float from its current value (read through <paramref name="getter"/> when it starts) to <paramref name="end"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)

@@ -29,7 +29,6 @@ internal sealed class TweenCore
     internal TweenKind Kind;
     internal TweenCore? Parent;
     internal int CreatedFrame;
-    internal bool Listed;
 
     internal double Duration;
     internal float Delay;
@@ -414,7 +413,6 @@ internal sealed class TweenCore
         return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, 2f * halfAngle * loop) * rotation);
     }
 
-    // ---- sequences ----
 
     internal void AddItem(double start, TweenCore? tween, Action? callback)
     {
@@ -669,7 +667,6 @@ internal sealed class TweenCore
         return true;
     }
 
-    // ---- value helpers ----
 
     private static float Component(Vector3 vector, int axis) => axis switch { 0 => vector.X, 1 => vector.Y, _ => vector.Z };
 

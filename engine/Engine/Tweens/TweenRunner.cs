@@ -95,7 +95,6 @@ public sealed class TweenRunner : IFrameSystem
         var core = _free.Count > 0 ? _free.Dequeue() : new TweenCore(this);
         var world = World.Current;
         core.Begin(++_lastId, kind, world.InFrame ? world.Clock.FrameCount : int.MinValue);
-        core.Listed = true;
         _active.Add(core);
         return core;
     }
@@ -132,7 +131,6 @@ public sealed class TweenRunner : IFrameSystem
                 _active[write++] = core;
                 continue;
             }
-            core.Listed = false;
             if (core.Parent == null) _ended.Add(core);
         }
         _active.RemoveRange(write, _active.Count - write);

@@ -174,6 +174,10 @@ public sealed class SplineTests : WorldFixture
         var twice = Assert.Throws<ArgumentException>(() => NewSpline([new Vector3(1, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0)]));
         Assert.Contains("points 0 and 1 are the same position", twice.Message);
 
+        var track = NewSpline([new Vector3(0, 0, 0), new Vector3(0, 0, 10)]);
+        Assert.Throws<ArgumentException>(() => track.SetPoints([new Vector3(0, 0, 0), new Vector3(0, 0, 0)]));
+        Assert.Equal(10f, track.Length, 3);
+
         var lonely = NewSpline([new Vector3(1, 0, 0)]);
         Assert.Equal(0f, lonely.Length);
         var tooFew = Assert.Throws<InvalidOperationException>(() => lonely.SampleAtDistance(0f));

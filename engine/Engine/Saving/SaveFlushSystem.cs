@@ -1,0 +1,14 @@
+using DinoArsenal.Engine.Core;
+
+namespace DinoArsenal.Engine.Saving;
+
+/// <summary>
+/// Writes the save file at the end of any frame in which a value changed, so that the several saves of one
+/// tear-down (every counter saving on destroy) reach the disk as one durable write.
+/// </summary>
+public sealed class SaveFlushSystem : IFrameSystem
+{
+    public FrameStage Stage => FrameStage.EndOfFrame;
+
+    public void Step() => SaveStore.Current.Flush();
+}

@@ -1,0 +1,469 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
+using DinoArsenal.Engine.Logging;
+
+namespace DinoArsenal.Engine.Saving;
+
+/// <summary>
+/// The player's saved progress: typed values under string keys, kept in memory and written by <see cref="Flush"/>
+/// to one indented JSON object (<c>save.json</c>) whose top-level properties are the keys.
+/// <para>
+/// A write is durable: the whole file goes to <c>save.json.tmp</c>, is forced to the disk and then replaces
+/// <c>save.json</c> in one step, the previous file staying behind as <c>save.json.bak</c>. A file that cannot be
+/// read never stops the game: a damaged one is set aside as <c>save.json.corrupt-&lt;UTC time&gt;</c> and the backup
+/// or the defaults apply; one that cannot even be opened is left alone and never written over. A value of the
+/// wrong type gives the default for that load and stays in the file until the game saves that key itself.
+/// </para>
+/// Used from the main thread only.
+/// </summary>
+public sealed class SaveStore
+{
+    public const string FILE_NAME = "save.json";
+    public const string BACKUP_FILE_NAME = "save.json.bak";
+    public const string TEMPORARY_FILE_NAME = "save.json.tmp";
+    public const string CORRUPT_INFIX = ".corrupt-";
+    public const string APPLICATION_FOLDER_NAME = "dino-arsenal";
+
+    private static readonly JsonDocumentOptions _readOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly JsonWriterOptions _writeOptions = new()
+    {
+        Indented = true,
+        NewLine = "\n",
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static SaveStore _current = new();
+
+    private readonly OrderedDictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> _output = new(4096);
+    private readonly SaveFileSystem? _files;
+    private readonly string? _folder;
+    private readonly string? _filePath;
+    private readonly string? _backupPath;
+    private readonly string? _temporaryPath;
+    private Utf8JsonWriter? _writer;
+    private bool _changed;
+    private bool _writeProtected;
+    private bool _writeFailing;
+
+    /// <summary>Creates a store that lives in memory only: <see cref="Flush"/> writes nothing.</summary>
+    public SaveStore()
+    {
+    }
+
+    private SaveStore(string folder, SaveFileSystem files)
+    {
+        _files = files;
+        _folder = folder;
+        _filePath = Path.Combine(folder, FILE_NAME);
+        _backupPath = Path.Combine(folder, BACKUP_FILE_NAME);
+        _temporaryPath = Path.Combine(folder, TEMPORARY_FILE_NAME);
+    }
+
+    private enum FileReadOutcome
+    {
+        Missing,
+        Loaded,
+        Corrupt,
+        Unreadable,
+    }
+
+    /// <summary>The store the game reads and writes. Starts as an in-memory store; the host sets an opened one.</summary>
+    public static SaveStore Current
+    {
+        get => _current;
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// The per-user data folder of the game (<c>dino-arsenal</c> under the platform's local application data),
+    /// created when it is missing.
+    /// </summary>
+    public static string DefaultFolder
+    {
+        get
+        {
+            string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
+            string folder = Path.Combine(root, APPLICATION_FOLDER_NAME);
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The first flush reports the folder it cannot write; the game runs on from memory meanwhile.
+            }
+            return folder;
+        }
+    }
+
+    /// <summary>The folder of the save file, or null for an in-memory store.</summary>
+    public string? Folder => _folder;
+
+    /// <summary>Full path of <c>save.json</c>, or null for an in-memory store.</summary>
+    public string? FilePath => _filePath;
+
+    /// <summary>True when a value changed since the last successful write.</summary>
+    public bool HasUnsavedChanges => _changed;
+
+    /// <summary>
+    /// True when a save file exists that could be neither read nor set aside: the store then never writes,
+    /// so that the file is still there for the next start.
+    /// </summary>
+    public bool IsWriteProtected => _writeProtected;
+
+    private string Location => _filePath ?? "the in-memory save store";
+
+    /// <summary>Opens the save file of <paramref name="folder"/>; a missing folder or file simply starts empty.</summary>
+    public static SaveStore Open(string folder) => Open(folder, SaveFileSystem.Default);
+
+    internal static SaveStore Open(string folder, SaveFileSystem files)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentNullException.ThrowIfNull(files);
+        var store = new SaveStore(Path.GetFullPath(folder), files);
+        store.ReadFolder();
+        return store;
+    }
+
+    public void Save(string key, int value) => Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.Int32));
+
+    /// <summary>Saves a float; it is written in its shortest exact form, so it loads back bit for bit.</summary>
+    public void Save(string key, float value) => Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.Single));
+
+    public void Save(string key, bool value) => Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.Boolean));
+
+    public void Save(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.String));
+    }
+
+    /// <summary>
+    /// Saves a record or an array of records through the caller's source-generated serializer metadata,
+    /// e.g. <c>GameJsonContext.Default.SkinData</c>.
+    /// </summary>
+    public void Save<T>(string key, T value, JsonTypeInfo<T> typeInfo)
+    {
+        if (value is null) throw new ArgumentNullException(nameof(value));
+        ArgumentNullException.ThrowIfNull(typeInfo);
+        Put(key, JsonSerializer.SerializeToElement(value, typeInfo));
+    }
+
+    public int Load(string key, int defaultValue)
+    {
+        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int value)) return value;
+        ReportWrongType(key, element, "a whole number");
+        return defaultValue;
+    }
+
+    public float Load(string key, float defaultValue)
+    {
+        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float value)) return value;
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            if (element.ValueEquals("NaN")) return float.NaN;
+            if (element.ValueEquals("Infinity")) return float.PositiveInfinity;
+            if (element.ValueEquals("-Infinity")) return float.NegativeInfinity;
+        }
+        ReportWrongType(key, element, "a number");
+        return defaultValue;
+    }
+
+    public bool Load(string key, bool defaultValue)
+    {
+        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        if (element.ValueKind == JsonValueKind.True) return true;
+        if (element.ValueKind == JsonValueKind.False) return false;
+        ReportWrongType(key, element, "true or false");
+        return defaultValue;
+    }
+
+    public string Load(string key, string defaultValue)
+    {
+        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        if (element.ValueKind == JsonValueKind.String) return element.GetString()!;
+        ReportWrongType(key, element, "a text");
+        return defaultValue;
+    }
+
+    /// <summary>
+    /// Loads a record or an array of records; a stored value that does not fit the type (or is null) gives
+    /// <paramref name="defaultValue"/> and one log line, and stays stored until the key is saved again.
+    /// </summary>
+    public T Load<T>(string key, T defaultValue, JsonTypeInfo<T> typeInfo)
+    {
+        ArgumentNullException.ThrowIfNull(typeInfo);
+        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        try
+        {
+            T? value = element.Deserialize(typeInfo);
+            if (value is not null) return value;
+            ReportWrongType(key, element, typeInfo.Type.Name);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            // ArgumentException: a record's own constructor guard rejecting what the file holds.
+            if (_reportedKeys.Add(key))
+            {
+                Log.Write($"Save key \"{key}\" in {Location} does not hold a {typeInfo.Type.Name} ({e.Message}); the default is used and the stored value is kept.");
+            }
+        }
+        return defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.Remove(key)) return;
+        _reportedKeys.Remove(key);
+        _changed = true;
+    }
+
+    /// <summary>
+    /// Writes the file when anything changed since the last write. Never throws for the disk's sake: when the
+    /// folder cannot be written the values stay in memory, one log line says so and the next flush tries again.
+    /// </summary>
+    public void Flush()
+    {
+        if (!_changed) return;
+        if (_files is null)
+        {
+            _changed = false;
+            return;
+        }
+        if (_writeProtected) return;
+        try
+        {
+            WriteFile(_files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemporaryFile(_files);
+            if (_writeFailing) return;
+            _writeFailing = true;
+            Log.Write($"Save file {_filePath} could not be written ({e.Message}); the progress is kept in memory and saving is tried again.");
+            return;
+        }
+        _changed = false;
+        if (!_writeFailing) return;
+        _writeFailing = false;
+        Log.Write($"Save file {_filePath} is written again.");
+    }
+
+    private bool TryGet(string key, out JsonElement element)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out element);
+    }
+
+    private void Put(string key, JsonElement element)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (_values.TryGetValue(key, out JsonElement previous) && JsonElement.DeepEquals(previous, element)) return;
+        _values[key] = element;
+        _reportedKeys.Remove(key);
+        _changed = true;
+    }
+
+    private void ReportWrongType(string key, JsonElement element, string expected)
+    {
+        if (!_reportedKeys.Add(key)) return;
+        Log.Write($"Save key \"{key}\" in {Location} holds {Describe(element)} where {expected} is expected; the default is used and the stored value is kept.");
+    }
+
+    private static string Describe(JsonElement element)
+    {
+        string raw = element.GetRawText();
+        if (raw.Length > 40) raw = raw[..40] + "...";
+        return element.ValueKind switch
+        {
+            JsonValueKind.String => "the text " + raw,
+            JsonValueKind.Number => "the number " + raw,
+            JsonValueKind.True or JsonValueKind.False => raw,
+            JsonValueKind.Null => "null",
+            JsonValueKind.Array => "an array",
+            _ => "an object",
+        };
+    }
+
+    private void ReadFolder()
+    {
+        FileReadOutcome main = ReadFile(_filePath!, out string? mainProblem);
+        if (main == FileReadOutcome.Loaded) return;
+        if (main == FileReadOutcome.Missing && !_files!.FileExists(_backupPath!)) return;
+        if (main == FileReadOutcome.Unreadable)
+        {
+            _writeProtected = true;
+            Log.Write($"Save file {_filePath} could not be opened ({mainProblem}); it is left untouched, the defaults apply and nothing is saved in this session.");
+            return;
+        }
+        string mainPart;
+        if (main == FileReadOutcome.Missing)
+        {
+            mainPart = $"Save file {_filePath} is missing";
+        }
+        else
+        {
+            if (!TryMoveAside(_filePath!, out string aside, out string? moveProblem))
+            {
+                _writeProtected = true;
+                Log.Write($"Save file {_filePath} could not be read ({mainProblem}) nor set aside ({moveProblem}); it is left untouched, the defaults apply and nothing is saved in this session.");
+                return;
+            }
+            mainPart = $"Save file {_filePath} could not be read ({mainProblem}) and was kept as {Path.GetFileName(aside)}";
+        }
+        Log.Write(mainPart + "; " + ReadBackup() + ".");
+    }
+
+    private string ReadBackup()
+    {
+        FileReadOutcome backup = ReadFile(_backupPath!, out string? problem);
+        switch (backup)
+        {
+            case FileReadOutcome.Loaded:
+                // Marked as changed so that the next flush puts save.json back in place.
+                _changed = true;
+                return "the values of the backup " + BACKUP_FILE_NAME + " apply";
+            case FileReadOutcome.Missing:
+                return "there is no backup, so the defaults apply";
+            case FileReadOutcome.Corrupt when TryMoveAside(_backupPath!, out string aside, out string? moveProblem):
+                return $"the backup could not be read either ({problem}) and was kept as {Path.GetFileName(aside)}; the defaults apply";
+            case FileReadOutcome.Corrupt:
+                _writeProtected = true;
+                return $"the backup could not be read either ({problem}) nor set aside; the defaults apply and nothing is saved in this session";
+            default:
+                _writeProtected = true;
+                return $"the backup could not be opened ({problem}); the defaults apply and nothing is saved in this session";
+        }
+    }
+
+    private FileReadOutcome ReadFile(string path, out string? problem)
+    {
+        problem = null;
+        byte[] bytes;
+        try
+        {
+            bytes = _files!.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FileReadOutcome.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a file that is there can hold progress; a folder or other entry by that name holds none.
+            if (!_files!.FileExists(path)) return FileReadOutcome.Missing;
+            problem = e.Message;
+            return FileReadOutcome.Unreadable;
+        }
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        if (json.Span.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            problem = "the file is empty";
+            return FileReadOutcome.Corrupt;
+        }
+        // The parser leaves text unchecked until it is read, so a bad byte would only fail when the game loads that key.
+        if (!Utf8.IsValid(json.Span))
+        {
+            problem = "the file is not UTF-8 text";
+            return FileReadOutcome.Corrupt;
+        }
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(json, _readOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"it holds {Describe(document.RootElement)} instead of an object of keys";
+                return FileReadOutcome.Corrupt;
+            }
+            _values.Clear();
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            {
+                _values[property.Name] = property.Value.Clone();
+            }
+            return FileReadOutcome.Loaded;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return FileReadOutcome.Corrupt;
+        }
+    }
+
+    private bool TryMoveAside(string path, out string aside, out string? problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        aside = path + CORRUPT_INFIX + stamp;
+        for (int copy = 2; _files!.FileExists(aside); copy++) aside = path + CORRUPT_INFIX + stamp + "-" + copy.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            _files.Move(path, aside);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private void WriteFile(SaveFileSystem files)
+    {
+        files.CreateDirectory(_folder!);
+        files.WriteDurably(_temporaryPath!, Serialize());
+        if (files.FileExists(_filePath!)) files.Replace(_temporaryPath!, _filePath!, _backupPath!);
+        else files.Move(_temporaryPath!, _filePath!);
+    }
+
+    private ReadOnlySpan<byte> Serialize()
+    {
+        _output.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_output, _writeOptions);
+        else _writer.Reset(_output);
+        _writer.WriteStartObject();
+        foreach (KeyValuePair<string, JsonElement> entry in _values)
+        {
+            _writer.WritePropertyName(entry.Key);
+            entry.Value.WriteTo(_writer);
+        }
+        _writer.WriteEndObject();
+        _writer.Flush();
+        "\n"u8.CopyTo(_output.GetSpan(1));
+        _output.Advance(1);
+        return _output.WrittenSpan;
+    }
+
+    private void DeleteTemporaryFile(SaveFileSystem files)
+    {
+        try
+        {
+            if (files.FileExists(_temporaryPath!)) files.Delete(_temporaryPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is harmless: the next write truncates it.
+        }
+    }
+}

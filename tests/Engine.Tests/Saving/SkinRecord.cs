@@ -1,0 +1,3 @@
+namespace DinoArsenal.Engine.Tests.Saving;
+
+public sealed record SkinRecord(int Index, int Exp);

@@ -1,0 +1,3 @@
+namespace DinoArsenal.Engine.Tests.Saving;
+
+public sealed record StudiesRecord(bool[] MergeStudies, bool[] RunStudies);
