@@ -197,7 +197,7 @@ public readonly struct Tween : IEquatable<Tween>
 
     /// <summary>
     /// Tweens a float of <paramref name="target"/>, which becomes the tween's target (killed with it, ended when it is
-    /// destroyed). With static lambdas nothing is allocated: <c>Tween.To(image, static t => ((Image)t).Fill, static (t, v) => ((Image)t).Fill = v, 1f, 0.3f)</c>.
+    /// destroyed). With static lambdas nothing is allocated; <see cref="WidgetTweens.FillTo"/> is made this way.
     /// </summary>
     public static Tween To(object target, Func<object, float> getter, Action<object, float> setter, float end, float duration)
     {
