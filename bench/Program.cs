@@ -5,13 +5,14 @@ using DinoArsenal.Bench.Backend;
 // Run some: dotnet run -c Release --project bench -- physics tweens
 IBenchmark[] benchmarks =
 [
+    new BackendStartupBenchmark(),
+    new BackendFrameBenchmark(),
+    new BackendMemoryBenchmark(),
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
     new EffectsBenchmark(),
     new CanvasAllocationBenchmark(),
-    new BackendStartupBenchmark(),
-    new BackendFrameBenchmark(),
-    new BackendMemoryBenchmark(),
+    new TweenBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")
