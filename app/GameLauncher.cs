@@ -1,10 +1,12 @@
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.App.Exercise;
 using DinoArsenal.App.Hosting;
+using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
+using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Raylib.Text;
 using DinoArsenal.Engine.Ui;
 
@@ -31,6 +33,8 @@ internal static class GameLauncher
         }
         Log.Configure(dataFolder, options.Verbose);
         Log.Write($"Dino Arsenal starts {(options.Headless ? "headless" : "in a window")}; data folder {dataFolder}");
+        SaveStore.Current = SaveStore.Open(dataFolder);
+        Analytics.Configure(dataFolder);
 
         IReadOnlyList<InputScriptEvent>? script = null;
         if (options.InputScript is { } scriptPath)
@@ -123,6 +127,9 @@ internal static class GameLauncher
             case HostExit.NoWindow:
                 Log.Write("The window could not open.");
                 error.WriteLine(NO_WINDOW);
+                return ExitCodes.FAILURE;
+            case HostExit.GameFailed:
+                error.WriteLine($"dino-arsenal: the game stopped on an error; what it was is in {Log.FilePath}.");
                 return ExitCodes.FAILURE;
             case HostExit.ScreenshotFailed:
                 error.WriteLine($"dino-arsenal: the screenshot {options.Screenshot} could not be written (see {Log.FilePath}).");

@@ -1,14 +1,16 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Engine.Timing;
 
 namespace DinoArsenal.App.Exercise;
 
 /// <summary>
-/// The exercise scene's canvas: a title, a button that counts its clicks, a progress bar that fills and empties,
-/// a slider, and a label over the large sphere. Window tests find the widgets by name in the interface dump.
+/// The exercise scene's canvas: a title, a button that counts its clicks (the count is saved when the scene is
+/// torn down and read back on the next start), a progress bar that fills and empties, a slider, and a label
+/// over the large sphere. Window tests find the widgets by name in the interface dump.
 /// </summary>
 public sealed class ExerciseInterface : Behaviour
 {
@@ -16,6 +18,9 @@ public sealed class ExerciseInterface : Behaviour
     public const string TITLE_TEXT = "Dino Arsenal";
     public const string BUTTON_NAME = "Count Button";
     public const string BUTTON_TEXT = "Clicks: {0}";
+
+    /// <summary>The save key of the click count, kept from run to run and saved when the scene is torn down.</summary>
+    public const string CLICKS_KEY = "ExerciseClicks";
 
     private Label? _buttonLabel;
     private Image? _progress;
@@ -75,6 +80,14 @@ public sealed class ExerciseInterface : Behaviour
         sphereLabel.BackgroundColor = Color.FromHex("#1E2A3A").WithAlpha(0.75f);
         sphereLabel.BackgroundPadding = 14f;
     }
+
+    protected override void Start()
+    {
+        _clicks = SaveStore.Current.Load(CLICKS_KEY, 0);
+        if (_buttonLabel is not null) _buttonLabel.Text = string.Format(BUTTON_TEXT, _clicks);
+    }
+
+    protected override void OnDestroy() => SaveStore.Current.Save(CLICKS_KEY, _clicks);
 
     protected override void Update()
     {

@@ -1,4 +1,5 @@
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
 
 namespace DinoArsenal.App.Hosting;
@@ -28,14 +29,22 @@ internal sealed class HeadlessHost
         ArgumentNullException.ThrowIfNull(game);
         World world = game.World;
         world.SetScreenSize(SCREEN_WIDTH, SCREEN_HEIGHT);
-        for (int frame = 0; _frames is not { } limit || frame < limit; frame++)
+        try
         {
-            if (world.QuitRequested) break;
-            game.BeforeFrame(frame);
-            world.Step(STEP, STEP);
+            for (int frame = 0; _frames is not { } limit || frame < limit; frame++)
+            {
+                if (world.QuitRequested) break;
+                game.BeforeFrame(frame);
+                world.Step(STEP, STEP);
+            }
+            game.BeforeShutdown();
+            world.Shutdown();
         }
-        game.BeforeShutdown();
-        world.Shutdown();
+        catch (Exception exception)
+        {
+            HostShutdown.AfterError(exception, game, Log.Write);
+            return HostExit.GameFailed;
+        }
         return HostExit.Completed;
     }
 }

@@ -11,4 +11,10 @@ public enum HostExit
 
     /// <summary>The run completed but the screenshot asked for could not be written.</summary>
     ScreenshotFailed,
+
+    /// <summary>
+    /// The game threw; the host logged the error with its stack and still shut the world down, so what the
+    /// tear-down saves was saved.
+    /// </summary>
+    GameFailed,
 }

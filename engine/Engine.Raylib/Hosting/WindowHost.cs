@@ -147,6 +147,11 @@ public sealed class WindowHost
             game.BeforeShutdown();
             world.Shutdown();
         }
+        catch (Exception exception)
+        {
+            HostShutdown.AfterError(exception, game, _settings.Log);
+            return HostExit.GameFailed;
+        }
         finally
         {
             HapticsFacility.PlayedEvent -= shake;

@@ -61,6 +61,33 @@ public sealed class CommandLineTests
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(Path.Combine(data, "game.log")), "game.log is missing from " + data);
+        Assert.True(File.Exists(Path.Combine(data, "save.json")), "save.json is missing from " + data);
+        Assert.Equal("", result.Error);
+    }
+
+    [Fact]
+    public void Two_headless_runs_with_the_same_script_write_identical_save_files()
+    {
+        using var folder = new TemporaryFolder();
+        string script = folder.File("script.jsonl");
+        File.WriteAllLines(script, [
+            "{\"frame\": 10, \"pointer\": \"down\", \"x\": 540, \"y\": 1675}",
+            "{\"frame\": 12, \"pointer\": \"up\", \"x\": 540, \"y\": 1675}",
+            "{\"frame\": 30, \"pointer\": \"down\", \"x\": 300, \"y\": 900}",
+            "{\"frame\": 31, \"pointer\": \"move\", \"x\": 700, \"y\": 900}",
+            "{\"frame\": 33, \"pointer\": \"up\", \"x\": 700, \"y\": 900}",
+        ]);
+        string first = folder.File("first");
+        string second = folder.File("second");
+
+        AppResult one = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
+        AppResult two = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
+
+        Assert.True(one.ExitCode == 0, one.ToString());
+        Assert.True(two.ExitCode == 0, two.ToString());
+        string saved = File.ReadAllText(Path.Combine(first, "save.json"));
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(second, "save.json")));
+        Assert.Contains("\"ExerciseClicks\": 1", saved);
     }
 
     [SkippableFact]

@@ -81,6 +81,27 @@ public sealed class WindowTests
         Assert.Equal(string.Format(ExerciseInterface.BUTTON_TEXT, 1), UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text);
     }
 
+    [SkippableFact]
+    public void Closing_the_window_ends_the_game_through_the_normal_unload_which_saves()
+    {
+        Display.RequireTool("xdotool");
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        using var game = AppProcess.Start(["--save-dir", data]);
+
+        string window = Xdotool.WaitForWindow(TITLE);
+        Thread.Sleep(500);
+        Vector2 button = ExerciseButtonCentre() / 2f;
+        Xdotool.Click(window, (int)button.X, (int)button.Y);
+        Thread.Sleep(300);
+        X11Close.Request(window);
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not end when its window was closed.");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("\"ExerciseClicks\": 1", File.ReadAllText(Path.Combine(data, "save.json")));
+        Assert.Contains("Dino Arsenal ends", File.ReadAllLines(Path.Combine(data, "game.log"))[^1]);
+    }
+
     [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -143,6 +164,28 @@ public sealed class WindowTests
         Assert.True(image.DistinctColours(240, 0, 320, 600) > 100, "The picture between the bars is missing.");
         (int darkest, int brightest) = PictureChecks.LuminanceRange(image, 400, (int)(ExerciseScene.SphereOnCanvas.Y * 600f / 1920f), 15);
         Assert.True(brightest - darkest > 20, "The sphere is not where the letterboxed picture puts it.");
+    }
+
+    [SkippableFact]
+    public void F11_fills_the_screen_with_the_letterboxed_picture()
+    {
+        Display.RequireTool("xdotool");
+        using var folder = new TemporaryFolder();
+        string shot = folder.File("full.png");
+        using var game = AppProcess.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
+
+        string window = Xdotool.WaitForWindow(TITLE);
+        Thread.Sleep(500);
+        Xdotool.Key(window, "F11");
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish its frames.");
+
+        Assert.Equal(0, game.ExitCode);
+        PngImage image = PngImage.Load(shot);
+        // The virtual screen is 1280 x 1024: a picture 576 wide in the middle, bars beside it.
+        Assert.Equal((1280, 1024), (image.Width, image.Height));
+        Assert.True(PictureChecks.IsBlack(image, 0, 0, 340, 1024), "The left bar is not black.");
+        Assert.True(PictureChecks.IsBlack(image, 940, 0, 340, 1024), "The right bar is not black.");
+        Assert.True(image.DistinctColours(352, 0, 576, 1024) > 300, "The picture is missing.");
     }
 
     [SkippableFact]
