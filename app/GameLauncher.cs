@@ -70,7 +70,7 @@ internal static class GameLauncher
         Console.CancelKeyPress += stop;
         try
         {
-            GameSession Build() => session = BuildSession(script, options.UiDump);
+            GameSession Build() => session = BuildSession(script, options);
             HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
             if (session?.UiDumpProblem is { } problem)
             {
@@ -86,14 +86,14 @@ internal static class GameLauncher
     }
 
     // A fresh world that opens on the exercise scene, its interface measured with the game's font.
-    private static GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, string? uiDump)
+    private static GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options)
     {
         CanvasText.Install();
         World world = World.Reset();
         ExerciseScene.Register(world);
         world.Scenes.Load(ExerciseScene.NAME);
         WarmUpInterface();
-        return new GameSession(world, script, uiDump);
+        return new GameSession(world, script, options.UiDump, options.Autoplay);
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.App.Autoplay;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Raylib.Hosting;
@@ -9,25 +10,28 @@ namespace DinoArsenal.App.Hosting;
 
 /// <summary>
 /// One run of the game as the command line set it up: the world with its scenes, the scripted input device
-/// when a script or the autoplay player moves the pointer, and the requests from outside (Ctrl+C) that end
-/// the run through the normal unload.
+/// when a script or the autoplay player moves the pointer, the interface dump at the end, and the requests
+/// from outside (Ctrl+C) that end the run through the normal unload.
 /// </summary>
 internal sealed class GameSession : IHostedGame
 {
     private readonly ScriptedInput? _scriptedInput;
+    private readonly AutoPlayer? _autoPlayer;
     private readonly string? _uiDumpPath;
     private volatile bool _stopRequested;
 
     /// <param name="world">The world to run.</param>
     /// <param name="script">Input events to play through the scripted device, or null.</param>
     /// <param name="uiDumpPath">Where to write the visible widgets after the last frame, or null.</param>
-    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath)
+    /// <param name="autoplay">Whether the built-in player plays.</param>
+    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath, bool autoplay)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
         _uiDumpPath = uiDumpPath;
-        if (script is null) return;
+        if (script is null && !autoplay) return;
         _scriptedInput = new ScriptedInput(InputSystem.Current, CanvasToScreen);
-        _scriptedInput.Enqueue(script);
+        if (script is not null) _scriptedInput.Enqueue(script);
+        if (autoplay) _autoPlayer = new AutoPlayer(_scriptedInput);
     }
 
     public World World { get; }
@@ -43,6 +47,7 @@ internal sealed class GameSession : IHostedGame
     public void BeforeFrame(int frame)
     {
         if (_stopRequested) Application.Quit();
+        _autoPlayer?.Think(frame);
         _scriptedInput?.ApplyFrame(frame);
     }
 
@@ -61,6 +66,5 @@ internal sealed class GameSession : IHostedGame
         }
     }
 
-    // Screen points are pixels of the game's view, which shows the whole reference canvas.
-    private Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * (World.ScreenWidth / WindowHost.CanvasSize.X);
+    private static Vector2 CanvasToScreen(Vector2 canvasPoint) => Canvas.CanvasToScreen(canvasPoint);
 }
