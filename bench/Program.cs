@@ -6,6 +6,8 @@ IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new EffectsBenchmark(),
+    new CanvasAllocationBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")
