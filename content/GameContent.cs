@@ -19,6 +19,7 @@ public static class GameContent
 
         var assets = world.Assets;
         var bullet = GunContent.Bullet();
+        assets.Register(ResourcePaths.PARTICLE_CONFIG, EffectContent.ParticleConfig());
         assets.Register(ResourcePaths.HOVER_LAYER_MASK, new LayerMaskConfig { LayerMask = Layers.HOVER_MASK });
         assets.Register(ResourcePaths.BARRIER_LAYER_MASK, new LayerMaskConfig { LayerMask = Layers.BARRIER_MASK });
         assets.Register(ResourcePaths.CELL_MATERIALS, MergeContent.CellMaterials());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
+using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
@@ -42,7 +43,16 @@ public static class GunContent
         Part(root.Transform, "Shell", PrimitiveShape.Sphere, ContentMaterials.Bullet, Vector3.Zero, new Vector3(0.18f, 0.18f, 0.32f));
         root.AddComponent(new SphereCollider { Radius = 0.12f, IsTrigger = true });
         root.AddComponent(new Rigidbody { IsKinematic = true });
-        return root.AddComponent(new BulletView { Stats = new BulletStats(BULLET_SPEED) });
+        var trail = root.AddComponent(new TrailRenderer
+        {
+            Time = 0.12f,
+            StartWidth = 0.12f,
+            EndWidth = 0f,
+            StartColor = Color.FromHex("#FFF2B0"),
+            EndColor = Color.FromHex("#FFB03A").WithAlpha(0f),
+            Material = ContentMaterials.BulletTrail,
+        });
+        return root.AddComponent(new BulletView { Stats = new BulletStats(BULLET_SPEED), TrailRenderer1 = trail });
     }
 
     /// <summary>
@@ -52,11 +62,11 @@ public static class GunContent
     public static GunModelsConfig Catalogue(SceneObject owner, Transform holder, BulletView bullet)
     {
         var mark = Pivot(holder, "Mark", new Vector3(0f, 0f, AIM_DISTANCE));
-        var entries = new GunManyModelData[ContentModels.GUN_COUNT];
+        var entries = new GunManyModelData[GunModels.COUNT];
         for (int index = 0; index < entries.Length; index++)
         {
             var view = GunView(index, holder, mark, bullet);
-            entries[index] = new GunManyModelData(index, [view], ContentModels.GunIcon(index), ContentModels.GunLockedIcon(index));
+            entries[index] = new GunManyModelData(index, [view], Icons.Gun(index), Icons.GunLocked(index));
         }
         return owner.AddComponent(new GunModelsConfig { GunModels = entries });
     }
@@ -71,8 +81,8 @@ public static class GunContent
 
     private static GunView GunView(int index, Transform holder, Transform mark, BulletView bullet)
     {
-        var model = Attach(ContentModels.Gun(index), holder);
-        var spawnPoint = model.FindChild(ContentModels.BULLET_SPAWN_POINT)!.Transform;
+        var model = Attach(GunModels.Build(index), holder);
+        var spawnPoint = model.FindChild(GunModels.BULLET_SPAWN_POINT)!.Transform;
         var view = model.AddComponent(new GunView
         {
             BulletSpawnPoint = spawnPoint,

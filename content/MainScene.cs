@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
@@ -40,7 +41,7 @@ public static class MainScene
         runLight.Enabled = false;
 
         var cells = Cells();
-        var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + ContentModels.DinoSpawnPosition);
+        var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var tracks = Tracks();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
@@ -65,19 +66,19 @@ public static class MainScene
     {
         var holder = new SceneObject("Cells");
         holder.Transform.Position = MergeContent.BoardPosition;
-        var positions = ContentModels.CellPositions;
+        var positions = BoardModels.CellPositions;
         var views = new CellView[positions.Count];
         for (int i = 0; i < views.Length; i++)
         {
-            var cell = Attach(ContentModels.Cell(), holder.Transform, positions[i]);
+            var cell = Attach(BoardModels.BuildCell(), holder.Transform, positions[i]);
             cell.Name = i == views.Length - 1 ? "BottomCell" : $"Cell{i / 3}{i % 3}";
             cell.Layer = Layers.CELL;
             cell.AddComponent(new BoxCollider
             {
-                Center = new Vector3(0f, -ContentModels.CELL_HEIGHT * 0.5f, 0f),
-                Size = new Vector3(ContentModels.CELL_SIZE, ContentModels.CELL_HEIGHT, ContentModels.CELL_SIZE),
+                Center = new Vector3(0f, -BoardModels.CELL_HEIGHT * 0.5f, 0f),
+                Size = new Vector3(BoardModels.CELL_SIZE, BoardModels.CELL_HEIGHT, BoardModels.CELL_SIZE),
             });
-            var tile = cell.FindChild(ContentModels.CELL_TILE)!.GetComponent<MeshRenderer>();
+            var tile = cell.FindChild(BoardModels.CELL_TILE)!.GetComponent<MeshRenderer>();
             views[i] = cell.AddComponent(new CellView { Renderer = tile });
         }
         return holder.AddComponent(new CellViewHolder { CellViews = views });

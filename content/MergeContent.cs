@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Merges.Boards;
@@ -16,10 +17,10 @@ public static class MergeContent
     /// <summary>One board item per gun index, each on the merge items' layer with a collider to pick it up by.</summary>
     public static MergeModels MergeModels()
     {
-        var models = new MergeModel[ContentModels.GUN_COUNT];
+        var models = new MergeModel[GunModels.COUNT];
         for (int index = 0; index < models.Length; index++)
         {
-            var item = ContentModels.MergeItem(index);
+            var item = GunModels.BuildMergeItem(index);
             item.Layer = Layers.MERGE_ITEM;
             item.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.3f, 0f), Size = new Vector3(0.9f, 0.6f, 0.9f) });
             models[index] = new MergeModel(index, item.AddComponent<MergeItemView>());
@@ -29,15 +30,15 @@ public static class MergeContent
 
     public static SceneObject BoardTemplate()
     {
-        var board = ContentModels.Board();
+        var board = BoardModels.BuildBoard();
         board.AddComponent(new BoardView { PositionForSpawn = BoardPosition });
         return board;
     }
 
     public static CellMaterialsConfig CellMaterials() => new()
     {
-        DefaultMat = ContentMaterials.CellDefault,
-        NegativeMat = ContentMaterials.CellNegative,
-        PositiveMat = ContentMaterials.CellPositive,
+        DefaultMat = Palette.CellDefault,
+        NegativeMat = Palette.CellNegative,
+        PositiveMat = Palette.CellPositive,
     };
 }

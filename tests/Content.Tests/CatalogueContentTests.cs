@@ -98,7 +98,9 @@ public sealed class CatalogueContentTests : ContentFixture
                 Assert.True(dino.Speed > 0 && dino.RejectSeconds > 0);
                 var gun = dino.ModelsConfig!.GunModelsMap[3].Models[0];
                 Assert.False(gun.SceneObject.IsTemplate);
-                Assert.Same(dino.SceneObject, gun.Transform.Parent!.Parent!.SceneObject);
+                Assert.True(IsBelow(gun.Transform, dino.Transform), $"{path}: gun 3 of skin {skin.Index} is held by that dinosaur");
+                Assert.NotNull(dino.ParticleHolder);
+                Assert.True(new[] { "Idle", "Run", "Cry" }.All(dino.Animator!.HasTrigger));
             }
         }
     }
@@ -125,6 +127,15 @@ public sealed class CatalogueContentTests : ContentFixture
             Assert.NotNull(item.GetComponent<Collider>());
             Assert.Null(item.GetComponent<Rigidbody>());
         }
+    }
+
+    private static bool IsBelow(Transform transform, Transform ancestor)
+    {
+        for (var parent = transform.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent == ancestor) return true;
+        }
+        return false;
     }
 
     private static int[] OpeningYears(GunModelsConfig guns)

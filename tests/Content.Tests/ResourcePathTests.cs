@@ -1,6 +1,7 @@
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Merges.Boards;
 using DinoArsenal.Merges.Config;
+using DinoArsenal.Run;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers;
 using DinoArsenal.Run.DinoPlayers.Guns.Config;
@@ -11,6 +12,7 @@ public sealed class ResourcePathTests : ContentFixture
 {
     public static TheoryData<string, Type> Paths => new()
     {
+        { "Data/ParticleConfig/ParticleConfig", typeof(ParticleConfig) },
         { "Data/HoverRaycaster/LayerMaskConfig", typeof(LayerMaskConfig) },
         { "Data/HoverRaycaster/LayerMaskConfig 1", typeof(LayerMaskConfig) },
         { "Data/CellMaterialsConfig/CellMaterialsConfig", typeof(CellMaterialsConfig) },

@@ -7,7 +7,7 @@ using DinoArsenal.Run.DinoPlayers.Guns.Config;
 namespace DinoArsenal.Run.DinoPlayers;
 
 /// <summary>
-/// The dinosaur of one skin: its gun catalogue, its own effects, the renderer that flashes on a hit, its movement
+/// The dinosaur of one skin: its gun catalogue, its own effects, the renderer that flashes on a hit, its animator, its movement
 /// settings, and what enters its trigger. Whatever its touch hurts takes infinite damage. The object carries a
 /// collider and a rigid body.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class DinoPlayerView : Behaviour, IDinoPlayerViewTriggerEnter, IBu
     private readonly GunModelsConfig? _gunModelsConfig;
     private readonly DinoParticlesHolder? _particleHolder;
     private readonly MeshRenderer? _rendererForShowDamage;
+    private readonly Animator? _animator;
     private readonly Transform? _firstPointForFinalGun;
     private readonly float _rejectSeconds;
     private readonly float _speed;
@@ -31,6 +32,9 @@ public sealed class DinoPlayerView : Behaviour, IDinoPlayerViewTriggerEnter, IBu
 
     /// <summary>The renderer that flashes red when the dinosaur is hit.</summary>
     public MeshRenderer? RendererForShowDamage { get => _rendererForShowDamage; init => _rendererForShowDamage = value; }
+
+    /// <summary>Plays the dinosaur's animations; it answers the triggers "Idle", "Run" and "Cry".</summary>
+    public Animator? Animator { get => _animator; init => _animator = value; }
 
     /// <summary>Where the final gun of a track first goes on its way to the dinosaur.</summary>
     public Transform? FirstPointForFinalGun { get => _firstPointForFinalGun; init => _firstPointForFinalGun = value; }

@@ -1,5 +1,6 @@
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
+using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Interfaces;
 
 namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
@@ -11,11 +12,15 @@ namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 public abstract class BulletViewBase : Behaviour, IBulletView, IDamageDealer
 {
     private readonly BulletStats _bulletStats;
+    private readonly TrailRenderer? _trailRenderer;
 
     /// <summary>Each time a collider enters the bullet's trigger.</summary>
     public event Action<Collider> TriggerEnteredEvent = static _ => { };
 
     public BulletStats Stats { get => _bulletStats; init => _bulletStats = value; }
+
+    /// <summary>The streak behind the bullet, cleared whenever the bullet is fired again.</summary>
+    public TrailRenderer? TrailRenderer1 { get => _trailRenderer; init => _trailRenderer = value; }
 
     /// <summary>Written by the bullet when it is fired.</summary>
     public float Damage { get; set; }
