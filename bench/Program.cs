@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new SaveBenchmark(),
     new EffectsBenchmark(),
     new CanvasAllocationBenchmark(),
+    new GamePoolBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")
