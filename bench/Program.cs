@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new SaveBenchmark(),
     new EffectsBenchmark(),
     new CanvasAllocationBenchmark(),
+    new TweenBenchmark(),
     new GamePoolBenchmark(),
 ];
 
