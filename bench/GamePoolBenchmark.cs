@@ -10,7 +10,8 @@ namespace DinoArsenal.Bench;
 
 /// <summary>
 /// The game's per-frame work on its own objects: pooled effects handed out from a 150-element pool as bullets hit,
-/// the tutorial checks the drag and drop asks every frame, and money and years changing as a run goes on.
+/// the tutorial checks the drag and drop asks every frame, money and years changing as a run goes on, and the
+/// scale pulses and hit flashes of the things the bullets hit.
 /// </summary>
 public sealed class GamePoolBenchmark : IBenchmark
 {
@@ -18,7 +19,7 @@ public sealed class GamePoolBenchmark : IBenchmark
     private const int HITS_PER_FRAME = 4;
 
     public string Name => "game-pool";
-    public string Description => $"{HITS_PER_FRAME} pooled hits a frame from a {POOL_SIZE}-effect pool, tutorial checks, counter changes: bytes and ms per frame";
+    public string Description => $"{HITS_PER_FRAME} pooled hits a frame from a {POOL_SIZE}-effect pool, tutorial checks, counter changes, a gate pulse a frame, a hit flash every 5: bytes and ms per frame";
 
     public void Run()
     {
@@ -40,6 +41,10 @@ public sealed class GamePoolBenchmark : IBenchmark
         money.Start();
         var years = new YearsHolder();
         var gate = new BarrierStats(StatType.Year, 1.5f);
+        var gateView = new SceneObject("Gate");
+        var pooffer = new Pooffer(gateView.Transform);
+        var enemy = new SceneObject("Enemy").AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, SharedMaterial = new Material("Enemy", Color.Gray) });
+        var flash = new DamageAnimator(enemy);
 
         var world = World.Current;
         int frame = 0;
@@ -50,6 +55,8 @@ public sealed class GamePoolBenchmark : IBenchmark
             dragAllowed ^= tutorial.IsCompleted(0, TutorialType.Merge) && tutorial.IsCompleted(1, TutorialType.Merge);
             if (++frame % 10 == 0) money.Increase(5f);
             years.AddYears(gate);
+            pooffer.Poof(0.2f, 0.1f);
+            if (frame % 5 == 0) flash.Damage();
             world.Step(1f / 60f);
         }
 

@@ -5,6 +5,7 @@ using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Scenes;
+using DinoArsenal.Engine.Splines;
 using DinoArsenal.Merges.Cells;
 using static DinoArsenal.Content.Primitives;
 
@@ -17,6 +18,14 @@ namespace DinoArsenal.Content;
 public static class MainScene
 {
     public const int TRACK_COUNT = 3;
+
+    /// <summary>The first track's length in units; every later track is longer by the step.</summary>
+    public const float TRACK_LENGTH = 120f;
+
+    public const float TRACK_LENGTH_STEP = 30f;
+
+    /// <summary>How far the second track swings to the side; the third swings twice as far.</summary>
+    public const float WINDING_STEP = 6f;
 
     /// <summary>Above and in front of the board, looking down at it, so that the portrait view holds the grid and the dinosaur.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 9.6f, -6.4f);
@@ -84,7 +93,10 @@ public static class MainScene
         return holder.AddComponent(new CellViewHolder { CellViews = views });
     }
 
-    /// <summary>One root per track, inactive until the run-stage index chooses it, each with its spline offset.</summary>
+    /// <summary>
+    /// One root per track, inactive until the run-stage index chooses it, each with its road and its spline offset.
+    /// Each track is longer than the one before, and the later ones wind.
+    /// </summary>
     private static RunStageView[] Tracks()
     {
         var root = new SceneObject("Tracks");
@@ -93,10 +105,25 @@ public static class MainScene
         for (int i = 0; i < tracks.Length; i++)
         {
             var track = new SceneObject($"Track{i + 1}", root.Transform);
+            var road = new SceneObject("Road", track.Transform).AddComponent(new Spline { Points = RoadPoints(i) });
             var offset = Pivot(track.Transform, "SplineOffset", Vector3.Zero);
             track.SetActive(false);
-            tracks[i] = track.AddComponent(new RunStageView { SplineOffsetTransform = offset });
+            tracks[i] = track.AddComponent(new RunStageView { Spline1 = road, SplineOffsetTransform = offset });
         }
         return tracks;
+    }
+
+    private static Vector3[] RoadPoints(int track)
+    {
+        const int POINTS = 7;
+        float length = TRACK_LENGTH + TRACK_LENGTH_STEP * track;
+        float winding = WINDING_STEP * track;
+        var points = new Vector3[POINTS];
+        for (int i = 0; i < POINTS; i++)
+        {
+            float along = i / (float)(POINTS - 1);
+            points[i] = new Vector3(winding * MathF.Sin(along * MathF.PI * 2f), 0f, along * length);
+        }
+        return points;
     }
 }

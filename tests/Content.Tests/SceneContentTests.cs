@@ -43,7 +43,10 @@ public sealed class SceneContentTests : ContentFixture
         {
             Assert.False(track.SceneObject.ActiveSelf);
             Assert.NotNull(track.SplineOffsetTransform);
+            Assert.NotNull(track.Spline1);
         });
+        var lengths = entryPoint.RunStageViews.Select(track => track.Spline1!.Length).ToArray();
+        Assert.True(lengths[0] > 100f && lengths[1] > lengths[0] && lengths[2] > lengths[1], string.Join(", ", lengths));
     }
 
     [Fact]
