@@ -1,4 +1,7 @@
+using DinoArsenal.App.Autoplay;
 using DinoArsenal.App.CommandLine;
+using DinoArsenal.Content;
+using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.App;
 
@@ -9,6 +12,14 @@ internal static class Program
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
-        return GameLauncher.Run(options, Console.Error);
+        var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think);
+        return launcher.Run(options, Console.Error);
+    }
+
+    // The start scene brings in the main scene beside itself and then unloads itself.
+    private static void OpenGame(World world)
+    {
+        GameContent.Register(world);
+        world.Scenes.Load(GameContent.START_SCENE_NAME);
     }
 }

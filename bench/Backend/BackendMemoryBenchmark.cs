@@ -1,18 +1,23 @@
 namespace DinoArsenal.Bench.Backend;
 
-/// <summary>Resident memory of the game after 600 frames in its window, as it reports on exit.</summary>
+/// <summary>Resident memory after 600 frames in the window, as the program reports on exit: the exercise scene and the game.</summary>
 public sealed class BackendMemoryBenchmark : IBenchmark
 {
     public string Name => "backend-memory";
-    public string Description => "resident memory of the game's window after 600 frames";
+    public string Description => "resident memory after 600 frames in the window, exercise scene and the game";
 
     public void Run()
     {
         if (!DisplayCheck.Available()) return;
-        string saveDir = Path.Combine(Path.GetTempPath(), "dino-arsenal-bench-memory");
-        string output = ChildRun.Output(ChildRun.Program("DinoArsenal.App"), ["--frames", "600", "--verbose", "--save-dir", saveDir]);
-        double? game = ChildRun.Figure(output, "resident memory");
-        if (game is null) throw new InvalidOperationException("The game did not report its memory:\n" + output);
-        Console.WriteLine($"resident memory after 600 frames: {game:F1} MB");
+        double exercise = ResidentMegabytes("DinoArsenal.ExerciseHost");
+        double game = ResidentMegabytes("DinoArsenal.App");
+        Console.WriteLine($"resident memory after 600 frames: exercise scene {exercise:F1} MB, the game {game:F1} MB");
+    }
+
+    private static double ResidentMegabytes(string program)
+    {
+        string saveDir = Path.Combine(Path.GetTempPath(), "dino-arsenal-bench-memory", program);
+        string output = ChildRun.Output(ChildRun.Program(program), ["--frames", "600", "--verbose", "--save-dir", saveDir]);
+        return ChildRun.Figure(output, "resident memory") ?? throw new InvalidOperationException($"{program} did not report its memory:\n" + output);
     }
 }

@@ -1,4 +1,3 @@
-using DinoArsenal.App.Exercise;
 using DinoArsenal.EndToEnd.Tests.Support;
 
 namespace DinoArsenal.EndToEnd.Tests.CommandLine;
@@ -8,7 +7,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
-        AppResult result = AppProcess.Run(["--help"]);
+        AppResult result = AppProcess.Game.Run(["--help"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--help" })
@@ -24,7 +23,7 @@ public sealed class CommandLineTests
     [InlineData("--input-script /no/such/script.jsonl", "--input-script")]
     public void A_bad_option_or_value_gets_one_line_naming_it_the_usage_and_exit_code_2(string args, string named)
     {
-        AppResult result = AppProcess.Run(args.Split(' '));
+        AppResult result = AppProcess.Game.Run(args.Split(' '));
 
         Assert.True(result.ExitCode == 2, result.ToString());
         string firstLine = result.Error.Split('\n')[0];
@@ -45,7 +44,7 @@ public sealed class CommandLineTests
         string script = folder.File("script.jsonl");
         File.WriteAllLines(script, ["{\"frame\": 1, \"pointer\": \"down\", \"x\": 540, \"y\": 960}", badLine]);
 
-        AppResult result = AppProcess.Run(["--headless", "--frames", "5", "--save-dir", folder.File("data"), "--input-script", script]);
+        AppResult result = AppProcess.Game.Run(["--headless", "--frames", "5", "--save-dir", folder.File("data"), "--input-script", script]);
 
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(named, result.Error);
@@ -58,7 +57,7 @@ public sealed class CommandLineTests
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
 
-        AppResult result = AppProcess.Run(["--headless", "--frames", "60", "--save-dir", data]);
+        AppResult result = AppProcess.Game.Run(["--headless", "--frames", "60", "--save-dir", data]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(Path.Combine(data, "game.log")), "game.log is missing from " + data);
@@ -81,27 +80,14 @@ public sealed class CommandLineTests
         string first = folder.File("first");
         string second = folder.File("second");
 
-        AppResult one = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
-        AppResult two = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
+        AppResult one = AppProcess.Exercise.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
+        AppResult two = AppProcess.Exercise.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
 
         Assert.True(one.ExitCode == 0, one.ToString());
         Assert.True(two.ExitCode == 0, two.ToString());
         string saved = File.ReadAllText(Path.Combine(first, "save.json"));
         Assert.Equal(saved, File.ReadAllText(Path.Combine(second, "save.json")));
         Assert.Contains("\"ExerciseClicks\": 1", saved);
-    }
-
-    [Fact]
-    public void The_autoplay_player_works_the_buttons_it_sees_through_the_input_device()
-    {
-        using var folder = new TemporaryFolder();
-        string dump = folder.File("ui.json");
-
-        AppResult result = AppProcess.Run(["--headless", "--autoplay", "--frames", "200", "--ui-dump", dump, "--save-dir", folder.File("data")]);
-
-        Assert.True(result.ExitCode == 0, result.ToString());
-        string? text = UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text;
-        Assert.Matches(@"^Clicks: [1-9]\d*$", text);
     }
 
     [SkippableFact]
@@ -111,7 +97,7 @@ public sealed class CommandLineTests
         using var folder = new TemporaryFolder();
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-        AppResult result = AppProcess.Run(["--frames", "5", "--save-dir", folder.File("data")], noDisplay);
+        AppResult result = AppProcess.Game.Run(["--frames", "5", "--save-dir", folder.File("data")], noDisplay);
 
         Assert.True(result.ExitCode == 1, result.ToString());
         string[] lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -2,16 +2,31 @@ using System.Diagnostics;
 
 namespace DinoArsenal.EndToEnd.Tests.Support;
 
-/// <summary>Runs the game's executable as a separate process, as a player or a script would.</summary>
-internal static class AppProcess
+/// <summary>
+/// Runs a program built next to the tests as a separate process, as a player or a script would: the game
+/// itself, or the exercise host that opens the exercise scene with the same launcher and command line.
+/// </summary>
+internal sealed class AppProcess
 {
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(3);
 
-    /// <summary>The built game, next to the tests (the test project references the app).</summary>
-    public static string AppPath => Path.Combine(AppContext.BaseDirectory, "DinoArsenal.App.dll");
+    private readonly string _assemblyName;
 
-    /// <summary>Runs the game to its end with the arguments; environment entries with a null value are removed.</summary>
-    public static AppResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    private AppProcess(string assemblyName)
+    {
+        _assemblyName = assemblyName;
+    }
+
+    /// <summary>The game, opening on its start scene (the test project references the app).</summary>
+    public static AppProcess Game { get; } = new("DinoArsenal.App");
+
+    /// <summary>The exercise host: one of every kind of thing the window draws, in fixed places.</summary>
+    public static AppProcess Exercise { get; } = new("DinoArsenal.ExerciseHost");
+
+    public string Path => System.IO.Path.Combine(AppContext.BaseDirectory, _assemblyName + ".dll");
+
+    /// <summary>Runs the program to its end with the arguments; environment entries with a null value are removed.</summary>
+    public AppResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using Process process = Start(args, environment);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -19,13 +34,13 @@ internal static class AppProcess
         if (!process.WaitForExit(_timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {_timeout.TotalMinutes} minutes: {string.Join(' ', args)}");
+            throw new TimeoutException($"{_assemblyName} did not exit within {_timeout.TotalMinutes} minutes: {string.Join(' ', args)}");
         }
         return new AppResult(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts the game and leaves it running, for tests that act on its window while it plays.</summary>
-    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Starts the program and leaves it running, for tests that act on its window while it plays.</summary>
+    public Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -34,7 +49,7 @@ internal static class AppProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppPath);
+        start.ArgumentList.Add(Path);
         foreach (string arg in args) start.ArgumentList.Add(arg);
         if (environment is not null)
         {
@@ -44,7 +59,7 @@ internal static class AppProcess
                 else start.Environment[name] = value;
             }
         }
-        Process process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        Process process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {_assemblyName}.");
         process.StandardInput.Close();
         return process;
     }

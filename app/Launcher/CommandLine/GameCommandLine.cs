@@ -6,11 +6,15 @@ namespace DinoArsenal.App.CommandLine;
 
 /// <summary>
 /// The game's command line: its options, their checks and the text a person sees when one is wrong.
-/// A mistake gets one line naming the option, the usage, and <see cref="ExitCodes.USAGE"/>.
+/// A mistake gets one line naming the option, the usage, and exit code 2.
 /// </summary>
-internal sealed class GameCommandLine
+public sealed class GameCommandLine
 {
+    /// <summary>What the game's own executable says about itself in its usage.</summary>
+    public const string GAME_DESCRIPTION = "Dino Arsenal: buy guns, merge equal guns into better ones, and run the track.";
+
     private readonly RootCommand _root;
+    private readonly bool _offersAutoplay;
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, a fixed step of 1/60 s as fast as possible." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = ParseFrames };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame drawn as a PNG (needs the window).", HelpName = "FILE" };
@@ -20,12 +24,17 @@ internal sealed class GameCommandLine
     private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play input events from a JSON-lines file (one event at a frame a line).", HelpName = "FILE" };
     private readonly Option<string?> _uiDump = new("--ui-dump") { Description = "On exit, write the visible widgets as JSON to FILE.", HelpName = "FILE" };
 
-    public GameCommandLine()
+    /// <param name="description">The first line of the usage: what the program is.</param>
+    /// <param name="offersAutoplay">Whether the program has a built-in player, and so the --autoplay option.</param>
+    public GameCommandLine(string description = GAME_DESCRIPTION, bool offersAutoplay = true)
     {
-        _root = new RootCommand("Dino Arsenal: buy guns, merge equal guns into better ones, and run the track.")
-        {
-            _headless, _frames, _screenshot, _saveDir, _autoplay, _verbose, _inputScript, _uiDump,
-        };
+        ArgumentException.ThrowIfNullOrWhiteSpace(description);
+        _offersAutoplay = offersAutoplay;
+        _root = new RootCommand(description) { _headless, _frames, _screenshot, _saveDir };
+        if (offersAutoplay) _root.Options.Add(_autoplay);
+        _root.Options.Add(_verbose);
+        _root.Options.Add(_inputScript);
+        _root.Options.Add(_uiDump);
         _screenshot.Validators.Add(result => CheckFileName(result, _screenshot));
         _uiDump.Validators.Add(result => CheckFileName(result, _uiDump));
         _saveDir.Validators.Add(result => CheckFileName(result, _saveDir));
@@ -61,7 +70,7 @@ internal sealed class GameCommandLine
             Frames = result.GetValue(_frames),
             Screenshot = FullPath(result.GetValue(_screenshot)),
             SaveDir = FullPath(result.GetValue(_saveDir)),
-            Autoplay = result.GetValue(_autoplay),
+            Autoplay = _offersAutoplay && result.GetValue(_autoplay),
             Verbose = result.GetValue(_verbose),
             InputScript = FullPath(result.GetValue(_inputScript)),
             UiDump = FullPath(result.GetValue(_uiDump)),

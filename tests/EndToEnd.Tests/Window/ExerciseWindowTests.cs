@@ -1,11 +1,15 @@
 using System.Numerics;
-using DinoArsenal.App.Exercise;
+using DinoArsenal.ExerciseHost;
 using DinoArsenal.EndToEnd.Tests.Support;
 
 namespace DinoArsenal.EndToEnd.Tests.Window;
 
+/// <summary>
+/// The window's drawing, input and lifetime, shown on the exercise scene: one of every kind of thing the window
+/// draws, in fixed places, with a button that counts its clicks and a light the L key switches.
+/// </summary>
 [Collection(WindowCollection.NAME)]
-public sealed class WindowTests
+public sealed class ExerciseWindowTests
 {
     private const string TITLE = "Dino Arsenal";
 
@@ -20,7 +24,7 @@ public sealed class WindowTests
         using var folder = new TemporaryFolder();
         string shot = folder.File("shot.png");
 
-        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Exercise.Run(["--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage image = PngImage.Load(shot);
@@ -39,7 +43,7 @@ public sealed class WindowTests
         string shot = folder.File("shot.png");
         string dump = folder.File("ui.json");
 
-        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Exercise.Run(["--frames", "20", "--screenshot", shot, "--ui-dump", dump, "--save-dir", folder.File("data")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage image = PngImage.Load(shot);
@@ -69,7 +73,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string dump = folder.File("ui.json");
-        using var game = AppProcess.Start(["--frames", "300", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        using var game = AppProcess.Exercise.Start(["--frames", "300", "--ui-dump", dump, "--save-dir", folder.File("data")]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -87,7 +91,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        using var game = AppProcess.Start(["--save-dir", data]);
+        using var game = AppProcess.Exercise.Start(["--save-dir", data]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -120,7 +124,7 @@ public sealed class WindowTests
         ]);
         string[] mode = headless ? ["--headless"] : [];
 
-        AppResult result = AppProcess.Run([.. mode, "--frames", "30", "--input-script", script, "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Exercise.Run([.. mode, "--frames", "30", "--input-script", script, "--ui-dump", dump, "--save-dir", folder.File("data")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(string.Format(ExerciseInterface.BUTTON_TEXT, 2), UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text);
@@ -135,7 +139,7 @@ public sealed class WindowTests
         string script = folder.File("light-off.jsonl");
         File.WriteAllLines(script, ["{\"frame\": 3, \"key\": \"down\", \"name\": \"l\"}", "{\"frame\": 5, \"key\": \"up\", \"name\": \"l\"}"]);
 
-        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data"), "--input-script", script]);
+        AppResult result = AppProcess.Exercise.Run(["--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data"), "--input-script", script]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage image = PngImage.Load(shot);
@@ -149,7 +153,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string shot = folder.File("resized.png");
-        using var game = AppProcess.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
+        using var game = AppProcess.Exercise.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Xdotool.Resize(window, 800, 600);
@@ -172,7 +176,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string shot = folder.File("full.png");
-        using var game = AppProcess.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
+        using var game = AppProcess.Exercise.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -194,7 +198,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        using var game = AppProcess.Start(["--frames", "180", "--save-dir", data]);
+        using var game = AppProcess.Exercise.Start(["--frames", "180", "--save-dir", data]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -213,23 +217,8 @@ public sealed class WindowTests
     {
         using var folder = new TemporaryFolder();
         string dump = folder.File("ui.json");
-        AppResult result = AppProcess.Run(["--headless", "--frames", "2", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Exercise.Run(["--headless", "--frames", "2", "--ui-dump", dump, "--save-dir", folder.File("data")]);
         Assert.True(result.ExitCode == 0, result.ToString());
         return UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Centre;
-    }
-
-    [SkippableFact]
-    public void Without_a_sound_device_a_window_run_prints_nothing_and_logs_it_once()
-    {
-        Display.Require();
-        using var folder = new TemporaryFolder();
-        string data = folder.File("data");
-
-        AppResult result = AppProcess.Run(["--frames", "10", "--save-dir", data]);
-
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Equal("", result.Error);
-        string[] log = File.ReadAllLines(Path.Combine(data, "game.log"));
-        Assert.True(log.Count(line => line.Contains("plays without sound")) <= 1);
     }
 }

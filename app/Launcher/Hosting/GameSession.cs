@@ -1,5 +1,4 @@
 using System.Numerics;
-using DinoArsenal.App.Autoplay;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Raylib.Hosting;
@@ -16,22 +15,22 @@ namespace DinoArsenal.App.Hosting;
 internal sealed class GameSession : IHostedGame
 {
     private readonly ScriptedInput? _scriptedInput;
-    private readonly AutoPlayer? _autoPlayer;
+    private readonly Action<int>? _autoPlayer;
     private readonly string? _uiDumpPath;
     private volatile bool _stopRequested;
 
     /// <param name="world">The world to run.</param>
     /// <param name="script">Input events to play through the scripted device, or null.</param>
     /// <param name="uiDumpPath">Where to write the visible widgets after the last frame, or null.</param>
-    /// <param name="autoplay">Whether the built-in player plays.</param>
-    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath, bool autoplay)
+    /// <param name="autoPlayer">Makes the built-in player on the scripted device, when it plays; null when it does not.</param>
+    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath, Func<ScriptedInput, Action<int>>? autoPlayer)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
         _uiDumpPath = uiDumpPath;
-        if (script is null && !autoplay) return;
+        if (script is null && autoPlayer is null) return;
         _scriptedInput = new ScriptedInput(InputSystem.Current, CanvasToScreen);
         if (script is not null) _scriptedInput.Enqueue(script);
-        if (autoplay) _autoPlayer = new AutoPlayer(_scriptedInput);
+        if (autoPlayer is not null) _autoPlayer = autoPlayer(_scriptedInput);
     }
 
     public World World { get; }
@@ -47,7 +46,7 @@ internal sealed class GameSession : IHostedGame
     public void BeforeFrame(int frame)
     {
         if (_stopRequested) Application.Quit();
-        _autoPlayer?.Think(frame);
+        _autoPlayer?.Invoke(frame);
         _scriptedInput?.ApplyFrame(frame);
     }
 

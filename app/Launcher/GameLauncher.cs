@@ -1,5 +1,4 @@
 using DinoArsenal.App.CommandLine;
-using DinoArsenal.App.Exercise;
 using DinoArsenal.App.Hosting;
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
@@ -12,12 +11,31 @@ using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.App;
 
-/// <summary>Starts the game the command line asked for: data folder and log, input script, world, and the host.</summary>
-internal static class GameLauncher
+/// <summary>
+/// Starts a run the command line asked for: the data folder with its log, save and analytics, the input script,
+/// a fresh world opened on the scenes the program gives, and the window or the headless host. The game's
+/// executable opens the game's start scene with it; the tests' exercise host opens its exercise scene.
+/// </summary>
+public sealed class GameLauncher
 {
     public const string NO_WINDOW = "dino-arsenal: the game's window cannot open here (no display); run with --headless to play without one.";
 
-    public static int Run(GameOptions options, TextWriter error)
+    private readonly Action<World> _openScenes;
+    private readonly Func<ScriptedInput, Action<int>>? _autoPlayer;
+
+    /// <param name="openScenes">Registers the program's scenes with the fresh world and loads the first.</param>
+    /// <param name="autoPlayer">
+    /// Makes the built-in player of --autoplay: given the scripted input device it plays through, it returns
+    /// what to call before every frame with the frame's number. Null when the program has none.
+    /// </param>
+    public GameLauncher(Action<World> openScenes, Func<ScriptedInput, Action<int>>? autoPlayer)
+    {
+        _openScenes = openScenes ?? throw new ArgumentNullException(nameof(openScenes));
+        _autoPlayer = autoPlayer;
+    }
+
+    /// <summary>Plays the run to its end and returns the process's exit code; problems are reported on <paramref name="error"/>.</summary>
+    public int Run(GameOptions options, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
@@ -85,15 +103,14 @@ internal static class GameLauncher
         }
     }
 
-    // A fresh world that opens on the exercise scene, its interface measured with the game's font.
-    private static GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options)
+    // A fresh world opened on the program's scenes, its interface measured with the game's font.
+    private GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options)
     {
         CanvasText.Install();
         World world = World.Reset();
-        ExerciseScene.Register(world);
-        world.Scenes.Load(ExerciseScene.NAME);
+        _openScenes(world);
         WarmUpInterface();
-        return new GameSession(world, script, options.UiDump, options.Autoplay);
+        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null);
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a

@@ -4,7 +4,7 @@ using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Scenes;
 
-namespace DinoArsenal.App.Exercise;
+namespace DinoArsenal.ExerciseHost;
 
 /// <summary>
 /// The scene the game opens on while it has no start scene of its own: one of every kind of thing the desktop

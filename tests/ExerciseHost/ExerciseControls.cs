@@ -2,7 +2,7 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Rendering;
 
-namespace DinoArsenal.App.Exercise;
+namespace DinoArsenal.ExerciseHost;
 
 /// <summary>The exercise scene's one interaction besides its widgets: L switches the sun off and on again.</summary>
 public sealed class ExerciseControls : Behaviour

@@ -5,7 +5,7 @@ using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Engine.Timing;
 
-namespace DinoArsenal.App.Exercise;
+namespace DinoArsenal.ExerciseHost;
 
 /// <summary>
 /// The exercise scene's canvas: a title, a button that counts its clicks (the count is saved when the scene is

@@ -2,7 +2,7 @@ using System.Numerics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Timing;
 
-namespace DinoArsenal.App.Exercise;
+namespace DinoArsenal.ExerciseHost;
 
 /// <summary>Moves its object round a circle at a steady pace, so the exercise scene's trail has a path to draw.</summary>
 public sealed class Orbit : Behaviour

@@ -1,7 +1,7 @@
 namespace DinoArsenal.App.CommandLine;
 
 /// <summary>What the command line asked for, checked: paths are full, the input script exists.</summary>
-internal sealed record GameOptions
+public sealed record GameOptions
 {
     /// <summary>Run without a window, at a fixed step of 1/60 s, as fast as the processor allows.</summary>
     public bool Headless { get; init; }
