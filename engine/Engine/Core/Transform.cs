@@ -19,6 +19,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Counts re-parentings, so caches of what lies above a transform (the physics' rigid bodies) know to look again.</summary>
+    internal static int HierarchyVersion;
+
     /// <summary>The parent, or null at the root.</summary>
     public Transform? Parent => _parent;
 
@@ -165,6 +168,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var owner = SceneObject;
+        HierarchyVersion++;
         if (_parent != null) _parent._children.Remove(this);
         else owner.Scene?.RemoveRoot(owner);
         _parent = parent;

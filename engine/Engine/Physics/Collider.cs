@@ -7,13 +7,44 @@ namespace DinoArsenal.Engine.Physics;
 /// A shape that takes part in the physics step while live. A pair of overlapping colliders is reported when at
 /// least one is a trigger and at least one has a <see cref="Rigidbody"/> (on its object or a parent).
 /// </summary>
+/// <remarks>
+/// A live collider is registered with the world's <see cref="PhysicsWorld"/>, which keeps its placement in world
+/// space cached here and refreshes it only when the object's transform or the shape changed.
+/// </remarks>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+    private bool _isTrigger;
+    private Matrix4x4 _placement;
+
+    private protected Collider(ColliderShape shape) => Shape = shape;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A collider's centre must be a finite point.");
+            }
+            _center = value;
+            ShapeChanged = true;
+        }
+    }
 
     /// <summary>A trigger reports overlaps instead of blocking.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            NeedsRetest = true;
+        }
+    }
 
     /// <summary>The rigid body on this object or the nearest parent, if any.</summary>
     public Rigidbody? AttachedRigidbody
@@ -28,6 +59,86 @@ public abstract class Collider : Component
             return null;
         }
     }
+
+    internal readonly ColliderShape Shape;
+
+    /// <summary>The world this collider is registered with, while live.</summary>
+    internal PhysicsWorld? RegisteredWorld;
+
+    /// <summary>Index of this collider's broad-phase entry, or -1.</summary>
+    internal int Slot = -1;
+
+    /// <summary>Unique per registration (0 while not registered): overlaps of an earlier registration are recognised as gone.</summary>
+    internal int RegistrationId;
+
+    /// <summary>How many recorded overlaps name this collider.</summary>
+    internal int OverlapCount;
+
+    internal Rigidbody? Body;
+    internal int BodyVersion = -1;
+
+    /// <summary>Centre in world space.</summary>
+    internal Vector3 WorldCenter;
+
+    /// <summary>Centre in world space at the last physics step; the start of a sweep.</summary>
+    internal Vector3 PreviousCenter;
+
+    /// <summary>The box in world space (boxes only).</summary>
+    internal OrientedBox Box;
+
+    /// <summary>The sphere's radius in world space, or a box's bounding radius.</summary>
+    internal float WorldRadius;
+
+    internal Vector3 BoundsMin;
+    internal Vector3 BoundsMax;
+    internal Vector3 PreviousBoundsMin;
+    internal Vector3 PreviousBoundsMax;
+
+    /// <summary>The bounds the broad phase uses: the current ones, grown to the last step's for a moving body.</summary>
+    internal Vector3 SweptMin;
+    internal Vector3 SweptMax;
+
+    /// <summary>Set when the placement changed since the last physics step.</summary>
+    internal bool MovedSinceStep;
+
+    /// <summary>Set when the authored shape changed; forces the next refresh.</summary>
+    internal bool ShapeChanged = true;
+
+    /// <summary>Set when the overlaps of this collider must be tested again although it did not move.</summary>
+    internal bool NeedsRetest;
+
+    /// <summary>Registered since the last physics step: it does not sweep from anywhere.</summary>
+    internal bool IsNew;
+
+    /// <summary>Whether this step tests the pairs of this collider again (it moved, changed or is new).</summary>
+    internal bool Active;
+
+    /// <summary>Whether this step tests the volume swept since the last step instead of the current shape.</summary>
+    internal bool Swept;
+
+    /// <summary>Brings the cached world placement up to date with the transform; cheap when nothing changed.</summary>
+    internal void RefreshPlacement()
+    {
+        var transform = Transform;
+        var placement = transform.LocalToWorldMatrix;
+        if (!ShapeChanged && placement == _placement) return;
+        _placement = placement;
+        ShapeChanged = false;
+        MovedSinceStep = true;
+        WorldCenter = Vector3.Transform(_center, placement);
+        var scale = transform.LossyScale;
+        ComputeShape(transform.Rotation, new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    /// <summary>Fills the shape's world data from <see cref="WorldCenter"/>, the world rotation and the absolute lossy scale.</summary>
+    private protected abstract void ComputeShape(Quaternion rotation, Vector3 scale);
+
+    /// <summary>Half the shape's length along the unit direction <paramref name="direction"/> in world space.</summary>
+    internal abstract float ExtentAlong(Vector3 direction);
+
+    protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+
+    protected internal override void OnDisable() => RegisteredWorld?.Unregister(this);
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {

@@ -11,6 +11,13 @@ public sealed class Rigidbody : Component
     /// <summary>Kept for authored content; every body is moved by the game.</summary>
     public bool IsKinematic { get; set; } = true;
 
+    // Colliders cache the body above them; a body appearing or going away makes them look again.
+    protected internal override void OnEnable() => PhysicsWorld.BodyVersion++;
+
+    protected internal override void OnDisable() => PhysicsWorld.BodyVersion++;
+
+    protected internal override void OnDestroy() => PhysicsWorld.BodyVersion++;
+
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {
         IsKinematic = ((Rigidbody)source).IsKinematic;

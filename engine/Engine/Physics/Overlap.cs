@@ -1,0 +1,16 @@
+namespace DinoArsenal.Engine.Physics;
+
+/// <summary>
+/// A pair that was reported as entered and not yet as exited. The registration ids tell whether either side was
+/// unregistered since (then the pair has ended, whatever the shapes say).
+/// </summary>
+internal struct Overlap
+{
+    public Collider A;
+    public Collider B;
+    public int IdA;
+    public int IdB;
+
+    /// <summary>The last step that found the pair overlapping.</summary>
+    public int Step;
+}
