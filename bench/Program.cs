@@ -6,6 +6,9 @@ IBenchmark[] benchmarks =
 [
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new PhysicsStepBenchmark(),
+    new PhysicsScalingBenchmark(),
+    new PhysicsAllocationBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

@@ -21,7 +21,7 @@ public sealed class BoxCollider : Collider
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size must be finite and not negative.");
             }
             _size = value;
-            ShapeChanged = true;
+            MarkShapeChanged();
         }
     }
 

@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private Vector3 _center;
     private bool _isTrigger;
     private Matrix4x4 _placement;
+    private int _placementVersion = -1;
 
     private protected Collider(ColliderShape shape) => Shape = shape;
 
@@ -30,7 +31,7 @@ public abstract class Collider : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A collider's centre must be a finite point.");
             }
             _center = value;
-            ShapeChanged = true;
+            MarkShapeChanged();
         }
     }
 
@@ -42,7 +43,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            NeedsRetest = true;
+            RegisteredWorld?.RequestRetest(this);
         }
     }
 
@@ -65,8 +66,8 @@ public abstract class Collider : Component
     /// <summary>The world this collider is registered with, while live.</summary>
     internal PhysicsWorld? RegisteredWorld;
 
-    /// <summary>Index of this collider's broad-phase entry, or -1.</summary>
-    internal int Slot = -1;
+    /// <summary>Where this collider's broad-phase entry starts on the sweep axis: the key that finds the entry again.</summary>
+    internal float EntryMin;
 
     /// <summary>Unique per registration (0 while not registered): overlaps of an earlier registration are recognised as gone.</summary>
     internal int RegistrationId;
@@ -104,9 +105,6 @@ public abstract class Collider : Component
     /// <summary>Set when the authored shape changed; forces the next refresh.</summary>
     internal bool ShapeChanged = true;
 
-    /// <summary>Set when the overlaps of this collider must be tested again although it did not move.</summary>
-    internal bool NeedsRetest;
-
     /// <summary>Registered since the last physics step: it does not sweep from anywhere.</summary>
     internal bool IsNew;
 
@@ -120,6 +118,8 @@ public abstract class Collider : Component
     internal void RefreshPlacement()
     {
         var transform = Transform;
+        if (!ShapeChanged && transform.Version == _placementVersion) return;
+        _placementVersion = transform.Version;
         var placement = transform.LocalToWorldMatrix;
         if (!ShapeChanged && placement == _placement) return;
         _placement = placement;
@@ -128,6 +128,13 @@ public abstract class Collider : Component
         WorldCenter = Vector3.Transform(_center, placement);
         var scale = transform.LossyScale;
         ComputeShape(transform.Rotation, new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+    }
+
+    /// <summary>Called by the shapes when an authored size changes.</summary>
+    private protected void MarkShapeChanged()
+    {
+        ShapeChanged = true;
+        RegisteredWorld?.RequestRetest(this);
     }
 
     /// <summary>Fills the shape's world data from <see cref="WorldCenter"/>, the world rotation and the absolute lossy scale.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 
@@ -32,6 +33,12 @@ public sealed class PhysicsWorld : IFrameSystem
     // Switching the sweep axis costs a full sort, so another axis has to be clearly better first.
     private const float AXIS_SWITCH_RATIO = 1.5f;
 
+    // Freed entries stay in place (keeping the order) until this many have gathered.
+    private const int COMPACT_AFTER = 32;
+
+    // The sweep axis is reconsidered this often; it needs every collider's centre.
+    private const int AXIS_REVIEW_STEPS = 64;
+
     /// <summary>Bumped whenever a rigid body appears or goes away; colliders then look for their body again.</summary>
     internal static int BodyVersion;
 
@@ -40,11 +47,13 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<TriggerNotice> _exited = new();
     private readonly List<Behaviour> _receivers = new();
     private BroadPhaseEntry[] _entries = new BroadPhaseEntry[64];
+    private int[] _active = new int[64];
     private int _entryCount;
+    private int _sortedCount;
+    private int _activeCount;
     private int _freedEntries;
     private int _addedSinceStep;
     private int _axis = 2;
-    private int _nextAxis = 2;
     private int _nextRegistrationId = 1;
     private int _stepNumber;
     private int _bodyVersionSeen = -1;
@@ -70,12 +79,13 @@ public sealed class PhysicsWorld : IFrameSystem
             _stepNumber++;
             _entered.Clear();
             _exited.Clear();
-            if (_freedEntries > 0) Compact();
+            if (_freedEntries > COMPACT_AFTER && _freedEntries * 4 > _entryCount) Compact();
             bool bodiesChanged = _bodyVersionSeen != BodyVersion || _hierarchyVersionSeen != Transform.HierarchyVersion;
             _bodyVersionSeen = BodyVersion;
             _hierarchyVersionSeen = Transform.HierarchyVersion;
-            RefreshEntries(bodiesChanged);
-            SortEntries();
+            bool axisChanged = _stepNumber % AXIS_REVIEW_STEPS == 1 && ReviewAxis();
+            RefreshEntries(bodiesChanged || axisChanged);
+            SortEntries(axisChanged);
             FindOverlaps();
             FindEndedOverlaps();
             RememberPlacements();
@@ -130,59 +140,127 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Register(Collider collider)
     {
         if (collider.RegisteredWorld != null) return;
-        if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        if (_entryCount == _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+            Array.Resize(ref _active, _entries.Length);
+        }
         collider.RegisteredWorld = this;
         collider.RegistrationId = _nextRegistrationId;
         _nextRegistrationId = _nextRegistrationId == int.MaxValue ? 1 : _nextRegistrationId + 1;
         collider.IsNew = true;
         collider.ShapeChanged = true;
-        collider.Slot = _entryCount;
-        _entries[_entryCount++] = new BroadPhaseEntry { Collider = collider };
+        collider.EntryMin = 0;
+        _entries[_entryCount++] = new BroadPhaseEntry { Collider = collider, Transform = collider.Transform, Flags = BroadPhaseEntry.RETEST };
         _addedSinceStep++;
     }
 
     internal void Unregister(Collider collider)
     {
         if (collider.RegisteredWorld != this) return;
-        // The entry is freed in place so the sorted order survives; the next step compacts. Overlaps of this
-        // registration are recognised as ended there by the changed registration id.
-        _entries[collider.Slot].Collider = null;
+        // The entry is freed in place so the sorted order survives. Bounds that meet nothing keep it out of every
+        // pair; the overlaps of this registration are recognised as ended by the changed registration id.
+        ref var entry = ref _entries[FindEntry(collider)];
+        entry.Collider = null;
+        entry.Transform = null;
+        entry.Flags = 0;
+        entry.Max = float.NegativeInfinity;
+        entry.BoundsMin = new Vector3(float.PositiveInfinity);
+        entry.BoundsMax = new Vector3(float.NegativeInfinity);
         _freedEntries++;
-        collider.Slot = -1;
         collider.RegisteredWorld = null;
         collider.RegistrationId = 0;
     }
 
+    /// <summary>The collider's shape or trigger flag changed: its pairs are tested again at the next step.</summary>
+    internal void RequestRetest(Collider collider) => _entries[FindEntry(collider)].Flags |= BroadPhaseEntry.RETEST;
+
+    /// <summary>
+    /// The index of a registered collider's entry. Between steps the entries are sorted by their start, except
+    /// those registered since the last step at the end, so a binary search on the start the collider remembers
+    /// finds it without the sort having to keep every collider informed of its index.
+    /// </summary>
+    private int FindEntry(Collider collider)
+    {
+        float key = collider.EntryMin;
+        int low = 0, high = _sortedCount;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (_entries[middle].Min < key) low = middle + 1;
+            else high = middle;
+        }
+        for (int i = low; i < _sortedCount && _entries[i].Min == key; i++)
+        {
+            if (_entries[i].Collider == collider) return i;
+        }
+        // Registered since the last step, or a start that is not a number (a transform gone wrong).
+        for (int i = _entryCount - 1; i >= 0; i--)
+        {
+            if (_entries[i].Collider == collider) return i;
+        }
+        throw new InvalidOperationException($"{collider} is registered but has no broad-phase entry.");
+    }
+
     private void Compact()
     {
-        int write = 0;
+        int write = 0, sorted = 0;
         for (int read = 0; read < _entryCount; read++)
         {
-            var entry = _entries[read];
-            if (entry.Collider == null) continue;
-            entry.Collider.Slot = write;
-            _entries[write++] = entry;
+            if (_entries[read].Collider == null) continue;
+            _entries[write++] = _entries[read];
+            if (read < _sortedCount) sorted = write;
         }
         Array.Clear(_entries, write, _entryCount - write);
         _entryCount = write;
+        _sortedCount = sorted;
         _freedEntries = 0;
     }
 
-    private void RefreshEntries(bool bodiesChanged)
+    /// <summary>Picks the axis along which the colliders spread most; true when it changed.</summary>
+    private bool ReviewAxis()
     {
-        bool axisChanged = _nextAxis != _axis;
-        _axis = _nextAxis;
-        if (axisChanged) _addedSinceStep = _entryCount;
+        int count = 0;
         var sum = Vector3.Zero;
         var sumOfSquares = Vector3.Zero;
         for (int i = 0; i < _entryCount; i++)
         {
-            ref var entry = ref _entries[i];
+            var collider = _entries[i].Collider;
+            if (collider == null) continue;
+            collider.RefreshPlacement();
+            var center = collider.WorldCenter;
+            sum += center;
+            sumOfSquares += center * center;
+            count++;
+        }
+        if (count < 2) return false;
+        var mean = sum / count;
+        var spread = sumOfSquares / count - mean * mean;
+        int widest = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
+        if (widest == _axis || Intersections.Component(spread, widest) <= AXIS_SWITCH_RATIO * Intersections.Component(spread, _axis)) return false;
+        _axis = widest;
+        return true;
+    }
+
+    private void RefreshEntries(bool refreshAll)
+    {
+        var entries = _entries;
+        for (int i = 0; i < _entryCount; i++)
+        {
+            ref var entry = ref entries[i];
+            var transform = entry.Transform;
+            if (transform == null) continue;
+            // The common case: nothing about this collider changed, so its pairs keep their state.
+            if (!refreshAll && (entry.Flags & BroadPhaseEntry.RETEST) == 0 && transform.Version == entry.SeenVersion)
+            {
+                entry.Flags &= BroadPhaseEntry.TRIGGER | BroadPhaseEntry.BODY;
+                continue;
+            }
             var collider = entry.Collider!;
             collider.RefreshPlacement();
-            // A collider swept last step was tested along its way, not where it rests: its pairs need a fresh look.
-            bool active = collider.MovedSinceStep || collider.NeedsRetest || collider.IsNew || collider.Swept;
-            if (bodiesChanged || collider.IsNew)
+            entry.SeenVersion = transform.Version;
+            bool active = collider.MovedSinceStep || collider.IsNew || (entry.Flags & BroadPhaseEntry.RETEST) != 0;
+            if (refreshAll || collider.IsNew)
             {
                 var body = collider.AttachedRigidbody;
                 if (body != collider.Body)
@@ -204,14 +282,17 @@ public sealed class PhysicsWorld : IFrameSystem
             if (collider.IsTrigger) flags |= BroadPhaseEntry.TRIGGER;
             if (collider.Body != null) flags |= BroadPhaseEntry.BODY;
             entry.Flags = flags;
-            entry.Min = Intersections.Component(collider.SweptMin, _axis);
-            entry.Max = Intersections.Component(collider.SweptMax, _axis);
-
-            var center = collider.WorldCenter;
-            sum += center;
-            sumOfSquares += center * center;
+            SetBounds(ref entry, collider);
         }
-        ChooseNextAxis(sum, sumOfSquares);
+    }
+
+    private void SetBounds(ref BroadPhaseEntry entry, Collider collider)
+    {
+        entry.BoundsMin = collider.SweptMin;
+        entry.BoundsMax = collider.SweptMax;
+        entry.Min = Intersections.Component(collider.SweptMin, _axis);
+        entry.Max = Intersections.Component(collider.SweptMax, _axis);
+        collider.EntryMin = entry.Min;
     }
 
     private static void ComputeSweep(Collider collider, bool active)
@@ -233,70 +314,89 @@ public sealed class PhysicsWorld : IFrameSystem
         collider.SweptMax = Vector3.Max(collider.SweptMax, Vector3.Max(collider.PreviousCenter, collider.WorldCenter) + reach);
     }
 
-    private void ChooseNextAxis(Vector3 sum, Vector3 sumOfSquares)
-    {
-        if (_entryCount < 2) return;
-        var mean = sum / _entryCount;
-        var spread = sumOfSquares / _entryCount - mean * mean;
-        int widest = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
-        if (widest != _axis && Intersections.Component(spread, widest) > AXIS_SWITCH_RATIO * Intersections.Component(spread, _axis)) _nextAxis = widest;
-    }
-
-    private void SortEntries()
+    private void SortEntries(bool axisChanged)
     {
         var entries = _entries.AsSpan(0, _entryCount);
         // Coherent frames leave the list almost sorted, which insertion sort repairs in about one pass; a burst of
         // new colliders (a scene load) or a new axis would make it quadratic.
-        if (_addedSinceStep > 32 && _addedSinceStep * 8 > _entryCount)
+        if (axisChanged || (_addedSinceStep > 32 && _addedSinceStep * 8 > _entryCount))
         {
             entries.Sort(new BroadPhaseOrder());
-            for (int i = 0; i < entries.Length; i++) entries[i].Collider!.Slot = i;
         }
         else
         {
             for (int i = 1; i < entries.Length; i++)
             {
+                if (entries[i - 1].Min <= entries[i].Min) continue;
                 var entry = entries[i];
                 int j = i - 1;
-                if (entries[j].Min <= entry.Min) continue;
                 while (j >= 0 && entries[j].Min > entry.Min)
                 {
                     entries[j + 1] = entries[j];
-                    entries[j + 1].Collider!.Slot = j + 1;
                     j--;
                 }
                 entries[j + 1] = entry;
-                entry.Collider!.Slot = j + 1;
             }
         }
         _addedSinceStep = 0;
+        _sortedCount = _entryCount;
     }
 
+    /// <summary>
+    /// Every pair with an active side whose intervals on the sweep axis meet, each found once: an active entry
+    /// against every entry that starts inside its interval after it, and a resting entry against the active
+    /// entries that start inside its interval after it. Two resting entries are never looked at together.
+    /// </summary>
     private void FindOverlaps()
     {
         var entries = _entries;
         int count = _entryCount;
+        _activeCount = 0;
         for (int i = 0; i < count; i++)
         {
+            if ((entries[i].Flags & BroadPhaseEntry.ACTIVE) != 0) _active[_activeCount++] = i;
+        }
+        if (_activeCount == 0) return;
+
+        for (int k = 0; k < _activeCount; k++)
+        {
+            int i = _active[k];
             float max = entries[i].Max;
-            byte flags = entries[i].Flags;
-            for (int j = i + 1; j < count; j++)
+            for (int j = i + 1; j < count && entries[j].Min <= max; j++) Candidate(ref entries[i], ref entries[j]);
+        }
+
+        int next = 0;
+        for (int i = 0; i < count && next < _activeCount; i++)
+        {
+            if ((entries[i].Flags & BroadPhaseEntry.ACTIVE) != 0)
             {
+                next++;
+                continue;
+            }
+            float max = entries[i].Max;
+            for (int k = next; k < _activeCount; k++)
+            {
+                int j = _active[k];
                 if (entries[j].Min > max) break;
-                int both = flags | entries[j].Flags;
-                // Pairs that cannot be reported, or whose sides both stayed as they were, are settled already.
-                if ((both & BroadPhaseEntry.ACTIVE) == 0 || (both & BroadPhaseEntry.TRIGGER) == 0 || (both & BroadPhaseEntry.BODY) == 0) continue;
-                TestPair(entries[i].Collider!, entries[j].Collider!);
+                Candidate(ref entries[i], ref entries[j]);
             }
         }
+    }
+
+    private void Candidate(ref BroadPhaseEntry a, ref BroadPhaseEntry b)
+    {
+        int both = a.Flags | b.Flags;
+        // A pair that cannot be reported is never tested.
+        if ((both & BroadPhaseEntry.TRIGGER) == 0 || (both & BroadPhaseEntry.BODY) == 0) return;
+        // One branch for all three axes: the bounds are apart where either gap is positive.
+        var gaps = Vector3.Max(a.BoundsMin - b.BoundsMax, b.BoundsMin - a.BoundsMax);
+        if (Vector128.GreaterThanAny(gaps.AsVector128(), Vector128<float>.Zero)) return;
+        TestPair(a.Collider!, b.Collider!);
     }
 
     private void TestPair(Collider a, Collider b)
     {
         if (a.Body != null && a.Body == b.Body) return;
-        if (a.SweptMin.X > b.SweptMax.X || b.SweptMin.X > a.SweptMax.X
-            || a.SweptMin.Y > b.SweptMax.Y || b.SweptMin.Y > a.SweptMax.Y
-            || a.SweptMin.Z > b.SweptMax.Z || b.SweptMin.Z > a.SweptMax.Z) return;
         if (!ShapesMeet(a, b)) return;
         if (a.RegistrationId > b.RegistrationId) (a, b) = (b, a);
         long key = ((long)a.RegistrationId << 32) | (uint)b.RegistrationId;
@@ -369,15 +469,21 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private void RememberPlacements()
     {
-        for (int i = 0; i < _entryCount; i++)
+        for (int k = 0; k < _activeCount; k++)
         {
-            var collider = _entries[i].Collider!;
+            ref var entry = ref _entries[_active[k]];
+            var collider = entry.Collider!;
             collider.PreviousCenter = collider.WorldCenter;
             collider.PreviousBoundsMin = collider.BoundsMin;
             collider.PreviousBoundsMax = collider.BoundsMax;
             collider.MovedSinceStep = false;
-            collider.NeedsRetest = false;
             collider.IsNew = false;
+            collider.Active = false;
+            // The interval on the sweep axis stays as it was, a little wide, so the order holds until the next sort.
+            entry.BoundsMin = collider.BoundsMin;
+            entry.BoundsMax = collider.BoundsMax;
+            // A collider tested along its way was not tested where it rests now: it looks again next step.
+            if (collider.Swept) entry.Flags |= BroadPhaseEntry.RETEST;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere's radius must be finite and not negative.");
             }
             _radius = value;
-            ShapeChanged = true;
+            MarkShapeChanged();
         }
     }
 

@@ -6,21 +6,24 @@ namespace DinoArsenal.Engine.Tests.Physics;
 
 public sealed class ShapeOverlapTests : PhysicsFixture
 {
-    // Unit cubes: b sits at (x, y, 0) turned about Y and then Z by the given degrees; a stays at the origin, unturned.
-    // Turned about Z by 45 degrees at (1, 1) or further out, b's bounds reach into a's while the shapes stay apart.
+    // Unit cubes: b sits at (x, y, z) turned by the given Euler angles; a stays at the origin, unturned. Turned
+    // about Z at (1, 1, 0), b's bounds reach into a's while the shapes stay apart; at (-1.3, -1.15, 0.3), turned
+    // about X and Y, only a cross of two edges separates them.
     [Theory]
-    [InlineData(1.0f, 0f, 0f, 0f, true)]
-    [InlineData(1.01f, 0f, 0f, 0f, false)]
-    [InlineData(1.15f, 0f, 45f, 0f, true)]
-    [InlineData(1.22f, 0f, 45f, 0f, false)]
-    [InlineData(1.1f, 1.1f, 45f, 0f, false)]
-    [InlineData(0.9f, 0.9f, 45f, 0f, true)]
-    [InlineData(1.0f, 1.0f, 0f, 45f, false)]
-    [InlineData(0.8f, 0.8f, 0f, 45f, true)]
-    public void Turned_boxes_overlap_only_where_their_shapes_meet(float x, float y, float yaw, float roll, bool overlapping)
+    [InlineData(1.0f, 0f, 0f, 0f, 0f, 0f, true)]
+    [InlineData(1.01f, 0f, 0f, 0f, 0f, 0f, false)]
+    [InlineData(1.15f, 0f, 0f, 0f, 45f, 0f, true)]
+    [InlineData(1.22f, 0f, 0f, 0f, 45f, 0f, false)]
+    [InlineData(1.1f, 1.1f, 0f, 0f, 45f, 0f, false)]
+    [InlineData(0.9f, 0.9f, 0f, 0f, 45f, 0f, true)]
+    [InlineData(1.0f, 1.0f, 0f, 0f, 0f, 45f, false)]
+    [InlineData(0.8f, 0.8f, 0f, 0f, 0f, 45f, true)]
+    [InlineData(-1.3f, -1.15f, 0.3f, 45f, 45f, 0f, false)]
+    [InlineData(-0.91f, -0.805f, 0.21f, 45f, 45f, 0f, true)]
+    public void Turned_boxes_overlap_only_where_their_shapes_meet(float x, float y, float z, float pitch, float yaw, float roll, bool overlapping)
     {
         var a = Box("a", Vector3.Zero, Vector3.One, trigger: true);
-        Box("b", new Vector3(x, y, 0), Vector3.One, body: true, eulerAngles: new Vector3(0, yaw, roll));
+        Box("b", new Vector3(x, y, z), Vector3.One, body: true, eulerAngles: new Vector3(pitch, yaw, roll));
         StepFrames();
         Assert.Equal(overlapping ? 1 : 0, Notices(a).Count);
     }

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Numerics;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Mathematics;
+using DinoArsenal.Engine.Physics;
+
+namespace DinoArsenal.Bench;
+
+/// <summary>
+/// A stretch of track with resting colliders (gates, eggs, coins) and moving bodies (bullets, enemies) at a fixed
+/// density, so a larger scene is a longer track rather than a more crowded one. Half of all colliders are triggers.
+/// </summary>
+public sealed class PhysicsBenchScene
+{
+    private const float TRACK_WIDTH = 20f;
+
+    // Colliders per metre of track: the scene of 1300 colliders spans 300 metres.
+    private const float DENSITY = 1300f / 300f;
+
+    private readonly Transform[] _movers;
+    private readonly Vector3[] _velocities;
+    private readonly float _length;
+
+    public PhysicsBenchScene(int staticCount, int movingCount, int seed = 7)
+    {
+        World = World.Reset();
+        Physics = World.GetSystem<PhysicsWorld>();
+        var random = new Random(seed);
+        _length = (staticCount + movingCount) / DENSITY;
+        int triggersLeft = (staticCount + movingCount) / 2;
+
+        for (int i = 0; i < staticCount; i++)
+        {
+            var sceneObject = new SceneObject($"static {i}");
+            sceneObject.Transform.Position = RandomPoint(random);
+            sceneObject.Transform.Rotation = Rotations.Euler(0, random.NextSingle() * 360, 0);
+            bool trigger = i % 2 == 0 && triggersLeft-- > 0;
+            if (i % 3 == 0) sceneObject.AddComponent(new SphereCollider { Radius = 0.3f + random.NextSingle(), IsTrigger = trigger });
+            else sceneObject.AddComponent(new BoxCollider { Size = new Vector3(0.5f + 3 * random.NextSingle(), 0.5f + 2 * random.NextSingle(), 0.1f + random.NextSingle()), IsTrigger = trigger });
+        }
+
+        _movers = new Transform[movingCount];
+        _velocities = new Vector3[movingCount];
+        for (int i = 0; i < movingCount; i++)
+        {
+            var sceneObject = new SceneObject($"moving {i}");
+            sceneObject.Transform.Position = RandomPoint(random);
+            sceneObject.AddComponent<Rigidbody>();
+            bool trigger = i % 2 == 0 && triggersLeft-- > 0;
+            // One body in six is a bullet: small, fast enough to be swept every step.
+            bool bullet = i % 6 == 0;
+            if (bullet) sceneObject.AddComponent(new SphereCollider { Radius = 0.05f, IsTrigger = trigger });
+            else if (i % 2 == 0) sceneObject.AddComponent(new SphereCollider { Radius = 0.3f + 0.4f * random.NextSingle(), IsTrigger = trigger });
+            else sceneObject.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.2f, 0.6f), IsTrigger = trigger });
+            float speed = bullet ? 0.6f + random.NextSingle() : 0.02f + 0.1f * random.NextSingle();
+            _velocities[i] = new Vector3(random.NextSingle() - 0.5f, 0, 1) * speed;
+            _movers[i] = sceneObject.Transform;
+        }
+        // Settle the scene: the first step registers and sorts everything.
+        Physics.Step();
+    }
+
+    public World World { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Moves every body by one step of its velocity, wrapping around the ends of the track.</summary>
+    public void MoveBodies()
+    {
+        for (int i = 0; i < _movers.Length; i++)
+        {
+            var position = _movers[i].Position + _velocities[i];
+            if (position.Z > _length) position.Z -= _length;
+            if (position.X > TRACK_WIDTH / 2 || position.X < -TRACK_WIDTH / 2) _velocities[i].X = -_velocities[i].X;
+            _movers[i].Position = position;
+        }
+    }
+
+    /// <summary>Mean milliseconds of one physics step over <paramref name="steps"/> steps (moving the bodies is not counted).</summary>
+    public double MillisecondsPerStep(int steps, int warmUp = 300)
+    {
+        for (int i = 0; i < warmUp; i++)
+        {
+            MoveBodies();
+            Physics.Step();
+        }
+        long ticks = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            MoveBodies();
+            long start = Stopwatch.GetTimestamp();
+            Physics.Step();
+            ticks += Stopwatch.GetTimestamp() - start;
+        }
+        return ticks * 1000.0 / Stopwatch.Frequency / steps;
+    }
+
+    private Vector3 RandomPoint(Random random) =>
+        new((random.NextSingle() - 0.5f) * TRACK_WIDTH, random.NextSingle() * 2, random.NextSingle() * _length);
+}

@@ -1,0 +1,29 @@
+namespace DinoArsenal.Bench;
+
+/// <summary>How the physics step grows with the number of colliders at a fixed density.</summary>
+public sealed class PhysicsScalingBenchmark : IBenchmark
+{
+    public string Name => "physics-scaling";
+    public string Description => "physics step at 250, 500, 1000 and 2000 colliders: ms per step and growth";
+
+    private static readonly int[] Sizes = [250, 500, 1000, 2000];
+
+    public void Run()
+    {
+        var results = new double[Sizes.Length];
+        for (int s = 0; s < Sizes.Length; s++)
+        {
+            // The same share of moving bodies as in the 300-of-1300 scene.
+            int moving = Sizes[s] * 3 / 13;
+            double best = double.MaxValue;
+            for (int round = 0; round < 5; round++)
+            {
+                var scene = new PhysicsBenchScene(staticCount: Sizes[s] - moving, movingCount: moving);
+                best = Math.Min(best, scene.MillisecondsPerStep(2000));
+            }
+            results[s] = best;
+            Console.WriteLine($"{Sizes[s],5} colliders ({moving,3} moving): {best:F4} ms per step");
+        }
+        Console.WriteLine($"2000 / 250: {results[^1] / results[0]:F2} times (limit 10; testing every pair would be 64)");
+    }
+}
