@@ -1,12 +1,11 @@
 using System.Numerics;
-using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.Engine.Physics;
 
 /// <summary>
-/// One registered collider in the broad phase's sorted list. It holds what the step reads for every collider (the
-/// transform's version, the interval on the sweep axis, the bounds and the pairing flags), so a collider that stayed
-/// put costs a look at its transform and nothing else. A null collider marks an entry freed since the last compaction.
+/// One registered collider in the broad phase's sorted list: its interval on the sweep axis, its bounds, the
+/// pairing flags and the transform version seen at the last step, so a collider that stayed put costs a look at its
+/// transform and nothing else. It holds no references, so keeping the list sorted moves plain bytes.
 /// </summary>
 internal struct BroadPhaseEntry
 {
@@ -17,15 +16,14 @@ internal struct BroadPhaseEntry
 
     public const byte BODY = 4;
 
-    /// <summary>Test the pairs again at the next step although the transform did not change.</summary>
-    public const byte RETEST = 8;
-
     public float Min;
     public float Max;
     public Vector3 BoundsMin;
     public Vector3 BoundsMax;
     public int SeenVersion;
+
+    /// <summary>The collider's slot in the world's tables, or -1 once the collider left.</summary>
+    public int Slot;
+
     public byte Flags;
-    public Collider? Collider;
-    public Transform? Transform;
 }

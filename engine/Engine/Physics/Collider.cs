@@ -66,8 +66,8 @@ public abstract class Collider : Component
     /// <summary>The world this collider is registered with, while live.</summary>
     internal PhysicsWorld? RegisteredWorld;
 
-    /// <summary>Where this collider's broad-phase entry starts on the sweep axis: the key that finds the entry again.</summary>
-    internal float EntryMin;
+    /// <summary>This collider's slot in the world's tables while registered, or -1.</summary>
+    internal int Slot = -1;
 
     /// <summary>Unique per registration (0 while not registered): overlaps of an earlier registration are recognised as gone.</summary>
     internal int RegistrationId;

@@ -20,9 +20,9 @@ namespace DinoArsenal.Engine.Physics;
 /// anything; an enter whose side went away during the same delivery is dropped (and never gets an exit).</para>
 /// <para>Broad phase: sweep and prune over world bounds along the axis the colliders spread most on, kept sorted
 /// from step to step. Only pairs with a side that moved or changed since the last step are tested again; the rest
-/// keep their state. A body that moved more than half its own length since the last step is tested with the volume
-/// it swept (a sphere along the segment; a box through its bounding sphere), so a fast bullet cannot skip a thin
-/// gate.</para>
+/// keep their state, and a collider whose transform did not change costs one comparison. A body that moved more
+/// than half its own length since the last step is tested with the volume it swept (a sphere along the segment; a
+/// box through its bounding sphere), so a fast bullet cannot skip a thin gate.</para>
 /// </remarks>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem
     // Switching the sweep axis costs a full sort, so another axis has to be clearly better first.
     private const float AXIS_SWITCH_RATIO = 1.5f;
 
-    // Freed entries stay in place (keeping the order) until this many have gathered.
+    // Entries of colliders that left stay in place (keeping the order) until this many have gathered.
     private const int COMPACT_AFTER = 32;
 
     // The sweep axis is reconsidered this often; it needs every collider's centre.
@@ -46,14 +46,24 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<TriggerNotice> _entered = new();
     private readonly List<TriggerNotice> _exited = new();
     private readonly List<Behaviour> _receivers = new();
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<int> _leftSlots = new();
+
+    // Per slot: the collider, its transform and whether its pairs must be tested again although it did not move.
+    private Collider?[] _colliders = new Collider?[64];
+    private Transform?[] _transforms = new Transform?[64];
+    private bool[] _retest = new bool[64];
+    private int _slotCount;
+    private int _liveCount;
+
     private BroadPhaseEntry[] _entries = new BroadPhaseEntry[64];
     private int[] _active = new int[64];
     private int _entryCount;
-    private int _sortedCount;
     private int _activeCount;
-    private int _freedEntries;
+    private int _deadEntries;
     private int _addedSinceStep;
     private int _axis = 2;
+
     private int _nextRegistrationId = 1;
     private int _stepNumber;
     private int _bodyVersionSeen = -1;
@@ -64,7 +74,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public FrameStage Stage => FrameStage.Physics;
 
     /// <summary>The number of live colliders.</summary>
-    public int ColliderCount => _entryCount - _freedEntries;
+    public int ColliderCount => _liveCount;
 
     /// <summary>The number of pairs that entered and have not exited yet.</summary>
     public int OverlapCount => _overlaps.Count;
@@ -79,7 +89,7 @@ public sealed class PhysicsWorld : IFrameSystem
             _stepNumber++;
             _entered.Clear();
             _exited.Clear();
-            if (_freedEntries > COMPACT_AFTER && _freedEntries * 4 > _entryCount) Compact();
+            if (_deadEntries > COMPACT_AFTER && _deadEntries * 4 > _entryCount) Compact();
             bool bodiesChanged = _bodyVersionSeen != BodyVersion || _hierarchyVersionSeen != Transform.HierarchyVersion;
             _bodyVersionSeen = BodyVersion;
             _hierarchyVersionSeen = Transform.HierarchyVersion;
@@ -118,14 +128,15 @@ public sealed class PhysicsWorld : IFrameSystem
         Collider? nearest = null;
         float nearestDistance = maxDistance;
         var nearestNormal = Vector3.Zero;
-        for (int i = 0; i < _entryCount; i++)
+        for (int slot = 0; slot < _slotCount; slot++)
         {
-            var collider = _entries[i].Collider;
+            var collider = _colliders[slot];
             if (collider == null || (layerMask & (1 << collider.SceneObject.Layer)) == 0) continue;
             collider.RefreshPlacement();
             bool met = collider.Shape == ColliderShape.Sphere
                 ? Intersections.RaySphere(ray.Origin, direction, collider.WorldCenter, collider.WorldRadius, nearestDistance, out float distance, out var normal)
                 : Intersections.RayBox(ray.Origin, direction, collider.Box, nearestDistance, out distance, out normal);
+            // Equally near colliders: the one registered first wins, so the answer does not depend on the sort.
             if (!met || (nearest != null && distance >= nearestDistance)) continue;
             nearest = collider;
             nearestDistance = distance;
@@ -140,81 +151,59 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Register(Collider collider)
     {
         if (collider.RegisteredWorld != null) return;
+        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
+        if (slot == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, slot * 2);
+            Array.Resize(ref _transforms, slot * 2);
+            Array.Resize(ref _retest, slot * 2);
+        }
         if (_entryCount == _entries.Length)
         {
-            Array.Resize(ref _entries, _entries.Length * 2);
-            Array.Resize(ref _active, _entries.Length);
+            Array.Resize(ref _entries, _entryCount * 2);
+            Array.Resize(ref _active, _entryCount * 2);
         }
         collider.RegisteredWorld = this;
+        collider.Slot = slot;
         collider.RegistrationId = _nextRegistrationId;
         _nextRegistrationId = _nextRegistrationId == int.MaxValue ? 1 : _nextRegistrationId + 1;
         collider.IsNew = true;
         collider.ShapeChanged = true;
-        collider.EntryMin = 0;
-        _entries[_entryCount++] = new BroadPhaseEntry { Collider = collider, Transform = collider.Transform, Flags = BroadPhaseEntry.RETEST };
+        _colliders[slot] = collider;
+        _transforms[slot] = collider.Transform;
+        _retest[slot] = true;
+        _entries[_entryCount++] = new BroadPhaseEntry { Slot = slot };
         _addedSinceStep++;
+        _liveCount++;
     }
 
     internal void Unregister(Collider collider)
     {
         if (collider.RegisteredWorld != this) return;
-        // The entry is freed in place so the sorted order survives. Bounds that meet nothing keep it out of every
-        // pair; the overlaps of this registration are recognised as ended by the changed registration id.
-        ref var entry = ref _entries[FindEntry(collider)];
-        entry.Collider = null;
-        entry.Transform = null;
-        entry.Flags = 0;
-        entry.Max = float.NegativeInfinity;
-        entry.BoundsMin = new Vector3(float.PositiveInfinity);
-        entry.BoundsMax = new Vector3(float.NegativeInfinity);
-        _freedEntries++;
+        // The entry is retired at the next step, which finds the slot empty; only then may the slot serve again.
+        int slot = collider.Slot;
+        _colliders[slot] = null;
+        _transforms[slot] = null;
+        _leftSlots.Add(slot);
+        _liveCount--;
+        collider.Slot = -1;
         collider.RegisteredWorld = null;
+        // Overlaps of this registration are recognised as ended by the changed id.
         collider.RegistrationId = 0;
     }
 
     /// <summary>The collider's shape or trigger flag changed: its pairs are tested again at the next step.</summary>
-    internal void RequestRetest(Collider collider) => _entries[FindEntry(collider)].Flags |= BroadPhaseEntry.RETEST;
-
-    /// <summary>
-    /// The index of a registered collider's entry. Between steps the entries are sorted by their start, except
-    /// those registered since the last step at the end, so a binary search on the start the collider remembers
-    /// finds it without the sort having to keep every collider informed of its index.
-    /// </summary>
-    private int FindEntry(Collider collider)
-    {
-        float key = collider.EntryMin;
-        int low = 0, high = _sortedCount;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (_entries[middle].Min < key) low = middle + 1;
-            else high = middle;
-        }
-        for (int i = low; i < _sortedCount && _entries[i].Min == key; i++)
-        {
-            if (_entries[i].Collider == collider) return i;
-        }
-        // Registered since the last step, or a start that is not a number (a transform gone wrong).
-        for (int i = _entryCount - 1; i >= 0; i--)
-        {
-            if (_entries[i].Collider == collider) return i;
-        }
-        throw new InvalidOperationException($"{collider} is registered but has no broad-phase entry.");
-    }
+    internal void RequestRetest(Collider collider) => _retest[collider.Slot] = true;
 
     private void Compact()
     {
-        int write = 0, sorted = 0;
+        int write = 0;
         for (int read = 0; read < _entryCount; read++)
         {
-            if (_entries[read].Collider == null) continue;
-            _entries[write++] = _entries[read];
-            if (read < _sortedCount) sorted = write;
+            if (_entries[read].Slot >= 0) _entries[write++] = _entries[read];
         }
-        Array.Clear(_entries, write, _entryCount - write);
         _entryCount = write;
-        _sortedCount = sorted;
-        _freedEntries = 0;
+        _deadEntries = 0;
     }
 
     /// <summary>Picks the axis along which the colliders spread most; true when it changed.</summary>
@@ -223,9 +212,9 @@ public sealed class PhysicsWorld : IFrameSystem
         int count = 0;
         var sum = Vector3.Zero;
         var sumOfSquares = Vector3.Zero;
-        for (int i = 0; i < _entryCount; i++)
+        for (int slot = 0; slot < _slotCount; slot++)
         {
-            var collider = _entries[i].Collider;
+            var collider = _colliders[slot];
             if (collider == null) continue;
             collider.RefreshPlacement();
             var center = collider.WorldCenter;
@@ -245,21 +234,29 @@ public sealed class PhysicsWorld : IFrameSystem
     private void RefreshEntries(bool refreshAll)
     {
         var entries = _entries;
+        var transforms = _transforms;
         for (int i = 0; i < _entryCount; i++)
         {
             ref var entry = ref entries[i];
-            var transform = entry.Transform;
-            if (transform == null) continue;
+            int slot = entry.Slot;
+            if (slot < 0) continue;
+            var transform = transforms[slot];
+            if (transform == null)
+            {
+                RetireEntry(ref entry);
+                continue;
+            }
             // The common case: nothing about this collider changed, so its pairs keep their state.
-            if (!refreshAll && (entry.Flags & BroadPhaseEntry.RETEST) == 0 && transform.Version == entry.SeenVersion)
+            if (!refreshAll && !_retest[slot] && transform.Version == entry.SeenVersion)
             {
                 entry.Flags &= BroadPhaseEntry.TRIGGER | BroadPhaseEntry.BODY;
                 continue;
             }
-            var collider = entry.Collider!;
+            var collider = _colliders[slot]!;
             collider.RefreshPlacement();
             entry.SeenVersion = transform.Version;
-            bool active = collider.MovedSinceStep || collider.IsNew || (entry.Flags & BroadPhaseEntry.RETEST) != 0;
+            bool active = collider.MovedSinceStep || collider.IsNew || _retest[slot];
+            _retest[slot] = false;
             if (refreshAll || collider.IsNew)
             {
                 var body = collider.AttachedRigidbody;
@@ -282,17 +279,26 @@ public sealed class PhysicsWorld : IFrameSystem
             if (collider.IsTrigger) flags |= BroadPhaseEntry.TRIGGER;
             if (collider.Body != null) flags |= BroadPhaseEntry.BODY;
             entry.Flags = flags;
-            SetBounds(ref entry, collider);
+            entry.BoundsMin = collider.SweptMin;
+            entry.BoundsMax = collider.SweptMax;
+            entry.Min = Intersections.Component(collider.SweptMin, _axis);
+            entry.Max = Intersections.Component(collider.SweptMax, _axis);
         }
+        // Every entry of a collider that left is retired now, so its slot may take a newcomer.
+        for (int i = 0; i < _leftSlots.Count; i++) _freeSlots.Push(_leftSlots[i]);
+        _leftSlots.Clear();
     }
 
-    private void SetBounds(ref BroadPhaseEntry entry, Collider collider)
+    private void RetireEntry(ref BroadPhaseEntry entry)
     {
-        entry.BoundsMin = collider.SweptMin;
-        entry.BoundsMax = collider.SweptMax;
-        entry.Min = Intersections.Component(collider.SweptMin, _axis);
-        entry.Max = Intersections.Component(collider.SweptMax, _axis);
-        collider.EntryMin = entry.Min;
+        // Bounds that meet nothing keep it out of every pair until the next compaction removes it; its start stays
+        // so the order holds.
+        entry.Slot = -1;
+        entry.Flags = 0;
+        entry.Max = float.NegativeInfinity;
+        entry.BoundsMin = new Vector3(float.PositiveInfinity);
+        entry.BoundsMax = new Vector3(float.NegativeInfinity);
+        _deadEntries++;
     }
 
     private static void ComputeSweep(Collider collider, bool active)
@@ -339,7 +345,6 @@ public sealed class PhysicsWorld : IFrameSystem
             }
         }
         _addedSinceStep = 0;
-        _sortedCount = _entryCount;
     }
 
     /// <summary>
@@ -391,7 +396,7 @@ public sealed class PhysicsWorld : IFrameSystem
         // One branch for all three axes: the bounds are apart where either gap is positive.
         var gaps = Vector3.Max(a.BoundsMin - b.BoundsMax, b.BoundsMin - a.BoundsMax);
         if (Vector128.GreaterThanAny(gaps.AsVector128(), Vector128<float>.Zero)) return;
-        TestPair(a.Collider!, b.Collider!);
+        TestPair(_colliders[a.Slot]!, _colliders[b.Slot]!);
     }
 
     private void TestPair(Collider a, Collider b)
@@ -472,7 +477,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int k = 0; k < _activeCount; k++)
         {
             ref var entry = ref _entries[_active[k]];
-            var collider = entry.Collider!;
+            var collider = _colliders[entry.Slot]!;
             collider.PreviousCenter = collider.WorldCenter;
             collider.PreviousBoundsMin = collider.BoundsMin;
             collider.PreviousBoundsMax = collider.BoundsMax;
@@ -483,7 +488,7 @@ public sealed class PhysicsWorld : IFrameSystem
             entry.BoundsMin = collider.BoundsMin;
             entry.BoundsMax = collider.BoundsMax;
             // A collider tested along its way was not tested where it rests now: it looks again next step.
-            if (collider.Swept) entry.Flags |= BroadPhaseEntry.RETEST;
+            if (collider.Swept) _retest[entry.Slot] = true;
         }
     }
 
