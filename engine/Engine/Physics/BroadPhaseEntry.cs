@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace DinoArsenal.Engine.Physics;
 
@@ -16,10 +16,14 @@ internal struct BroadPhaseEntry
 
     public const byte BODY = 4;
 
+    /// <summary>The lower corner of the bounds (x, y, z, 0): whole vectors compare all axes at once.</summary>
+    public Vector128<float> Lower;
+
+    /// <summary>The upper corner of the bounds (x, y, z, 0).</summary>
+    public Vector128<float> Upper;
+
     public float Min;
     public float Max;
-    public Vector3 BoundsMin;
-    public Vector3 BoundsMax;
     public int SeenVersion;
 
     /// <summary>The collider's slot in the world's tables, or -1 once the collider left.</summary>

@@ -84,7 +84,7 @@ public abstract class Collider : Component
     /// <summary>Centre in world space at the last physics step; the start of a sweep.</summary>
     internal Vector3 PreviousCenter;
 
-    /// <summary>The box in world space (boxes only).</summary>
+    /// <summary>The box in world space; a sphere keeps its centre here.</summary>
     internal OrientedBox Box;
 
     /// <summary>The sphere's radius in world space, or a box's bounding radius.</summary>

@@ -53,6 +53,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private Collider?[] _colliders = new Collider?[64];
     private Transform?[] _transforms = new Transform?[64];
     private bool[] _retest = new bool[64];
+    private NarrowShape[] _shapes = new NarrowShape[64];
     private int _slotCount;
     private int _liveCount;
 
@@ -157,6 +158,7 @@ public sealed class PhysicsWorld : IFrameSystem
             Array.Resize(ref _colliders, slot * 2);
             Array.Resize(ref _transforms, slot * 2);
             Array.Resize(ref _retest, slot * 2);
+            Array.Resize(ref _shapes, slot * 2);
         }
         if (_entryCount == _entries.Length)
         {
@@ -274,13 +276,20 @@ public sealed class PhysicsWorld : IFrameSystem
             }
             collider.Active = active;
             ComputeSweep(collider, active);
+            ref var shape = ref _shapes[slot];
+            shape.Box = collider.Box;
+            shape.PreviousCenter = collider.PreviousCenter;
+            shape.Radius = collider.WorldRadius;
+            shape.BodyId = collider.Body?.Id ?? 0;
+            shape.Shape = collider.Shape;
+            shape.Swept = collider.Swept;
 
             byte flags = active ? BroadPhaseEntry.ACTIVE : (byte)0;
             if (collider.IsTrigger) flags |= BroadPhaseEntry.TRIGGER;
             if (collider.Body != null) flags |= BroadPhaseEntry.BODY;
             entry.Flags = flags;
-            entry.BoundsMin = collider.SweptMin;
-            entry.BoundsMax = collider.SweptMax;
+            entry.Lower = collider.SweptMin.AsVector128();
+            entry.Upper = collider.SweptMax.AsVector128();
             entry.Min = Intersections.Component(collider.SweptMin, _axis);
             entry.Max = Intersections.Component(collider.SweptMax, _axis);
         }
@@ -296,8 +305,8 @@ public sealed class PhysicsWorld : IFrameSystem
         entry.Slot = -1;
         entry.Flags = 0;
         entry.Max = float.NegativeInfinity;
-        entry.BoundsMin = new Vector3(float.PositiveInfinity);
-        entry.BoundsMax = new Vector3(float.NegativeInfinity);
+        entry.Lower = Vector128.Create(float.PositiveInfinity);
+        entry.Upper = Vector128.Create(float.NegativeInfinity);
         _deadEntries++;
     }
 
@@ -390,19 +399,23 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private void Candidate(ref BroadPhaseEntry a, ref BroadPhaseEntry b)
     {
+        // Most candidates are apart on another axis: one branch for all of them, then whether the pair could be
+        // reported at all.
+        var apart = Vector128.GreaterThan(a.Lower, b.Upper) | Vector128.GreaterThan(b.Lower, a.Upper);
+        if (apart != Vector128<float>.Zero) return;
         int both = a.Flags | b.Flags;
-        // A pair that cannot be reported is never tested.
         if ((both & BroadPhaseEntry.TRIGGER) == 0 || (both & BroadPhaseEntry.BODY) == 0) return;
-        // One branch for all three axes: the bounds are apart where either gap is positive.
-        var gaps = Vector3.Max(a.BoundsMin - b.BoundsMax, b.BoundsMin - a.BoundsMax);
-        if (Vector128.GreaterThanAny(gaps.AsVector128(), Vector128<float>.Zero)) return;
-        TestPair(_colliders[a.Slot]!, _colliders[b.Slot]!);
+        TestPair(a.Slot, b.Slot);
     }
 
-    private void TestPair(Collider a, Collider b)
+    private void TestPair(int slotA, int slotB)
     {
-        if (a.Body != null && a.Body == b.Body) return;
-        if (!ShapesMeet(a, b)) return;
+        ref var shapeA = ref _shapes[slotA];
+        ref var shapeB = ref _shapes[slotB];
+        if (shapeA.BodyId != 0 && shapeA.BodyId == shapeB.BodyId) return;
+        if (!ShapesMeet(shapeA, shapeB)) return;
+        var a = _colliders[slotA]!;
+        var b = _colliders[slotB]!;
         if (a.RegistrationId > b.RegistrationId) (a, b) = (b, a);
         long key = ((long)a.RegistrationId << 32) | (uint)b.RegistrationId;
         ref var overlap = ref CollectionsMarshal.GetValueRefOrAddDefault(_overlaps, key, out bool known);
@@ -417,44 +430,37 @@ public sealed class PhysicsWorld : IFrameSystem
         overlap.Step = _stepNumber;
     }
 
-    private static bool ShapesMeet(Collider a, Collider b)
+    private static bool ShapesMeet(in NarrowShape a, in NarrowShape b)
     {
         if (a.Swept || b.Swept) return SweptShapesMeet(a, b);
         if (a.Shape == ColliderShape.Sphere)
         {
             return b.Shape == ColliderShape.Sphere
-                ? Intersections.SpheresOverlap(a.WorldCenter, a.WorldRadius, b.WorldCenter, b.WorldRadius)
-                : Intersections.SphereOverlapsBox(a.WorldCenter, a.WorldRadius, b.Box);
+                ? Intersections.SpheresOverlap(a.Box.Center, a.Radius, b.Box.Center, b.Radius)
+                : Intersections.SphereOverlapsBox(a.Box.Center, a.Radius, b.Box);
         }
         return b.Shape == ColliderShape.Sphere
-            ? Intersections.SphereOverlapsBox(b.WorldCenter, b.WorldRadius, a.Box)
+            ? Intersections.SphereOverlapsBox(b.Box.Center, b.Radius, a.Box)
             : Intersections.BoxesOverlap(a.Box, b.Box);
     }
 
-    private static bool SweptShapesMeet(Collider a, Collider b)
+    private static bool SweptShapesMeet(in NarrowShape a, in NarrowShape b)
     {
         // One side becomes a sphere moving along a segment, relative to the other side's own translation; the
         // other keeps its exact shape. A sphere makes the better moving side, then the smaller one.
-        Collider mover;
-        if (a.Swept && b.Swept)
-        {
-            if (a.Shape != b.Shape) mover = a.Shape == ColliderShape.Sphere ? a : b;
-            else mover = a.WorldRadius <= b.WorldRadius ? a : b;
-        }
-        else
-        {
-            mover = a.Swept ? a : b;
-        }
-        var target = mover == a ? b : a;
-        var start = mover.PreviousCenter + (target.WorldCenter - target.PreviousCenter);
-        var end = mover.WorldCenter;
-        float radius = mover.WorldRadius;
+        bool aMoves;
+        if (a.Swept && b.Swept) aMoves = a.Shape != b.Shape ? a.Shape == ColliderShape.Sphere : a.Radius <= b.Radius;
+        else aMoves = a.Swept;
+        ref readonly var mover = ref aMoves ? ref a : ref b;
+        ref readonly var target = ref aMoves ? ref b : ref a;
+        var start = mover.PreviousCenter + (target.Box.Center - target.PreviousCenter);
+        var end = mover.Box.Center;
         if (target.Shape == ColliderShape.Sphere)
         {
-            float reach = radius + target.WorldRadius;
-            return Intersections.SegmentPointDistanceSquared(start, end, target.WorldCenter) <= reach * reach;
+            float reach = mover.Radius + target.Radius;
+            return Intersections.SegmentPointDistanceSquared(start, end, target.Box.Center) <= reach * reach;
         }
-        return Intersections.SegmentBoxDistanceSquared(start, end, target.Box) <= radius * radius;
+        return Intersections.SegmentBoxDistanceSquared(start, end, target.Box) <= mover.Radius * mover.Radius;
     }
 
     private void FindEndedOverlaps()
@@ -484,9 +490,10 @@ public sealed class PhysicsWorld : IFrameSystem
             collider.MovedSinceStep = false;
             collider.IsNew = false;
             collider.Active = false;
+            _shapes[entry.Slot].PreviousCenter = collider.WorldCenter;
             // The interval on the sweep axis stays as it was, a little wide, so the order holds until the next sort.
-            entry.BoundsMin = collider.BoundsMin;
-            entry.BoundsMax = collider.BoundsMax;
+            entry.Lower = collider.BoundsMin.AsVector128();
+            entry.Upper = collider.BoundsMax.AsVector128();
             // A collider tested along its way was not tested where it rests now: it looks again next step.
             if (collider.Swept) _retest[entry.Slot] = true;
         }

@@ -8,6 +8,11 @@ namespace DinoArsenal.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    private static int _issuedIds;
+
+    /// <summary>Tells bodies apart in the physics' pair tests (never 0).</summary>
+    internal readonly int Id = ++_issuedIds;
+
     /// <summary>Kept for authored content; every body is moved by the game.</summary>
     public bool IsKinematic { get; set; } = true;
 

@@ -28,6 +28,7 @@ public sealed class SphereCollider : Collider
     private protected override void ComputeShape(Quaternion rotation, Vector3 scale)
     {
         WorldRadius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        Box = new OrientedBox(WorldCenter, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero);
         var reach = new Vector3(WorldRadius);
         BoundsMin = WorldCenter - reach;
         BoundsMax = WorldCenter + reach;

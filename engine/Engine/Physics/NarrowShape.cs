@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace DinoArsenal.Engine.Physics;
+
+/// <summary>
+/// What the pair tests read of a collider, copied into one dense table at each step the collider changes, so that
+/// testing a pair touches two small records instead of two colliders spread over memory.
+/// </summary>
+internal struct NarrowShape
+{
+    /// <summary>The box in world space; for a sphere only its centre counts.</summary>
+    public OrientedBox Box;
+
+    public Vector3 PreviousCenter;
+
+    /// <summary>The sphere's radius, or a box's bounding radius (what a sweep uses).</summary>
+    public float Radius;
+
+    /// <summary>The rigid body's id, or 0 without one.</summary>
+    public int BodyId;
+
+    public ColliderShape Shape;
+    public bool Swept;
+}
