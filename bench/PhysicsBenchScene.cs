@@ -29,10 +29,14 @@ public sealed class PhysicsBenchScene
         _length = (staticCount + movingCount) / DENSITY;
         int triggersLeft = (staticCount + movingCount) / 2;
 
+        // Content builds a track from its start to its end, so neighbours on the track are made one after the other.
+        var places = new Vector3[staticCount];
+        for (int i = 0; i < staticCount; i++) places[i] = RandomPoint(random);
+        Array.Sort(places, (a, b) => a.Z.CompareTo(b.Z));
         for (int i = 0; i < staticCount; i++)
         {
             var sceneObject = new SceneObject($"static {i}");
-            sceneObject.Transform.Position = RandomPoint(random);
+            sceneObject.Transform.Position = places[i];
             sceneObject.Transform.Rotation = Rotations.Euler(0, random.NextSingle() * 360, 0);
             bool trigger = i % 2 == 0 && triggersLeft-- > 0;
             if (i % 3 == 0) sceneObject.AddComponent(new SphereCollider { Radius = 0.3f + random.NextSingle(), IsTrigger = trigger });
@@ -74,6 +78,24 @@ public sealed class PhysicsBenchScene
             if (position.X > TRACK_WIDTH / 2 || position.X < -TRACK_WIDTH / 2) _velocities[i].X = -_velocities[i].X;
             _movers[i].Position = position;
         }
+    }
+
+    /// <summary>
+    /// Mean milliseconds of one physics step over several random layouts of the same counts, so no single lucky or
+    /// crowded layout decides the figure. Each layout is timed twice and the quicker run counts, which keeps a
+    /// noisy shared machine out of it.
+    /// </summary>
+    public static double MeanMillisecondsPerStep(int staticCount, int movingCount, int layouts = 6, int steps = 1500)
+    {
+        double sum = 0;
+        for (int seed = 1; seed <= layouts; seed++)
+        {
+            var scene = new PhysicsBenchScene(staticCount, movingCount, seed);
+            double first = scene.MillisecondsPerStep(steps);
+            double second = scene.MillisecondsPerStep(steps, warmUp: 0);
+            sum += Math.Min(first, second);
+        }
+        return sum / layouts;
     }
 
     /// <summary>Mean milliseconds of one physics step over <paramref name="steps"/> steps (moving the bodies is not counted).</summary>

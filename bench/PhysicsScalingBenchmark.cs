@@ -10,19 +10,16 @@ public sealed class PhysicsScalingBenchmark : IBenchmark
 
     public void Run()
     {
+        // Every size is measured with fully compiled code: a throwaway run first.
+        PhysicsBenchScene.MeanMillisecondsPerStep(770, 230, layouts: 2);
         var results = new double[Sizes.Length];
         for (int s = 0; s < Sizes.Length; s++)
         {
             // The same share of moving bodies as in the 300-of-1300 scene.
             int moving = Sizes[s] * 3 / 13;
-            double best = double.MaxValue;
-            for (int round = 0; round < 5; round++)
-            {
-                var scene = new PhysicsBenchScene(staticCount: Sizes[s] - moving, movingCount: moving);
-                best = Math.Min(best, scene.MillisecondsPerStep(2000));
-            }
-            results[s] = best;
-            Console.WriteLine($"{Sizes[s],5} colliders ({moving,3} moving): {best:F4} ms per step");
+            double milliseconds = PhysicsBenchScene.MeanMillisecondsPerStep(Sizes[s] - moving, moving);
+            results[s] = milliseconds;
+            Console.WriteLine($"{Sizes[s],5} colliders ({moving,3} moving): {milliseconds:F4} ms per step");
         }
         Console.WriteLine($"2000 / 250: {results[^1] / results[0]:F2} times (limit 10; testing every pair would be 64)");
     }

@@ -8,14 +8,10 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     public void Run()
     {
-        // The best of a few rounds keeps a noisy shared machine from deciding the figure.
-        double best = double.MaxValue;
-        PhysicsBenchScene? scene = null;
-        for (int round = 0; round < 5; round++)
-        {
-            scene = new PhysicsBenchScene(staticCount: 1000, movingCount: 300);
-            best = Math.Min(best, scene.MillisecondsPerStep(2000));
-        }
-        Console.WriteLine($"ms per step: {best:F4} (budget 0.3), colliders {scene!.Physics.ColliderCount}, overlapping pairs {scene.Physics.OverlapCount}");
+        PhysicsBenchScene.MeanMillisecondsPerStep(staticCount: 1000, movingCount: 300, layouts: 2);
+        double milliseconds = PhysicsBenchScene.MeanMillisecondsPerStep(staticCount: 1000, movingCount: 300);
+        var scene = new PhysicsBenchScene(staticCount: 1000, movingCount: 300);
+        scene.MillisecondsPerStep(100);
+        Console.WriteLine($"ms per step: {milliseconds:F4} (budget 0.3), colliders {scene.Physics.ColliderCount}, overlapping pairs {scene.Physics.OverlapCount}");
     }
 }

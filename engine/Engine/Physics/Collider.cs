@@ -15,7 +15,7 @@ public abstract class Collider : Component
 {
     private Vector3 _center;
     private bool _isTrigger;
-    private Matrix4x4 _placement;
+    private Transform? _transform;
     private int _placementVersion = -1;
 
     private protected Collider(ColliderShape shape) => Shape = shape;
@@ -72,17 +72,14 @@ public abstract class Collider : Component
     /// <summary>Unique per registration (0 while not registered): overlaps of an earlier registration are recognised as gone.</summary>
     internal int RegistrationId;
 
-    /// <summary>How many recorded overlaps name this collider.</summary>
-    internal int OverlapCount;
-
+    /// <summary>The rigid body found for this collider at the last step that looked.</summary>
     internal Rigidbody? Body;
-    internal int BodyVersion = -1;
+
+    /// <summary><see cref="Body"/>'s id, or 0.</summary>
+    internal int BodyId;
 
     /// <summary>Centre in world space.</summary>
     internal Vector3 WorldCenter;
-
-    /// <summary>Centre in world space at the last physics step; the start of a sweep.</summary>
-    internal Vector3 PreviousCenter;
 
     /// <summary>The box in world space; a sphere keeps its centre here.</summary>
     internal OrientedBox Box;
@@ -92,14 +89,8 @@ public abstract class Collider : Component
 
     internal Vector3 BoundsMin;
     internal Vector3 BoundsMax;
-    internal Vector3 PreviousBoundsMin;
-    internal Vector3 PreviousBoundsMax;
 
-    /// <summary>The bounds the broad phase uses: the current ones, grown to the last step's for a moving body.</summary>
-    internal Vector3 SweptMin;
-    internal Vector3 SweptMax;
-
-    /// <summary>Set when the placement changed since the last physics step.</summary>
+    /// <summary>Set when the placement changed since the physics step last looked.</summary>
     internal bool MovedSinceStep;
 
     /// <summary>Set when the authored shape changed; forces the next refresh.</summary>
@@ -108,21 +99,15 @@ public abstract class Collider : Component
     /// <summary>Registered since the last physics step: it does not sweep from anywhere.</summary>
     internal bool IsNew;
 
-    /// <summary>Whether this step tests the pairs of this collider again (it moved, changed or is new).</summary>
-    internal bool Active;
-
-    /// <summary>Whether this step tests the volume swept since the last step instead of the current shape.</summary>
-    internal bool Swept;
-
     /// <summary>Brings the cached world placement up to date with the transform; cheap when nothing changed.</summary>
     internal void RefreshPlacement()
     {
-        var transform = Transform;
+        // A transform's version changes with every write to it or above it, even one that puts it back where it
+        // was; such a collider is merely tested again.
+        var transform = _transform ??= Transform;
         if (!ShapeChanged && transform.Version == _placementVersion) return;
         _placementVersion = transform.Version;
         var placement = transform.LocalToWorldMatrix;
-        if (!ShapeChanged && placement == _placement) return;
-        _placement = placement;
         ShapeChanged = false;
         MovedSinceStep = true;
         WorldCenter = Vector3.Transform(_center, placement);

@@ -54,6 +54,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private Transform?[] _transforms = new Transform?[64];
     private bool[] _retest = new bool[64];
     private NarrowShape[] _shapes = new NarrowShape[64];
+    private bool[] _stepActive = new bool[64];
     private int _slotCount;
     private int _liveCount;
 
@@ -159,6 +160,7 @@ public sealed class PhysicsWorld : IFrameSystem
             Array.Resize(ref _transforms, slot * 2);
             Array.Resize(ref _retest, slot * 2);
             Array.Resize(ref _shapes, slot * 2);
+            Array.Resize(ref _stepActive, slot * 2);
         }
         if (_entryCount == _entries.Length)
         {
@@ -252,46 +254,10 @@ public sealed class PhysicsWorld : IFrameSystem
             if (!refreshAll && !_retest[slot] && transform.Version == entry.SeenVersion)
             {
                 entry.Flags &= BroadPhaseEntry.TRIGGER | BroadPhaseEntry.BODY;
+                _stepActive[slot] = false;
                 continue;
             }
-            var collider = _colliders[slot]!;
-            collider.RefreshPlacement();
-            entry.SeenVersion = transform.Version;
-            bool active = collider.MovedSinceStep || collider.IsNew || _retest[slot];
-            _retest[slot] = false;
-            if (refreshAll || collider.IsNew)
-            {
-                var body = collider.AttachedRigidbody;
-                if (body != collider.Body)
-                {
-                    collider.Body = body;
-                    active = true;
-                }
-            }
-            if (collider.IsNew)
-            {
-                collider.PreviousCenter = collider.WorldCenter;
-                collider.PreviousBoundsMin = collider.BoundsMin;
-                collider.PreviousBoundsMax = collider.BoundsMax;
-            }
-            collider.Active = active;
-            ComputeSweep(collider, active);
-            ref var shape = ref _shapes[slot];
-            shape.Box = collider.Box;
-            shape.PreviousCenter = collider.PreviousCenter;
-            shape.Radius = collider.WorldRadius;
-            shape.BodyId = collider.Body?.Id ?? 0;
-            shape.Shape = collider.Shape;
-            shape.Swept = collider.Swept;
-
-            byte flags = active ? BroadPhaseEntry.ACTIVE : (byte)0;
-            if (collider.IsTrigger) flags |= BroadPhaseEntry.TRIGGER;
-            if (collider.Body != null) flags |= BroadPhaseEntry.BODY;
-            entry.Flags = flags;
-            entry.Lower = collider.SweptMin.AsVector128();
-            entry.Upper = collider.SweptMax.AsVector128();
-            entry.Min = Intersections.Component(collider.SweptMin, _axis);
-            entry.Max = Intersections.Component(collider.SweptMax, _axis);
+            RefreshEntry(ref entry, transform, refreshAll);
         }
         // Every entry of a collider that left is retired now, so its slot may take a newcomer.
         for (int i = 0; i < _leftSlots.Count; i++) _freeSlots.Push(_leftSlots[i]);
@@ -310,23 +276,70 @@ public sealed class PhysicsWorld : IFrameSystem
         _deadEntries++;
     }
 
-    private static void ComputeSweep(Collider collider, bool active)
+    private void RefreshEntry(ref BroadPhaseEntry entry, Transform transform, bool refreshAll)
     {
-        collider.Swept = false;
-        collider.SweptMin = collider.BoundsMin;
-        collider.SweptMax = collider.BoundsMax;
-        if (!active || collider.IsNew) return;
-        var motion = collider.WorldCenter - collider.PreviousCenter;
+        int slot = entry.Slot;
+        var collider = _colliders[slot]!;
+        collider.RefreshPlacement();
+        entry.SeenVersion = transform.Version;
+        bool isNew = collider.IsNew;
+        bool active = collider.MovedSinceStep || isNew || _retest[slot];
+        collider.MovedSinceStep = false;
+        collider.IsNew = false;
+        _retest[slot] = false;
+        if (refreshAll || isNew)
+        {
+            var body = collider.AttachedRigidbody;
+            if (body != collider.Body)
+            {
+                collider.Body = body;
+                collider.BodyId = body?.Id ?? 0;
+                active = true;
+            }
+        }
+        _stepActive[slot] = active;
+
+        // The shape record and the entry still hold the last step's placement: where a sweep starts.
+        ref var shape = ref _shapes[slot];
+        var lower = collider.BoundsMin.AsVector128();
+        var upper = collider.BoundsMax.AsVector128();
+        var previousCenter = isNew ? collider.WorldCenter : shape.Box.Center;
+        var sweptLower = lower;
+        var sweptUpper = upper;
+        bool swept = false;
+        var motion = collider.WorldCenter - previousCenter;
         float distance = motion.Length();
-        if (distance == 0) return;
-        // Whatever moved is looked for along its whole way, so a fast partner's sweep finds it too.
-        collider.SweptMin = Vector3.Min(collider.BoundsMin, collider.PreviousBoundsMin);
-        collider.SweptMax = Vector3.Max(collider.BoundsMax, collider.PreviousBoundsMax);
-        if (collider.Body == null || distance <= SWEEP_FRACTION * collider.ExtentAlong(motion / distance)) return;
-        collider.Swept = true;
-        var reach = new Vector3(collider.WorldRadius);
-        collider.SweptMin = Vector3.Min(collider.SweptMin, Vector3.Min(collider.PreviousCenter, collider.WorldCenter) - reach);
-        collider.SweptMax = Vector3.Max(collider.SweptMax, Vector3.Max(collider.PreviousCenter, collider.WorldCenter) + reach);
+        if (active && distance > 0)
+        {
+            // Whatever moved is looked for along its whole way, so a fast partner's sweep finds it too.
+            sweptLower = Vector128.Min(lower, entry.Lower);
+            sweptUpper = Vector128.Max(upper, entry.Upper);
+            if (collider.BodyId != 0 && distance > SWEEP_FRACTION * collider.ExtentAlong(motion / distance))
+            {
+                swept = true;
+                var reach = new Vector3(collider.WorldRadius);
+                sweptLower = Vector128.Min(sweptLower, (Vector3.Min(previousCenter, collider.WorldCenter) - reach).AsVector128());
+                sweptUpper = Vector128.Max(sweptUpper, (Vector3.Max(previousCenter, collider.WorldCenter) + reach).AsVector128());
+            }
+        }
+
+        shape.Box = collider.Box;
+        shape.PreviousCenter = previousCenter;
+        shape.Lower = lower;
+        shape.Upper = upper;
+        shape.Radius = collider.WorldRadius;
+        shape.BodyId = collider.BodyId;
+        shape.Shape = collider.Shape;
+        shape.Swept = swept;
+
+        byte flags = active ? BroadPhaseEntry.ACTIVE : (byte)0;
+        if (collider.IsTrigger) flags |= BroadPhaseEntry.TRIGGER;
+        if (collider.BodyId != 0) flags |= BroadPhaseEntry.BODY;
+        entry.Flags = flags;
+        entry.Lower = sweptLower;
+        entry.Upper = sweptUpper;
+        entry.Min = Intersections.Component(sweptLower.AsVector3(), _axis);
+        entry.Max = Intersections.Component(sweptUpper.AsVector3(), _axis);
     }
 
     private void SortEntries(bool axisChanged)
@@ -472,7 +485,7 @@ public sealed class PhysicsWorld : IFrameSystem
             var b = overlap.B;
             bool sideGone = a.RegistrationId != overlap.IdA || b.RegistrationId != overlap.IdB;
             // A pair neither of whose sides changed was not tested again: it still overlaps.
-            if (!sideGone && !a.Active && !b.Active) continue;
+            if (!sideGone && !_stepActive[a.Slot] && !_stepActive[b.Slot]) continue;
             _overlaps.Remove(key);
             _exited.Add(new TriggerNotice(a, b, overlap.IdA, overlap.IdB, key));
         }
@@ -483,19 +496,14 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int k = 0; k < _activeCount; k++)
         {
             ref var entry = ref _entries[_active[k]];
-            var collider = _colliders[entry.Slot]!;
-            collider.PreviousCenter = collider.WorldCenter;
-            collider.PreviousBoundsMin = collider.BoundsMin;
-            collider.PreviousBoundsMax = collider.BoundsMax;
-            collider.MovedSinceStep = false;
-            collider.IsNew = false;
-            collider.Active = false;
-            _shapes[entry.Slot].PreviousCenter = collider.WorldCenter;
-            // The interval on the sweep axis stays as it was, a little wide, so the order holds until the next sort.
-            entry.Lower = collider.BoundsMin.AsVector128();
-            entry.Upper = collider.BoundsMax.AsVector128();
+            ref var shape = ref _shapes[entry.Slot];
+            shape.PreviousCenter = shape.Box.Center;
+            // The interval on the sweep axis stays as it was, a little wide, so the order holds until the next sort;
+            // the bounds become exact, as the next sweep starts from them.
+            entry.Lower = shape.Lower;
+            entry.Upper = shape.Upper;
             // A collider tested along its way was not tested where it rests now: it looks again next step.
-            if (collider.Swept) _retest[entry.Slot] = true;
+            if (shape.Swept) _retest[entry.Slot] = true;
         }
     }
 
