@@ -10,6 +10,8 @@ internal struct Overlap
     public Collider B;
     public int IdA;
     public int IdB;
+    public int SlotA;
+    public int SlotB;
 
     /// <summary>The last step that found the pair overlapping.</summary>
     public int Step;

@@ -55,6 +55,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private bool[] _retest = new bool[64];
     private NarrowShape[] _shapes = new NarrowShape[64];
     private bool[] _stepActive = new bool[64];
+    private int[] _registrationIds = new int[64];
     private int _slotCount;
     private int _liveCount;
 
@@ -161,6 +162,7 @@ public sealed class PhysicsWorld : IFrameSystem
             Array.Resize(ref _retest, slot * 2);
             Array.Resize(ref _shapes, slot * 2);
             Array.Resize(ref _stepActive, slot * 2);
+            Array.Resize(ref _registrationIds, slot * 2);
         }
         if (_entryCount == _entries.Length)
         {
@@ -175,6 +177,7 @@ public sealed class PhysicsWorld : IFrameSystem
         collider.ShapeChanged = true;
         _colliders[slot] = collider;
         _transforms[slot] = collider.Transform;
+        _registrationIds[slot] = collider.RegistrationId;
         _retest[slot] = true;
         _entries[_entryCount++] = new BroadPhaseEntry { Slot = slot };
         _addedSinceStep++;
@@ -188,6 +191,7 @@ public sealed class PhysicsWorld : IFrameSystem
         int slot = collider.Slot;
         _colliders[slot] = null;
         _transforms[slot] = null;
+        _registrationIds[slot] = 0;
         _leftSlots.Add(slot);
         _liveCount--;
         collider.Slot = -1;
@@ -427,18 +431,22 @@ public sealed class PhysicsWorld : IFrameSystem
         ref var shapeB = ref _shapes[slotB];
         if (shapeA.BodyId != 0 && shapeA.BodyId == shapeB.BodyId) return;
         if (!ShapesMeet(shapeA, shapeB)) return;
-        var a = _colliders[slotA]!;
-        var b = _colliders[slotB]!;
-        if (a.RegistrationId > b.RegistrationId) (a, b) = (b, a);
-        long key = ((long)a.RegistrationId << 32) | (uint)b.RegistrationId;
+        // Keyed by the registrations, lower id first, so a pair is the same pair from either side.
+        if (_registrationIds[slotA] > _registrationIds[slotB]) (slotA, slotB) = (slotB, slotA);
+        int idA = _registrationIds[slotA], idB = _registrationIds[slotB];
+        long key = ((long)idA << 32) | (uint)idB;
         ref var overlap = ref CollectionsMarshal.GetValueRefOrAddDefault(_overlaps, key, out bool known);
         if (!known)
         {
+            var a = _colliders[slotA]!;
+            var b = _colliders[slotB]!;
             overlap.A = a;
             overlap.B = b;
-            overlap.IdA = a.RegistrationId;
-            overlap.IdB = b.RegistrationId;
-            _entered.Add(new TriggerNotice(a, b, a.RegistrationId, b.RegistrationId, key));
+            overlap.IdA = idA;
+            overlap.IdB = idB;
+            overlap.SlotA = slotA;
+            overlap.SlotB = slotB;
+            _entered.Add(new TriggerNotice(a, b, idA, idB, key));
         }
         overlap.Step = _stepNumber;
     }
@@ -481,13 +489,12 @@ public sealed class PhysicsWorld : IFrameSystem
         foreach (var (key, overlap) in _overlaps)
         {
             if (overlap.Step == _stepNumber) continue;
-            var a = overlap.A;
-            var b = overlap.B;
-            bool sideGone = a.RegistrationId != overlap.IdA || b.RegistrationId != overlap.IdB;
+            // A slot that lost its collider, or took another, holds another registration id.
+            bool sideGone = _registrationIds[overlap.SlotA] != overlap.IdA || _registrationIds[overlap.SlotB] != overlap.IdB;
             // A pair neither of whose sides changed was not tested again: it still overlaps.
-            if (!sideGone && !_stepActive[a.Slot] && !_stepActive[b.Slot]) continue;
+            if (!sideGone && !_stepActive[overlap.SlotA] && !_stepActive[overlap.SlotB]) continue;
             _overlaps.Remove(key);
-            _exited.Add(new TriggerNotice(a, b, overlap.IdA, overlap.IdB, key));
+            _exited.Add(new TriggerNotice(overlap.A, overlap.B, overlap.IdA, overlap.IdB, key));
         }
     }
 
