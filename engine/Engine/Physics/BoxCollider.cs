@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.Engine.Physics;
@@ -25,23 +26,19 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override void ComputeShape(Quaternion rotation, Vector3 scale)
+    private protected override void FillShape(Vector3 center, Quaternion rotation, Vector3 scale, ref NarrowShape shape)
     {
         var halfExtents = _size * scale * 0.5f;
         var axisX = Vector3.Transform(Vector3.UnitX, rotation);
         var axisY = Vector3.Transform(Vector3.UnitY, rotation);
         var axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
-        Box = new OrientedBox(WorldCenter, axisX, axisY, axisZ, halfExtents);
-        WorldRadius = halfExtents.Length();
+        shape.Box = new OrientedBox(center, axisX, axisY, axisZ, halfExtents);
+        shape.Radius = halfExtents.Length();
+        shape.Shape = ColliderShape.Box;
         var reach = Vector3.Abs(axisX) * halfExtents.X + Vector3.Abs(axisY) * halfExtents.Y + Vector3.Abs(axisZ) * halfExtents.Z;
-        BoundsMin = WorldCenter - reach;
-        BoundsMax = WorldCenter + reach;
+        shape.Lower = (center - reach).AsVector128();
+        shape.Upper = (center + reach).AsVector128();
     }
-
-    internal override float ExtentAlong(Vector3 direction) =>
-        MathF.Abs(Vector3.Dot(direction, Box.AxisX)) * Box.HalfExtents.X
-        + MathF.Abs(Vector3.Dot(direction, Box.AxisY)) * Box.HalfExtents.Y
-        + MathF.Abs(Vector3.Dot(direction, Box.AxisZ)) * Box.HalfExtents.Z;
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {

@@ -8,15 +8,18 @@ namespace DinoArsenal.Engine.Physics;
 /// least one is a trigger and at least one has a <see cref="Rigidbody"/> (on its object or a parent).
 /// </summary>
 /// <remarks>
-/// A live collider is registered with the world's <see cref="PhysicsWorld"/>, which keeps its placement in world
-/// space cached here and refreshes it only when the object's transform or the shape changed.
+/// A live collider is registered with the world's <see cref="PhysicsWorld"/>. The step keeps its own record of the
+/// collider's shape in world space; ray casts between steps use a second one kept here, refreshed only when the
+/// object's transform or the shape changed.
 /// </remarks>
 public abstract class Collider : Component
 {
     private Vector3 _center;
     private bool _isTrigger;
     private Transform? _transform;
-    private int _placementVersion = -1;
+    private NarrowShape _queryShape;
+    private int _queryVersion = -1;
+    private bool _queryStale = true;
 
     private protected Collider(ColliderShape shape) => Shape = shape;
 
@@ -78,55 +81,40 @@ public abstract class Collider : Component
     /// <summary><see cref="Body"/>'s id, or 0.</summary>
     internal int BodyId;
 
-    /// <summary>Centre in world space.</summary>
-    internal Vector3 WorldCenter;
+    /// <summary>The object's transform, kept at hand for the step.</summary>
+    internal Transform CachedTransform => _transform ??= Transform;
 
-    /// <summary>The box in world space; a sphere keeps its centre here.</summary>
-    internal OrientedBox Box;
-
-    /// <summary>The sphere's radius in world space, or a box's bounding radius.</summary>
-    internal float WorldRadius;
-
-    internal Vector3 BoundsMin;
-    internal Vector3 BoundsMax;
-
-    /// <summary>Set when the placement changed since the physics step last looked.</summary>
-    internal bool MovedSinceStep;
-
-    /// <summary>Set when the authored shape changed; forces the next refresh.</summary>
-    internal bool ShapeChanged = true;
-
-    /// <summary>Registered since the last physics step: it does not sweep from anywhere.</summary>
-    internal bool IsNew;
-
-    /// <summary>Brings the cached world placement up to date with the transform; cheap when nothing changed.</summary>
-    internal void RefreshPlacement()
+    /// <summary>The shape where the object is now, for ray casts; recomputed only after the transform or the shape changed.</summary>
+    internal ref readonly NarrowShape CurrentShape()
     {
-        // A transform's version changes with every write to it or above it, even one that puts it back where it
-        // was; such a collider is merely tested again.
-        var transform = _transform ??= Transform;
-        if (!ShapeChanged && transform.Version == _placementVersion) return;
-        _placementVersion = transform.Version;
-        var placement = transform.LocalToWorldMatrix;
-        ShapeChanged = false;
-        MovedSinceStep = true;
-        WorldCenter = Vector3.Transform(_center, placement);
-        var scale = transform.LossyScale;
-        ComputeShape(transform.Rotation, new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        // A transform's version changes with every write to it or above it, even one that puts it back where it was.
+        var transform = CachedTransform;
+        if (_queryStale || transform.Version != _queryVersion)
+        {
+            _queryVersion = transform.Version;
+            _queryStale = false;
+            ComputeWorldShape(transform, ref _queryShape);
+        }
+        return ref _queryShape;
     }
+
+    /// <summary>Writes the shape's placement in world space (box, radius, bounds, kind) into <paramref name="shape"/>.</summary>
+    internal void ComputeWorldShape(Transform transform, ref NarrowShape shape)
+    {
+        var center = Vector3.Transform(_center, transform.LocalToWorldMatrix);
+        var scale = Vector3.Abs(transform.LossyScale);
+        FillShape(center, transform.Rotation, scale, ref shape);
+    }
+
+    /// <summary>Fills the world shape from its centre, the world rotation and the absolute lossy scale.</summary>
+    private protected abstract void FillShape(Vector3 center, Quaternion rotation, Vector3 scale, ref NarrowShape shape);
 
     /// <summary>Called by the shapes when an authored size changes.</summary>
     private protected void MarkShapeChanged()
     {
-        ShapeChanged = true;
+        _queryStale = true;
         RegisteredWorld?.RequestRetest(this);
     }
-
-    /// <summary>Fills the shape's world data from <see cref="WorldCenter"/>, the world rotation and the absolute lossy scale.</summary>
-    private protected abstract void ComputeShape(Quaternion rotation, Vector3 scale);
-
-    /// <summary>Half the shape's length along the unit direction <paramref name="direction"/> in world space.</summary>
-    internal abstract float ExtentAlong(Vector3 direction);
 
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
 

@@ -56,6 +56,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private NarrowShape[] _shapes = new NarrowShape[64];
     private bool[] _stepActive = new bool[64];
     private int[] _registrationIds = new int[64];
+    private bool[] _new = new bool[64];
     private int _slotCount;
     private int _liveCount;
 
@@ -135,10 +136,10 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             var collider = _colliders[slot];
             if (collider == null || (layerMask & (1 << collider.SceneObject.Layer)) == 0) continue;
-            collider.RefreshPlacement();
-            bool met = collider.Shape == ColliderShape.Sphere
-                ? Intersections.RaySphere(ray.Origin, direction, collider.WorldCenter, collider.WorldRadius, nearestDistance, out float distance, out var normal)
-                : Intersections.RayBox(ray.Origin, direction, collider.Box, nearestDistance, out distance, out normal);
+            ref readonly var shape = ref collider.CurrentShape();
+            bool met = shape.Shape == ColliderShape.Sphere
+                ? Intersections.RaySphere(ray.Origin, direction, shape.Box.Center, shape.Radius, nearestDistance, out float distance, out var normal)
+                : Intersections.RayBox(ray.Origin, direction, shape.Box, nearestDistance, out distance, out normal);
             // Equally near colliders: the one registered first wins, so the answer does not depend on the sort.
             if (!met || (nearest != null && distance >= nearestDistance)) continue;
             nearest = collider;
@@ -163,6 +164,7 @@ public sealed class PhysicsWorld : IFrameSystem
             Array.Resize(ref _shapes, slot * 2);
             Array.Resize(ref _stepActive, slot * 2);
             Array.Resize(ref _registrationIds, slot * 2);
+            Array.Resize(ref _new, slot * 2);
         }
         if (_entryCount == _entries.Length)
         {
@@ -173,12 +175,11 @@ public sealed class PhysicsWorld : IFrameSystem
         collider.Slot = slot;
         collider.RegistrationId = _nextRegistrationId;
         _nextRegistrationId = _nextRegistrationId == int.MaxValue ? 1 : _nextRegistrationId + 1;
-        collider.IsNew = true;
-        collider.ShapeChanged = true;
         _colliders[slot] = collider;
-        _transforms[slot] = collider.Transform;
+        _transforms[slot] = collider.CachedTransform;
         _registrationIds[slot] = collider.RegistrationId;
         _retest[slot] = true;
+        _new[slot] = true;
         _entries[_entryCount++] = new BroadPhaseEntry { Slot = slot };
         _addedSinceStep++;
         _liveCount++;
@@ -222,10 +223,8 @@ public sealed class PhysicsWorld : IFrameSystem
         var sumOfSquares = Vector3.Zero;
         for (int slot = 0; slot < _slotCount; slot++)
         {
-            var collider = _colliders[slot];
-            if (collider == null) continue;
-            collider.RefreshPlacement();
-            var center = collider.WorldCenter;
+            if (_colliders[slot] == null || _new[slot]) continue;
+            var center = _shapes[slot].Box.Center;
             sum += center;
             sumOfSquares += center * center;
             count++;
@@ -284,12 +283,11 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         int slot = entry.Slot;
         var collider = _colliders[slot]!;
-        collider.RefreshPlacement();
+        bool isNew = _new[slot];
+        bool moved = transform.Version != entry.SeenVersion;
+        bool active = moved || isNew || _retest[slot];
         entry.SeenVersion = transform.Version;
-        bool isNew = collider.IsNew;
-        bool active = collider.MovedSinceStep || isNew || _retest[slot];
-        collider.MovedSinceStep = false;
-        collider.IsNew = false;
+        _new[slot] = false;
         _retest[slot] = false;
         if (refreshAll || isNew)
         {
@@ -303,37 +301,34 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         _stepActive[slot] = active;
 
-        // The shape record and the entry still hold the last step's placement: where a sweep starts.
+        // Until it is written again the shape record holds the last step's placement: where a sweep starts.
         ref var shape = ref _shapes[slot];
-        var lower = collider.BoundsMin.AsVector128();
-        var upper = collider.BoundsMax.AsVector128();
-        var previousCenter = isNew ? collider.WorldCenter : shape.Box.Center;
-        var sweptLower = lower;
-        var sweptUpper = upper;
+        var previousCenter = shape.Box.Center;
+        var previousLower = shape.Lower;
+        var previousUpper = shape.Upper;
+        if (active) collider.ComputeWorldShape(transform, ref shape);
+        if (isNew) previousCenter = shape.Box.Center;
+        var center = shape.Box.Center;
+        var sweptLower = shape.Lower;
+        var sweptUpper = shape.Upper;
         bool swept = false;
-        var motion = collider.WorldCenter - previousCenter;
+        var motion = center - previousCenter;
         float distance = motion.Length();
-        if (active && distance > 0)
+        if (distance > 0)
         {
             // Whatever moved is looked for along its whole way, so a fast partner's sweep finds it too.
-            sweptLower = Vector128.Min(lower, entry.Lower);
-            sweptUpper = Vector128.Max(upper, entry.Upper);
-            if (collider.BodyId != 0 && distance > SWEEP_FRACTION * collider.ExtentAlong(motion / distance))
+            sweptLower = Vector128.Min(sweptLower, previousLower);
+            sweptUpper = Vector128.Max(sweptUpper, previousUpper);
+            if (collider.BodyId != 0 && distance > SWEEP_FRACTION * ExtentAlong(shape, motion / distance))
             {
                 swept = true;
-                var reach = new Vector3(collider.WorldRadius);
-                sweptLower = Vector128.Min(sweptLower, (Vector3.Min(previousCenter, collider.WorldCenter) - reach).AsVector128());
-                sweptUpper = Vector128.Max(sweptUpper, (Vector3.Max(previousCenter, collider.WorldCenter) + reach).AsVector128());
+                var reach = new Vector3(shape.Radius);
+                sweptLower = Vector128.Min(sweptLower, (Vector3.Min(previousCenter, center) - reach).AsVector128());
+                sweptUpper = Vector128.Max(sweptUpper, (Vector3.Max(previousCenter, center) + reach).AsVector128());
             }
         }
-
-        shape.Box = collider.Box;
         shape.PreviousCenter = previousCenter;
-        shape.Lower = lower;
-        shape.Upper = upper;
-        shape.Radius = collider.WorldRadius;
         shape.BodyId = collider.BodyId;
-        shape.Shape = collider.Shape;
         shape.Swept = swept;
 
         byte flags = active ? BroadPhaseEntry.ACTIVE : (byte)0;
@@ -344,6 +339,16 @@ public sealed class PhysicsWorld : IFrameSystem
         entry.Upper = sweptUpper;
         entry.Min = Intersections.Component(sweptLower.AsVector3(), _axis);
         entry.Max = Intersections.Component(sweptUpper.AsVector3(), _axis);
+    }
+
+    /// <summary>Half the shape's length along the unit <paramref name="direction"/>.</summary>
+    private static float ExtentAlong(in NarrowShape shape, Vector3 direction)
+    {
+        if (shape.Shape == ColliderShape.Sphere) return shape.Radius;
+        ref readonly var box = ref shape.Box;
+        return MathF.Abs(Vector3.Dot(direction, box.AxisX)) * box.HalfExtents.X
+            + MathF.Abs(Vector3.Dot(direction, box.AxisY)) * box.HalfExtents.Y
+            + MathF.Abs(Vector3.Dot(direction, box.AxisZ)) * box.HalfExtents.Z;
     }
 
     private void SortEntries(bool axisChanged)

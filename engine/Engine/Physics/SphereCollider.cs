@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.Engine.Physics;
@@ -25,16 +26,15 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    private protected override void ComputeShape(Quaternion rotation, Vector3 scale)
+    private protected override void FillShape(Vector3 center, Quaternion rotation, Vector3 scale, ref NarrowShape shape)
     {
-        WorldRadius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        Box = new OrientedBox(WorldCenter, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero);
-        var reach = new Vector3(WorldRadius);
-        BoundsMin = WorldCenter - reach;
-        BoundsMax = WorldCenter + reach;
+        float radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        shape.Box = new OrientedBox(center, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero);
+        shape.Radius = radius;
+        shape.Shape = ColliderShape.Sphere;
+        shape.Lower = (center - new Vector3(radius)).AsVector128();
+        shape.Upper = (center + new Vector3(radius)).AsVector128();
     }
-
-    internal override float ExtentAlong(Vector3 direction) => WorldRadius;
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {
