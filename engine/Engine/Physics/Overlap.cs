@@ -8,6 +8,11 @@ internal struct Overlap
 {
     public Collider A;
     public Collider B;
+
+    /// <summary>The sides' rigid bodies when the pair entered: the exit goes to the same objects as the enter.</summary>
+    public Rigidbody? BodyA;
+
+    public Rigidbody? BodyB;
     public int IdA;
     public int IdB;
     public int SlotA;

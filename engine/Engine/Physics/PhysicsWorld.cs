@@ -39,9 +39,6 @@ public sealed class PhysicsWorld : IFrameSystem
     // The sweep axis is reconsidered this often; it needs every collider's centre.
     private const int AXIS_REVIEW_STEPS = 64;
 
-    /// <summary>Bumped whenever a rigid body appears or goes away; colliders then look for their body again.</summary>
-    internal static int BodyVersion;
-
     private readonly Dictionary<long, Overlap> _overlaps = new();
     private readonly List<TriggerNotice> _entered = new();
     private readonly List<TriggerNotice> _exited = new();
@@ -57,6 +54,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private bool[] _stepActive = new bool[64];
     private int[] _registrationIds = new int[64];
     private bool[] _new = new bool[64];
+    private bool[] _bodyCheck = new bool[64];
     private int _slotCount;
     private int _liveCount;
 
@@ -70,7 +68,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private int _nextRegistrationId = 1;
     private int _stepNumber;
-    private int _bodyVersionSeen = -1;
     private int _hierarchyVersionSeen = -1;
     private bool _stepping;
 
@@ -94,11 +91,12 @@ public sealed class PhysicsWorld : IFrameSystem
             _entered.Clear();
             _exited.Clear();
             if (_deadEntries > COMPACT_AFTER && _deadEntries * 4 > _entryCount) Compact();
-            bool bodiesChanged = _bodyVersionSeen != BodyVersion || _hierarchyVersionSeen != Transform.HierarchyVersion;
-            _bodyVersionSeen = BodyVersion;
+            // A re-parented object may have left or joined a body; re-parenting moves its transform, so it is enough
+            // to look again at the colliders that moved.
+            bool reparented = _hierarchyVersionSeen != Transform.HierarchyVersion;
             _hierarchyVersionSeen = Transform.HierarchyVersion;
             bool axisChanged = _stepNumber % AXIS_REVIEW_STEPS == 1 && ReviewAxis();
-            RefreshEntries(bodiesChanged || axisChanged);
+            RefreshEntries(axisChanged, reparented);
             SortEntries(axisChanged);
             FindOverlaps();
             FindEndedOverlaps();
@@ -165,6 +163,7 @@ public sealed class PhysicsWorld : IFrameSystem
             Array.Resize(ref _stepActive, slot * 2);
             Array.Resize(ref _registrationIds, slot * 2);
             Array.Resize(ref _new, slot * 2);
+            Array.Resize(ref _bodyCheck, slot * 2);
         }
         if (_entryCount == _entries.Length)
         {
@@ -180,6 +179,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _registrationIds[slot] = collider.RegistrationId;
         _retest[slot] = true;
         _new[slot] = true;
+        _bodyCheck[slot] = false;
         _entries[_entryCount++] = new BroadPhaseEntry { Slot = slot };
         _addedSinceStep++;
         _liveCount++;
@@ -203,6 +203,20 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>The collider's shape or trigger flag changed: its pairs are tested again at the next step.</summary>
     internal void RequestRetest(Collider collider) => _retest[collider.Slot] = true;
+
+    /// <summary>A rigid body on <paramref name="transform"/> appeared or went away: the colliders at and below it look for their body again.</summary>
+    internal static void BodyChangedAbove(Transform transform)
+    {
+        var components = transform.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { RegisteredWorld: { } world } collider) continue;
+            world._bodyCheck[collider.Slot] = true;
+            world._retest[collider.Slot] = true;
+        }
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) BodyChangedAbove(children[i]);
+    }
 
     private void Compact()
     {
@@ -238,7 +252,7 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
-    private void RefreshEntries(bool refreshAll)
+    private void RefreshEntries(bool refreshAll, bool reparented)
     {
         var entries = _entries;
         var transforms = _transforms;
@@ -260,7 +274,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 _stepActive[slot] = false;
                 continue;
             }
-            RefreshEntry(ref entry, transform, refreshAll);
+            RefreshEntry(ref entry, transform, reparented);
         }
         // Every entry of a collider that left is retired now, so its slot may take a newcomer.
         for (int i = 0; i < _leftSlots.Count; i++) _freeSlots.Push(_leftSlots[i]);
@@ -279,7 +293,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _deadEntries++;
     }
 
-    private void RefreshEntry(ref BroadPhaseEntry entry, Transform transform, bool refreshAll)
+    private void RefreshEntry(ref BroadPhaseEntry entry, Transform transform, bool reparented)
     {
         int slot = entry.Slot;
         var collider = _colliders[slot]!;
@@ -287,9 +301,7 @@ public sealed class PhysicsWorld : IFrameSystem
         bool moved = transform.Version != entry.SeenVersion;
         bool active = moved || isNew || _retest[slot];
         entry.SeenVersion = transform.Version;
-        _new[slot] = false;
-        _retest[slot] = false;
-        if (refreshAll || isNew)
+        if (isNew || _bodyCheck[slot] || (moved && reparented))
         {
             var body = collider.AttachedRigidbody;
             if (body != collider.Body)
@@ -299,6 +311,9 @@ public sealed class PhysicsWorld : IFrameSystem
                 active = true;
             }
         }
+        _new[slot] = false;
+        _retest[slot] = false;
+        _bodyCheck[slot] = false;
         _stepActive[slot] = active;
 
         // Until it is written again the shape record holds the last step's placement: where a sweep starts.
@@ -447,11 +462,13 @@ public sealed class PhysicsWorld : IFrameSystem
             var b = _colliders[slotB]!;
             overlap.A = a;
             overlap.B = b;
+            overlap.BodyA = a.Body;
+            overlap.BodyB = b.Body;
             overlap.IdA = idA;
             overlap.IdB = idB;
             overlap.SlotA = slotA;
             overlap.SlotB = slotB;
-            _entered.Add(new TriggerNotice(a, b, idA, idB, key));
+            _entered.Add(new TriggerNotice(a, b, a.Body, b.Body, idA, idB, key));
         }
         overlap.Step = _stepNumber;
     }
@@ -499,7 +516,7 @@ public sealed class PhysicsWorld : IFrameSystem
             // A pair neither of whose sides changed was not tested again: it still overlaps.
             if (!sideGone && !_stepActive[overlap.SlotA] && !_stepActive[overlap.SlotB]) continue;
             _overlaps.Remove(key);
-            _exited.Add(new TriggerNotice(overlap.A, overlap.B, overlap.IdA, overlap.IdB, key));
+            _exited.Add(new TriggerNotice(overlap.A, overlap.B, overlap.BodyA, overlap.BodyB, overlap.IdA, overlap.IdB, key));
         }
     }
 
@@ -524,8 +541,8 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < _exited.Count; i++)
         {
             var notice = _exited[i];
-            Deliver(notice.A, notice.B, entered: false);
-            Deliver(notice.B, notice.A, entered: false);
+            Deliver(notice.A, notice.BodyA, notice.B, entered: false);
+            Deliver(notice.B, notice.BodyB, notice.A, entered: false);
         }
         for (int i = 0; i < _entered.Count; i++)
         {
@@ -536,18 +553,17 @@ public sealed class PhysicsWorld : IFrameSystem
                 _overlaps.Remove(notice.Key);
                 continue;
             }
-            Deliver(notice.A, notice.B, entered: true);
-            Deliver(notice.B, notice.A, entered: true);
+            Deliver(notice.A, notice.BodyA, notice.B, entered: true);
+            Deliver(notice.B, notice.BodyB, notice.A, entered: true);
         }
     }
 
-    private void Deliver(Collider self, Collider other, bool entered)
+    private void Deliver(Collider self, Rigidbody? body, Collider other, bool entered)
     {
         // Handlers may add or remove components, so the receivers are gathered before any is called.
         _receivers.Clear();
         var sceneObject = self.SceneObject;
         AddReceivers(sceneObject);
-        var body = self.Body;
         if (body != null && body.SceneObject != sceneObject) AddReceivers(body.SceneObject);
         for (int i = 0; i < _receivers.Count; i++)
         {

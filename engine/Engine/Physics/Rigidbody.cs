@@ -16,12 +16,12 @@ public sealed class Rigidbody : Component
     /// <summary>Kept for authored content; every body is moved by the game.</summary>
     public bool IsKinematic { get; set; } = true;
 
-    // Colliders cache the body above them; a body appearing or going away makes them look again.
-    protected internal override void OnEnable() => PhysicsWorld.BodyVersion++;
+    // Colliders keep the body above them; a body appearing or going away makes those below it look again.
+    protected internal override void OnEnable() => PhysicsWorld.BodyChangedAbove(Transform);
 
-    protected internal override void OnDisable() => PhysicsWorld.BodyVersion++;
+    protected internal override void OnDisable() => PhysicsWorld.BodyChangedAbove(Transform);
 
-    protected internal override void OnDestroy() => PhysicsWorld.BodyVersion++;
+    protected internal override void OnDestroy() => PhysicsWorld.BodyChangedAbove(Transform);
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {

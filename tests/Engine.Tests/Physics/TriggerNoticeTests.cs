@@ -225,4 +225,28 @@ public sealed class TriggerNoticeTests : PhysicsFixture
         Assert.Equal(["enter crate", "enter rock", "exit crate"], Notices(wall));
         Assert.Equal(["enter wall"], Notices(rock));
     }
+
+    [Fact]
+    public void A_collider_that_joins_or_leaves_a_rigid_body_pairs_accordingly()
+    {
+        var coin = Sphere("coin", Vector3.Zero, trigger: true);
+        var carrier = new SceneObject("carrier");
+        carrier.Transform.Position = new Vector3(5, 0, 0);
+        carrier.AddComponent<Rigidbody>();
+        var carrierRecorder = carrier.AddComponent<NoticeRecorder>();
+        var hand = Sphere("hand", new Vector3(0.5f, 0, 0), radius: 0.3f);
+        StepFrames();
+        Assert.Empty(Notices(coin));
+
+        hand.Transform.SetParent(carrier.Transform);
+        StepFrames();
+        Assert.Equal(["enter hand"], Notices(coin));
+        Assert.Equal(["enter coin"], carrierRecorder.Notices);
+
+        SceneObject.Destroy(carrier.GetComponent<Rigidbody>());
+        StepFrames(2);
+        Assert.Equal(["enter hand", "exit hand"], Notices(coin));
+        Assert.Equal(["enter coin", "exit coin"], carrierRecorder.Notices);
+        Assert.Equal(["enter coin", "exit coin"], Notices(hand));
+    }
 }
