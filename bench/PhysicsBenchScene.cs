@@ -81,21 +81,43 @@ public sealed class PhysicsBenchScene
     }
 
     /// <summary>
-    /// Mean milliseconds of one physics step over several random layouts of the same counts, so no single lucky or
-    /// crowded layout decides the figure. Each layout is timed twice and the quicker run counts, which keeps a
-    /// noisy shared machine out of it.
+    /// Milliseconds per physics step for each of the given scene sizes: the mean over several random layouts (so no
+    /// single lucky or crowded layout decides), each layout's figure being its quickest of several rounds. The
+    /// rounds visit every scene in turn, so a busy moment of a shared machine falls on all sizes alike and is then
+    /// dropped by taking the quickest round.
     /// </summary>
-    public static double MeanMillisecondsPerStep(int staticCount, int movingCount, int layouts = 6, int steps = 1500)
+    public static double[] MillisecondsPerStep((int Static, int Moving)[] sizes, int layouts = 4, int rounds = 7)
     {
-        double sum = 0;
-        for (int seed = 1; seed <= layouts; seed++)
+        var scenes = new PhysicsBenchScene[sizes.Length, layouts];
+        var quickest = new double[sizes.Length, layouts];
+        for (int s = 0; s < sizes.Length; s++)
         {
-            var scene = new PhysicsBenchScene(staticCount, movingCount, seed);
-            double first = scene.MillisecondsPerStep(steps);
-            double second = scene.MillisecondsPerStep(steps, warmUp: 0);
-            sum += Math.Min(first, second);
+            for (int layout = 0; layout < layouts; layout++)
+            {
+                scenes[s, layout] = new PhysicsBenchScene(sizes[s].Static, sizes[s].Moving, seed: layout + 1);
+                quickest[s, layout] = double.MaxValue;
+            }
         }
-        return sum / layouts;
+        for (int round = 0; round < rounds; round++)
+        {
+            for (int s = 0; s < sizes.Length; s++)
+            {
+                // About the same time for every size: small scenes take more steps.
+                int steps = Math.Max(200, 400_000 / (sizes[s].Static + sizes[s].Moving));
+                for (int layout = 0; layout < layouts; layout++)
+                {
+                    double milliseconds = scenes[s, layout].MillisecondsPerStep(steps, warmUp: round == 0 ? 300 : 20);
+                    quickest[s, layout] = Math.Min(quickest[s, layout], milliseconds);
+                }
+            }
+        }
+        var results = new double[sizes.Length];
+        for (int s = 0; s < sizes.Length; s++)
+        {
+            for (int layout = 0; layout < layouts; layout++) results[s] += quickest[s, layout];
+            results[s] /= layouts;
+        }
+        return results;
     }
 
     /// <summary>Mean milliseconds of one physics step over <paramref name="steps"/> steps (moving the bodies is not counted).</summary>

@@ -10,17 +10,11 @@ public sealed class PhysicsScalingBenchmark : IBenchmark
 
     public void Run()
     {
-        // Every size is measured with fully compiled code: a throwaway run first.
-        PhysicsBenchScene.MeanMillisecondsPerStep(770, 230, layouts: 2);
-        var results = new double[Sizes.Length];
-        for (int s = 0; s < Sizes.Length; s++)
-        {
-            // The same share of moving bodies as in the 300-of-1300 scene.
-            int moving = Sizes[s] * 3 / 13;
-            double milliseconds = PhysicsBenchScene.MeanMillisecondsPerStep(Sizes[s] - moving, moving);
-            results[s] = milliseconds;
-            Console.WriteLine($"{Sizes[s],5} colliders ({moving,3} moving): {milliseconds:F4} ms per step");
-        }
+        // The same share of moving bodies as in the 300-of-1300 scene.
+        var sizes = new (int Static, int Moving)[Sizes.Length];
+        for (int s = 0; s < Sizes.Length; s++) sizes[s] = (Sizes[s] - Sizes[s] * 3 / 13, Sizes[s] * 3 / 13);
+        var results = PhysicsBenchScene.MillisecondsPerStep(sizes);
+        for (int s = 0; s < Sizes.Length; s++) Console.WriteLine($"{Sizes[s],5} colliders ({sizes[s].Moving,3} moving): {results[s]:F4} ms per step");
         Console.WriteLine($"2000 / 250: {results[^1] / results[0]:F2} times (limit 10; testing every pair would be 64)");
     }
 }

@@ -8,8 +8,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     public void Run()
     {
-        PhysicsBenchScene.MeanMillisecondsPerStep(staticCount: 1000, movingCount: 300, layouts: 2);
-        double milliseconds = PhysicsBenchScene.MeanMillisecondsPerStep(staticCount: 1000, movingCount: 300);
+        double milliseconds = PhysicsBenchScene.MillisecondsPerStep([(1000, 300)])[0];
         var scene = new PhysicsBenchScene(staticCount: 1000, movingCount: 300);
         scene.MillisecondsPerStep(100);
         Console.WriteLine($"ms per step: {milliseconds:F4} (budget 0.3), colliders {scene.Physics.ColliderCount}, overlapping pairs {scene.Physics.OverlapCount}");
