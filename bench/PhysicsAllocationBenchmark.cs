@@ -6,11 +6,11 @@ using DinoArsenal.Engine.Rendering;
 
 namespace DinoArsenal.Bench;
 
-/// <summary>A running scene with colliders, trigger notices and ray casts must not allocate frame after frame.</summary>
+/// <summary>A running scene with colliders, trigger notices, ray casts and particles must not allocate frame after frame.</summary>
 public sealed class PhysicsAllocationBenchmark : IBenchmark
 {
     public string Name => "physics-alloc";
-    public string Description => "500 objects, 300 colliders, notices and ray casts, 1000 frames: bytes allocated per frame";
+    public string Description => "500 objects, 300 colliders, 5 particle systems, notices and ray casts, 1000 frames: bytes allocated per frame";
 
     private const float TRACK_LENGTH = 60f;
 
@@ -58,7 +58,8 @@ public sealed class PhysicsAllocationBenchmark : IBenchmark
         var world = World.Reset();
         var random = new Random(3);
         var material = new Material("bench", Color.White);
-        for (int i = 0; i < 500; i++)
+        // 499 here and the prober below make the 500 objects.
+        for (int i = 0; i < 499; i++)
         {
             var sceneObject = new SceneObject($"object {i}");
             sceneObject.Transform.Position = new Vector3((random.NextSingle() - 0.5f) * 12, 0, random.NextSingle() * TRACK_LENGTH);
@@ -78,6 +79,20 @@ public sealed class PhysicsAllocationBenchmark : IBenchmark
                 sceneObject.AddComponent(new BoxCollider { Size = new Vector3(1 + random.NextSingle() * 3, 2, 0.1f + random.NextSingle()), IsTrigger = i % 2 == 0 });
                 sceneObject.AddComponent<NoticeCounter>();
             }
+            else if (i < 305)
+            {
+                sceneObject.AddComponent(new ParticleSystem
+                {
+                    Looping = true,
+                    EmissionRate = 40f,
+                    StartLifetime = new FloatRange(0.5f, 1.5f),
+                    StartSpeed = new FloatRange(1f, 3f),
+                    Shape = ParticleShape.Cone(25f, 0.2f),
+                    Gravity = new Vector3(0, -2f, 0),
+                    ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0f)),
+                    Material = material,
+                });
+            }
             else
             {
                 sceneObject.AddComponent<Spinner>();
@@ -87,6 +102,8 @@ public sealed class PhysicsAllocationBenchmark : IBenchmark
 
         double bytes = Measure.BytesPerCall(() => world.Step(1f / 60f), 1000, warmUp: 300);
         var physics = world.GetSystem<PhysicsWorld>();
-        Console.WriteLine($"bytes allocated per frame: {bytes:F1} ({physics.ColliderCount} colliders, {NoticeCounter.Enters} enters, {NoticeCounter.Exits} exits, {Prober.Hits} ray hits)");
+        int particles = 0;
+        foreach (var system in RenderRegistry.Current.ParticleSystems) particles += system.ParticleCount;
+        Console.WriteLine($"bytes allocated per frame: {bytes:F1} ({physics.ColliderCount} colliders, {NoticeCounter.Enters} enters, {NoticeCounter.Exits} exits, {Prober.Hits} ray hits, {particles} live particles)");
     }
 }

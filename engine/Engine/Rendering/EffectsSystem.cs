@@ -1,0 +1,106 @@
+using DinoArsenal.Engine.Core;
+
+namespace DinoArsenal.Engine.Rendering;
+
+/// <summary>
+/// Advances every live animator, particle system and trail once per frame, in that order (so emitters and trails
+/// follow the pose the animators just set), then delivers the stop actions of the particle systems that stopped in
+/// this frame. Runs at <see cref="FrameStage.ParticlesAndAnimators"/>; get it with
+/// <c>World.Current.GetSystem&lt;EffectsSystem&gt;()</c>. Components join when they become live and leave when
+/// they stop being live.
+/// </summary>
+public sealed class EffectsSystem : IFrameSystem
+{
+    private readonly EffectsMemberList<Animator> _animators = new();
+    private readonly EffectsMemberList<ParticleSystem> _particleSystems = new();
+    private readonly EffectsMemberList<TrailRenderer> _trails = new();
+    private readonly List<ParticleSystem> _stopped = new();
+    private readonly List<Behaviour> _noticeTargets = new();
+    private int _seedCounter;
+
+    public FrameStage Stage => FrameStage.ParticlesAndAnimators;
+
+    /// <summary>The current world's effects system.</summary>
+    public static EffectsSystem Current => World.Current.GetSystem<EffectsSystem>();
+
+    public void Step()
+    {
+        float deltaTime = World.Current.Clock.DeltaTime;
+        _animators.Compact();
+        _particleSystems.Compact();
+        _trails.Compact();
+
+        int count = _animators.Count;
+        for (int i = 0; i < count; i++) _animators[i]?.Advance(deltaTime);
+
+        count = _particleSystems.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var system = _particleSystems[i];
+            if (system != null && system.Simulate(deltaTime)) _stopped.Add(system);
+        }
+
+        count = _trails.Count;
+        for (int i = 0; i < count; i++) _trails[i]?.Record(deltaTime);
+
+        // Stop actions run after every system has moved: a callback may switch off or destroy objects whose
+        // systems are in the lists being walked above.
+        try
+        {
+            for (int i = 0; i < _stopped.Count; i++) RunStopAction(_stopped[i]);
+        }
+        finally
+        {
+            _stopped.Clear();
+        }
+    }
+
+    internal void Register(Animator animator) => _animators.Add(animator);
+    internal void Unregister(Animator animator) => _animators.Remove(animator);
+    internal void Register(ParticleSystem system) => _particleSystems.Add(system);
+    internal void Unregister(ParticleSystem system) => _particleSystems.Remove(system);
+    internal void Register(TrailRenderer trail) => _trails.Add(trail);
+    internal void Unregister(TrailRenderer trail) => _trails.Remove(trail);
+
+    /// <summary>A seed for the next particle system's random numbers: the same sequence in every run of the same game.</summary>
+    internal int NextSeed()
+    {
+        _seedCounter++;
+        return unchecked(_seedCounter * 486187739 + 0x2545F491);
+    }
+
+    private void RunStopAction(ParticleSystem system)
+    {
+        if (!system.IsActiveAndEnabled) return;
+        switch (system.StopAction)
+        {
+            case ParticleStopAction.Callback:
+                SendStoppedNotice(system.SceneObject);
+                break;
+            case ParticleStopAction.Disable:
+                system.SceneObject.SetActive(false);
+                break;
+            case ParticleStopAction.Destroy:
+                SceneObject.Destroy(system.SceneObject);
+                break;
+        }
+    }
+
+    private void SendStoppedNotice(SceneObject owner)
+    {
+        // Every behaviour live when the notice arrives hears it, even if an earlier one switches the object off.
+        var components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour) _noticeTargets.Add(behaviour);
+        }
+        try
+        {
+            for (int i = 0; i < _noticeTargets.Count; i++) _noticeTargets[i].OnParticleSystemStopped();
+        }
+        finally
+        {
+            _noticeTargets.Clear();
+        }
+    }
+}
