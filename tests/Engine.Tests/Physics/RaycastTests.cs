@@ -145,4 +145,24 @@ public sealed class RaycastTests : PhysicsFixture
         Assert.Contains("direction", error.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsQueries.Raycast(Forward, out _, -1f, PhysicsQueries.AllLayers));
     }
+
+    [Fact]
+    public void A_ray_cast_from_a_trigger_notice_finds_the_gate_just_entered()
+    {
+        var gate = Box("gate", new Vector3(0, 0, 5), new Vector3(4, 3, 0.2f), trigger: true);
+        var nextGate = Box("next gate", new Vector3(0, 0, 15), new Vector3(4, 3, 0.2f), trigger: true);
+        gate.Layer = nextGate.Layer = 9;
+        var dino = Box("dino", Vector3.Zero, new Vector3(1, 2, 1.4f), body: true);
+        string? seen = null;
+        dino.GetComponent<NoticeRecorder>()!.Entered = _ =>
+        {
+            if (PhysicsQueries.Raycast(dino.Transform.Position, dino.Transform.Forward, out var hit, float.PositiveInfinity, LayerMask.GetMask(9))) seen = hit.Collider.SceneObject.Name;
+        };
+        for (int frame = 0; frame < 20 && seen == null; frame++)
+        {
+            dino.Transform.Position += new Vector3(0, 0, 0.4f);
+            StepFrames();
+        }
+        Assert.Equal("gate", seen);
+    }
 }
