@@ -14,6 +14,9 @@ IBenchmark[] benchmarks =
     new CanvasAllocationBenchmark(),
     new TweenBenchmark(),
     new GamePoolBenchmark(),
+    new PhysicsStepBenchmark(),
+    new PhysicsScalingBenchmark(),
+    new PhysicsAllocationBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")
