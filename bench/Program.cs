@@ -7,6 +7,8 @@ IBenchmark[] benchmarks =
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
     new EffectsBenchmark(),
+    new CanvasAllocationBenchmark(),
+    new TweenBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

@@ -8,6 +8,7 @@ public sealed class ButtonControl : InputControl
     private bool _isDown;
     private bool _wasDownAtUpdate;
     private bool _wentDownSinceUpdate;
+    private bool _tappedBeforeUpdate;
 
     internal ButtonControl(InputDevice device, string name)
         : base(device, name, InputControlType.Button)
@@ -28,6 +29,9 @@ public sealed class ButtonControl : InputControl
     // remembering the down lets the actions still see that press.
     internal override bool WasTappedSinceUpdate => _wentDownSinceUpdate && !_isDown && !_wasDownAtUpdate;
 
+    // Readers that run after the update (the canvas's pointer) still need to see such a press.
+    internal bool WasTappedBeforeLastUpdate => _tappedBeforeUpdate;
+
     internal void Set(bool down)
     {
         if (down == _isDown) return;
@@ -37,6 +41,7 @@ public sealed class ButtonControl : InputControl
 
     internal override void Commit()
     {
+        _tappedBeforeUpdate = WasTappedSinceUpdate;
         _wasDownAtUpdate = _isDown;
         _wentDownSinceUpdate = false;
     }

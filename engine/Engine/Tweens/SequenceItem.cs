@@ -1,0 +1,4 @@
+namespace DinoArsenal.Engine.Tweens;
+
+/// <summary>One entry of a sequence: a tween over [Start, End], or a callback at Start (= End).</summary>
+internal readonly record struct SequenceItem(double Start, double End, TweenCore? Tween, Action? Callback);

@@ -1,0 +1,16 @@
+namespace DinoArsenal.Engine.Ui;
+
+/// <summary>
+/// One visible widget as <see cref="UiDump"/> reports it: the name of its object and the path of names from its
+/// canvas, its kind ("Button", "Slider", "Label", "Image" or the graphic's type name), its text (a button's is the
+/// text of the first label on it), a slider's value, its rectangle on the canvas, and whether it answers the pointer.
+/// </summary>
+public sealed record UiDumpEntry(
+    string Name,
+    string Path,
+    string Type,
+    string? Text,
+    float? Value,
+    UiRectangle Rect,
+    bool Interactable,
+    bool RaycastTarget);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
+
+namespace DinoArsenal.Engine.Ui;
+
+/// <summary>
+/// Text that belongs to a 3D object (a gate's value, an egg's health): drawn over the 3D view, centred on the
+/// screen point where the camera sees the object's position plus <see cref="Offset"/>, and not drawn while that
+/// point is behind the camera or beyond its far plane. It shows while its object is active and the component enabled.
+/// With a <see cref="ReferenceDistance"/> the text shrinks with distance like the object does.
+/// </summary>
+public sealed class WorldLabel : Component, ITextWidget
+{
+    private string _text = string.Empty;
+    private float _fontSize = 48f;
+    private float _referenceDistance;
+    private float _backgroundPadding = 8f;
+
+    /// <summary>The string shown; null is taken as empty.</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>Font size in canvas units (reference pixels), at <see cref="ReferenceDistance"/> when that is set.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A font size must be a positive number.");
+            _fontSize = value;
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Where the text sits relative to the object's position, in world units along the world's axes.</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>A plate drawn behind the text, or null for none.</summary>
+    public Color? BackgroundColor { get; set; }
+
+    /// <summary>Space between the text and the edge of its plate, in canvas units.</summary>
+    public float BackgroundPadding
+    {
+        get => _backgroundPadding;
+        set => _backgroundPadding = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    /// <summary>
+    /// The camera distance at which the text has <see cref="FontSize"/>; nearer it grows, farther it shrinks.
+    /// 0 keeps the size whatever the distance.
+    /// </summary>
+    public float ReferenceDistance
+    {
+        get => _referenceDistance;
+        set => _referenceDistance = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    /// <summary>The world point the text is centred on.</summary>
+    public Vector3 WorldPosition => Transform.Position + Offset;
+
+    /// <summary>Projects the label through the main camera; false when there is none or the label is out of its view depth.</summary>
+    public bool TryProject(out Vector2 screenPoint, out float screenFontSize) => TryProject(Camera.Main, out screenPoint, out screenFontSize);
+
+    /// <summary>
+    /// The screen pixel the text is centred on and its font size in screen pixels, seen by <paramref name="camera"/>;
+    /// false when there is no camera or the point lies behind its near plane or beyond its far plane.
+    /// </summary>
+    public bool TryProject(Camera? camera, out Vector2 screenPoint, out float screenFontSize)
+    {
+        screenPoint = default;
+        screenFontSize = 0f;
+        if (camera == null) return false;
+        var projected = camera.WorldToScreenPoint(WorldPosition);
+        float depth = projected.Z;
+        if (depth < camera.NearClip || depth > camera.FarClip) return false;
+        screenPoint = new Vector2(projected.X, projected.Y);
+        float distanceScale = _referenceDistance > 0f ? _referenceDistance / depth : 1f;
+        screenFontSize = _fontSize * distanceScale * Canvas.ScaleFactor;
+        return true;
+    }
+
+    protected internal override void OnEnable() => UiRegistry.Current.Add(this);
+
+    protected internal override void OnDisable() => UiRegistry.Current.Remove(this);
+
+    protected internal override void CopyFrom(Component source, ObjectCopyContext context)
+    {
+        var other = (WorldLabel)source;
+        _text = other._text;
+        _fontSize = other._fontSize;
+        Color = other.Color;
+        Bold = other.Bold;
+        Offset = other.Offset;
+        BackgroundColor = other.BackgroundColor;
+        _backgroundPadding = other._backgroundPadding;
+        _referenceDistance = other._referenceDistance;
+        base.CopyFrom(source, context);
+    }
+}

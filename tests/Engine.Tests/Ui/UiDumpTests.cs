@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Text.Json;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Ui;
+
+namespace DinoArsenal.Engine.Tests.Ui;
+
+public sealed class UiDumpTests : CanvasFixture
+{
+    [Fact]
+    public void The_dump_lists_the_visible_widgets_with_their_rectangles_and_a_test_can_click_one_by_name()
+    {
+        var canvas = CreateCanvas("Screen");
+        var merge = AddRect("MergePanel", canvas, UiAnchor.TopLeft, Vector2.Zero, new Vector2(1080f, 1920f));
+        var buy = AddButton("SpawnButton", merge, 100f, 1500f, 400f, 150f);
+        new SceneObject("Price", buy.Transform).AddComponent(new Label { Text = "150" });
+        var run = AddButton("RunButton", merge, 600f, 1500f, 400f, 150f);
+        run.Interactable = false;
+        var result = AddRect("ResultPanel", canvas, UiAnchor.TopLeft, Vector2.Zero, new Vector2(1080f, 1920f));
+        AddButton("ToMergeButton", result, 100f, 100f);
+        result.SceneObject.SetActive(false);
+        var clicks = CountClicks(buy);
+        StepFrames();
+
+        var entries = UiDump.Capture();
+
+        Assert.Equal(["SpawnButton", "Price", "RunButton"], Names(entries));
+        var spawn = entries[0];
+        Assert.Equal(("Screen/MergePanel/SpawnButton", "Button", "150", true), (spawn.Path, spawn.Type, spawn.Text, spawn.Interactable));
+        Assert.Equal(new UiRectangle(100f, 1500f, 400f, 150f), spawn.Rect);
+        Assert.Equal(("Label", false), (entries[1].Type, entries[2].Interactable));
+
+        ClickAt(Canvas.CanvasToScreen(spawn.Rect.Center));
+        Assert.Equal(1, clicks());
+        Assert.Same(buy, UiRegistry.Current.Find<Button>("SpawnButton"));
+        Assert.Null(UiRegistry.Current.Find<Button>("ToMergeButton"));
+    }
+
+    [Fact]
+    public void The_json_dump_holds_the_canvas_the_widgets_and_the_labels_in_view()
+    {
+        var canvas = CreateCanvas("Screen");
+        var slider = AddImage("YearsSlider", canvas, UiAnchor.Top, new Vector2(0f, 50f), new Vector2(600f, 60f))
+            .SceneObject.AddComponent(new Slider { MaxValue = 250f, Value = 100f });
+        new SceneObject("Camera").AddComponent<Camera>();
+        var gate = new SceneObject("Gate");
+        gate.Transform.Position = new Vector3(0f, 0f, 10f);
+        gate.AddComponent(new WorldLabel { Text = "+5" });
+        var path = Path.Combine(Path.GetTempPath(), $"ui-dump-{Guid.NewGuid():N}.json");
+
+        try
+        {
+            UiDump.Write(path);
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+
+            Assert.Equal(540, root.GetProperty("screen").GetProperty("width").GetInt32());
+            Assert.Equal(1080f, root.GetProperty("canvas").GetProperty("width").GetSingle());
+            var widget = Assert.Single(root.GetProperty("widgets").EnumerateArray());
+            Assert.Equal("Slider", widget.GetProperty("type").GetString());
+            Assert.Equal(100f, widget.GetProperty("value").GetSingle());
+            var rect = widget.GetProperty("rect");
+            Assert.Equal(slider.CanvasRect, new UiRectangle(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(),
+                rect.GetProperty("width").GetSingle(), rect.GetProperty("height").GetSingle()));
+            var label = Assert.Single(root.GetProperty("worldLabels").EnumerateArray());
+            Assert.Equal(("+5", 540f, 960f), (label.GetProperty("text").GetString(), label.GetProperty("x").GetSingle(), label.GetProperty("y").GetSingle()));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static string[] Names(IReadOnlyList<UiDumpEntry> entries)
+    {
+        var names = new string[entries.Count];
+        for (int i = 0; i < entries.Count; i++) names[i] = entries[i].Name;
+        return names;
+    }
+}
