@@ -85,12 +85,28 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     private void Move(Camera camera, Transform unit, Vector2 touch)
     {
-        float depth = Vector3.Distance(camera.Transform.Position, unit.Position);
-        var target = camera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, depth));
+        var target = FingerTarget(camera, unit, touch);
         // Smoothed frame time, so that a frame-time spike does not make the item jump.
         float t = Math.Clamp(Time.SmoothDeltaTime * FOLLOW_SPEED, 0f, 1f);
         _worldPosition = Vector3.Lerp(_worldPosition, target, t);
         unit.Position = new Vector3(_worldPosition.X, _yOffset, _worldPosition.Z);
+    }
+
+    /// <summary>
+    /// Where the finger points at the height the item is carried: the point of the finger's ray at that height, so
+    /// the item stays under the finger whatever the camera's angle. A ray that never comes down to that height (the
+    /// finger above the horizon) takes the point at the item's distance from the camera instead.
+    /// </summary>
+    private static Vector3 FingerTarget(Camera camera, Transform unit, Vector2 touch)
+    {
+        var ray = camera.ScreenPointToRay(touch);
+        if (ray.Direction.Y < -1e-4f && ray.Origin.Y > _yOffset)
+        {
+            float along = (_yOffset - ray.Origin.Y) / ray.Direction.Y;
+            return ray.GetPoint(along);
+        }
+        float depth = Vector3.Distance(camera.Transform.Position, unit.Position);
+        return camera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, depth));
     }
 
     private void Drop()
