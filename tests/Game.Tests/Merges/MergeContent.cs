@@ -27,11 +27,19 @@ internal sealed class MergeContent
     public const int ITEM_LAYER = 6;
     public const int CELL_LAYER = 7;
 
-    public MergeContent(int maxIndex = 8, int skinCount = 1)
+    public MergeContent(int maxIndex = 8, int skinCount = 1, int[]? gunYears = null)
     {
         MaxIndex = maxIndex;
-        GunYears = new int[maxIndex + 1];
-        for (int i = 0; i <= maxIndex; i++) GunYears[i] = i * 100;
+        GunYears = gunYears ?? new int[maxIndex + 1];
+        if (gunYears == null) for (int i = 0; i <= maxIndex; i++) GunYears[i] = i * 100;
+        OpenSprites = new Sprite[maxIndex + 1];
+        CloseSprites = new Sprite[maxIndex + 1];
+        SkinSprites = new Sprite[skinCount];
+        for (int i = 0; i <= maxIndex; i++)
+        {
+            OpenSprites[i] = new Sprite(new Texture($"Gun {i} open", 1, 1));
+            CloseSprites[i] = new Sprite(new Texture($"Gun {i} closed", 1, 1));
+        }
         Items = new MergeItemView[maxIndex + 1];
         var models = new MergeModel[maxIndex + 1];
         for (int i = 0; i <= maxIndex; i++)
@@ -76,15 +84,23 @@ internal sealed class MergeContent
             var particles = dino.AddComponent(new DinoParticlesHolder { MergeLvlUp = lvlUp });
             var guns = BuildGuns(new SceneObject("Guns", dino.Transform));
             var view = dino.AddComponent(new DinoPlayerView { ModelsConfig = guns, ParticleHolder = particles });
-            skins[s] = new DinoSkinData(s, view, null);
+            SkinSprites[s] = new Sprite(new Texture($"Skin {s}", 1, 1));
+            skins[s] = new DinoSkinData(s, view, SkinSprites[s]);
         }
         SkinsHolder = holder.AddComponent(new DinoSkinsHolder { DinoSkins = skins });
         Assets.Register(DinoSkinActivatorMergeStage.DINO_SKINS_HOLDER_PATH, holder);
+        Assets.Register(SkinSpriteChanger.PATH, holder);
     }
 
     public int MaxIndex { get; }
 
     public int[] GunYears { get; }
+
+    public Sprite[] OpenSprites { get; }
+
+    public Sprite[] CloseSprites { get; }
+
+    public Sprite[] SkinSprites { get; }
 
     public MergeItemView[] Items { get; }
 
@@ -107,7 +123,7 @@ internal sealed class MergeContent
         {
             var gun = new SceneObject($"Gun {i}", root.Transform);
             gun.SetActive(false);
-            entries[i] = new GunManyModelData(i, [gun.AddComponent(new GunView { YearsForOpen = GunYears[i] })], null, null);
+            entries[i] = new GunManyModelData(i, [gun.AddComponent(new GunView { YearsForOpen = GunYears[i] })], OpenSprites[i], CloseSprites[i]);
         }
         return root.AddComponent(new GunModelsConfig { GunModels = entries });
     }

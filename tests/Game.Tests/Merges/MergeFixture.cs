@@ -25,9 +25,9 @@ public abstract class MergeFixture : GameFixture
 
     private readonly List<ITick> _ticked = new();
 
-    protected MergeFixture(int maxIndex = 8, int skinCount = 1, bool bottomIsDefault = false)
+    protected MergeFixture(int maxIndex = 8, int skinCount = 1, bool bottomIsDefault = false, int[]? gunYears = null)
     {
-        Content = new MergeContent(maxIndex, skinCount);
+        Content = new MergeContent(maxIndex, skinCount, gunYears);
         World.Scenes.Register(SCENE, _ => BuildScene(bottomIsDefault));
         World.Scenes.Load(SCENE);
         Tutorial = new TutorialController();
