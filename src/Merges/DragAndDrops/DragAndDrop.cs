@@ -30,6 +30,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private Transform? _currentUnit;
     private bool _isDrag;
     private Vector3 _worldPosition;
+    private float _pickUpHeight;
 
     public DragAndDrop(TutorialController tutorial)
     {
@@ -71,6 +72,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, _layerMask)) return;
         _currentUnit = hit.Transform;
         _worldPosition = _currentUnit.Position;
+        _pickUpHeight = _worldPosition.Y;
         _isDrag = true;
         StartDragEvent?.Invoke(_currentUnit);
     }
@@ -93,16 +95,17 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     }
 
     /// <summary>
-    /// Where the finger points at the height the item is carried: the point of the finger's ray at that height, so
-    /// the item stays under the finger whatever the camera's angle. A ray that never comes down to that height (the
-    /// finger above the horizon) takes the point at the item's distance from the camera instead.
+    /// The spot on the board the finger points at: where the finger's ray meets the level the item was picked up
+    /// from. The item is carried above that spot, so the cell under the finger is the cell under the item whatever
+    /// the camera's angle. A ray that never comes down to that level (the finger above the horizon) takes the point
+    /// at the item's distance from the camera instead.
     /// </summary>
-    private static Vector3 FingerTarget(Camera camera, Transform unit, Vector2 touch)
+    private Vector3 FingerTarget(Camera camera, Transform unit, Vector2 touch)
     {
         var ray = camera.ScreenPointToRay(touch);
-        if (ray.Direction.Y < -1e-4f && ray.Origin.Y > _yOffset)
+        if (ray.Direction.Y < -1e-4f && ray.Origin.Y > _pickUpHeight)
         {
-            float along = (_yOffset - ray.Origin.Y) / ray.Direction.Y;
+            float along = (_pickUpHeight - ray.Origin.Y) / ray.Direction.Y;
             return ray.GetPoint(along);
         }
         float depth = Vector3.Distance(camera.Transform.Position, unit.Position);

@@ -81,7 +81,7 @@ public sealed class DragAndDropTests : MergeFixture
 
         for (int i = 0; i < 40; i++)
         {
-            MouseFrame(target + new Vector3(0f, 1f, 0f), down: true);
+            MouseFrame(target, down: true);
             Assert.Equal(1f, item.Position.Y);
             var flat = new Vector2(item.Position.X - target.X, item.Position.Z - target.Z);
             distances.Add(flat.Length());
@@ -89,7 +89,7 @@ public sealed class DragAndDropTests : MergeFixture
 
         float ratio = distances[11] / distances[10];
         Assert.InRange(ratio, 0.75f, 0.9f);
-        Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from under the finger.");
+        Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from above the spot the finger points at.");
     }
 
     [Fact]
