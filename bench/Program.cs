@@ -9,6 +9,7 @@ IBenchmark[] benchmarks =
     new EffectsBenchmark(),
     new CanvasAllocationBenchmark(),
     new TweenBenchmark(),
+    new GamePoolBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

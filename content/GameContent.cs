@@ -1,0 +1,34 @@
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Merges.Config;
+using DinoArsenal.StartScenes;
+
+namespace DinoArsenal.Content;
+
+/// <summary>Registers the game's scenes, configuration assets and templates with a world.</summary>
+public static class GameContent
+{
+    public const string START_SCENE_NAME = "StartScene";
+    public const string MAIN_SCENE_NAME = SceneLoader.MAIN_SCENE_NAME;
+
+    /// <summary>Registers everything; the game then starts with <c>world.Scenes.Load(START_SCENE_NAME)</c>.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(START_SCENE_NAME, StartScene.Build);
+        world.Scenes.Register(MAIN_SCENE_NAME, MainScene.Build);
+
+        var assets = world.Assets;
+        var bullet = GunContent.Bullet();
+        assets.Register(ResourcePaths.PARTICLE_CONFIG, EffectContent.ParticleConfig());
+        assets.Register(ResourcePaths.HOVER_LAYER_MASK, new LayerMaskConfig { LayerMask = Layers.HOVER_MASK });
+        assets.Register(ResourcePaths.BARRIER_LAYER_MASK, new LayerMaskConfig { LayerMask = Layers.BARRIER_MASK });
+        assets.Register(ResourcePaths.CELL_MATERIALS, MergeContent.CellMaterials());
+        assets.Register(ResourcePaths.CLAMP_GUN_STATS, GunContent.ClampConfig());
+        assets.Register(ResourcePaths.MERGE_MODELS, MergeContent.MergeModels());
+        assets.Register(ResourcePaths.BOARD_VIEW, MergeContent.BoardTemplate());
+        assets.Register(ResourcePaths.GUNS, GunContent.GunsTemplate(bullet));
+        assets.Register(ResourcePaths.DINO_HOLDER, DinoContent.RunSkins(bullet));
+        assets.Register(ResourcePaths.DINO_HOLDER_MERGE_STAGE, DinoContent.MergeStageSkins(bullet));
+        assets.Register(ResourcePaths.MONEY_VIEW, CoinContent.MoneyViewTemplate());
+    }
+}

@@ -1,0 +1,81 @@
+using DinoArsenal.Engine.Input;
+
+namespace DinoArsenal.Input;
+
+/// <summary>
+/// The player's input actions, built from the action description embedded in the game. The drag and drop, the
+/// swipe control and the exit dialog each make their own instance and enable it; whoever enables one disables it
+/// when its scene goes away, since the input system keeps enabled actions answering until then.
+/// </summary>
+public sealed class PlayerInput
+{
+    public const string DESCRIPTION_RESOURCE = "DinoArsenal.Input.PlayerInput.json";
+    public const string PLAYER_MAP_NAME = "Player";
+
+    private static string? _description;
+
+    /// <summary>Builds the actions on the process-wide input system.</summary>
+    public PlayerInput()
+        : this(InputSystem.Current)
+    {
+    }
+
+    /// <summary>Builds the actions on <paramref name="inputSystem"/>.</summary>
+    public PlayerInput(InputSystem inputSystem)
+    {
+        ArgumentNullException.ThrowIfNull(inputSystem);
+        Asset = InputActionAsset.Parse(Description, inputSystem);
+        Player = Asset.FindActionMap(PLAYER_MAP_NAME);
+        TouchPosition = Player.FindAction(nameof(TouchPosition));
+        TouchDelta = Player.FindAction(nameof(TouchDelta));
+        Touch = Player.FindAction(nameof(Touch));
+        Move = Player.FindAction(nameof(Move));
+        Back = Player.FindAction(nameof(Back));
+    }
+
+    /// <summary>The action description, read once from the game's resources.</summary>
+    public static string Description => _description ??= ReadDescription();
+
+    public InputActionAsset Asset { get; }
+
+    public InputActionMap Player { get; }
+
+    /// <summary>Where the finger (or the mouse pointer) is, in screen pixels.</summary>
+    public InputAction TouchPosition { get; }
+
+    public InputAction TouchDelta { get; }
+
+    /// <summary>The finger (or the mouse button): pressed, held and released.</summary>
+    public InputAction Touch { get; }
+
+    public InputAction Move { get; }
+
+    /// <summary>The back key (escape on the desktop).</summary>
+    public InputAction Back { get; }
+
+    public bool Enabled => Asset.Enabled;
+
+    public IReadOnlyList<InputControlScheme> ControlSchemes => Asset.ControlSchemes;
+
+    /// <summary>Restricts the live bindings to one binding group; null makes all of them live again.</summary>
+    public string? BindingMask
+    {
+        get => Asset.BindingMask;
+        set => Asset.BindingMask = value;
+    }
+
+    /// <summary>Restricts the bindings to these devices; null allows every device again.</summary>
+    public void SetDevices(IReadOnlyList<InputDevice>? devices) => Asset.SetDevices(devices);
+
+    public void Enable() => Asset.Enable();
+
+    public void Disable() => Asset.Disable();
+
+    private static string ReadDescription()
+    {
+        using var stream = typeof(PlayerInput).Assembly.GetManifestResourceStream(DESCRIPTION_RESOURCE)
+            ?? throw new InvalidOperationException($"The game was built without its input description \"{DESCRIPTION_RESOURCE}\".");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,7 @@
+namespace DinoArsenal.Interfaces;
+
+/// <summary>Runs once per unpaused frame.</summary>
+public interface ITick
+{
+    void Tick();
+}

@@ -1,0 +1,4 @@
+namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
+
+/// <summary>How fast a bullet flies, in world units per second.</summary>
+public readonly record struct BulletStats(float Speed);

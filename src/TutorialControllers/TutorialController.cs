@@ -1,0 +1,99 @@
+using System.Globalization;
+using DinoArsenal.Engine.Analytics;
+using DinoArsenal.Engine.Logging;
+using DinoArsenal.Engine.Saving;
+using DinoArsenal.Interfaces;
+
+namespace DinoArsenal.TutorialControllers;
+
+/// <summary>
+/// Remembers which tutorial steps are done, saves them under one key, tells the hints when a step is completed
+/// and reports the steps still open to the analytics reporter.
+/// </summary>
+public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFocus
+{
+    private const string KEY = "Tutorial";
+
+    private TutorialsStudies _tutorialsStudies = TutorialsStudies.CreateFresh();
+    private bool _isLoaded;
+
+    /// <summary>After every <see cref="SetComplete"/>.</summary>
+    public event Action? UpdatedEvent;
+
+    public void Start()
+    {
+        var stored = SaveStore.Current.Load(KEY, TutorialsStudies.CreateFresh(), GameJsonContext.Default.TutorialsStudies);
+        _tutorialsStudies = new TutorialsStudies(
+            CoverEveryStep(stored.MergeStudies, TutorialsStudies.MERGE_STEP_COUNT, TutorialType.Merge),
+            CoverEveryStep(stored.RunStudies, TutorialsStudies.RUN_STEP_COUNT, TutorialType.Run));
+        _isLoaded = true;
+        StartTutorAnalytics();
+    }
+
+    public void Destroy() => SaveStudies();
+
+    public void OnApplicationLoseFocus() => SaveStudies();
+
+    public bool IsCompleted(int index, TutorialType type)
+    {
+        var studies = StudiesOf(type);
+        ThrowIfBeyond(index, studies);
+        return studies[index];
+    }
+
+    /// <summary>Marks a step done; every call reports a completion and raises <see cref="UpdatedEvent"/>, even a repeated one.</summary>
+    public void SetComplete(int index, TutorialType type)
+    {
+        var studies = StudiesOf(type);
+        ThrowIfBeyond(index, studies);
+        studies[index] = true;
+        Analytics.TutorialStepCompleted();
+        StartTutorAnalytics();
+        UpdatedEvent?.Invoke();
+    }
+
+    private void StartTutorAnalytics()
+    {
+        bool anyMergeStepOpen = false;
+        var merge = _tutorialsStudies.MergeStudies;
+        for (int i = 0; i < merge.Length; i++)
+        {
+            if (merge[i]) continue;
+            anyMergeStepOpen = true;
+            Analytics.TutorialStepStarted(i);
+        }
+        if (anyMergeStepOpen) return;
+        var run = _tutorialsStudies.RunStudies;
+        for (int i = 0; i < run.Length; i++)
+        {
+            if (!run[i]) Analytics.TutorialStepStarted(i);
+        }
+    }
+
+    private bool[] StudiesOf(TutorialType type) => type == TutorialType.Merge ? _tutorialsStudies.MergeStudies : _tutorialsStudies.RunStudies;
+
+    // A negative index fails on the array access itself, as an index error.
+    private static void ThrowIfBeyond(int index, bool[] studies)
+    {
+        if (index < studies.Length) return;
+        throw new ArgumentOutOfRangeException(null, string.Format(CultureInfo.InvariantCulture, "Index = {0}: out of range", index));
+    }
+
+    // The game asks for every step of the fresh record; a stored list that lacks some (or is missing) would make
+    // those questions fail. The steps it does hold keep their flags; the missing ones count as not done.
+    private static bool[] CoverEveryStep(bool[]? stored, int stepCount, TutorialType type)
+    {
+        if (stored != null && stored.Length >= stepCount) return stored;
+        Log.Write($"Saved {type} tutorial holds {stored?.Length ?? 0} of its {stepCount} steps; the missing steps start as not done.");
+        var covered = new bool[stepCount];
+        if (stored != null) Array.Copy(stored, covered, stored.Length);
+        return covered;
+    }
+
+    private void SaveStudies()
+    {
+        // Before the first load the flags are not the player's: saving them would undo finished steps.
+        if (!_isLoaded) return;
+        SaveStore.Current.Save(KEY, _tutorialsStudies, GameJsonContext.Default.TutorialsStudies);
+    }
+}

@@ -1,0 +1,144 @@
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Timing;
+using DinoArsenal.Run;
+using DinoArsenal.TutorialControllers;
+
+namespace DinoArsenal.Game.Tests;
+
+public sealed class EntryPointTests : GameFixture
+{
+    private const string SCENE = "MainScene";
+
+    private EntryPoint LoadScene(int trackCount = 3)
+    {
+        World.Scenes.Register(SCENE, _ =>
+        {
+            var tracks = new RunStageView[trackCount];
+            for (int i = 0; i < trackCount; i++)
+            {
+                var track = new SceneObject($"Track {i + 1}");
+                track.SetActive(false);
+                tracks[i] = track.AddComponent<RunStageView>();
+            }
+            new SceneObject("EntryPoint").AddComponent(new EntryPoint { RunStageViews = tracks });
+        });
+        World.Scenes.Load(SCENE);
+        return World.Scenes.FindComponent<EntryPoint>()!;
+    }
+
+    [Fact]
+    public void Creation_keeps_the_screen_awake_at_60_frames_and_builds_the_counters_unloaded()
+    {
+        Store.Save(MoneyHolder.SAVE_KEY, 900f);
+        Application.TargetFrameRate = 30;
+
+        var entryPoint = LoadScene();
+
+        Assert.Equal(Screen.NEVER_SLEEP, Screen.SleepTimeout);
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.Equal(0f, entryPoint.MoneyHolder!.Value);
+        Assert.Equal(1000, entryPoint.YearsHolder!.Years);
+        Assert.NotNull(entryPoint.ProgressDinoPlayerViewHolder);
+        Assert.NotNull(entryPoint.TutorialController);
+        Assert.Empty(AnalyticsEvents());
+    }
+
+    [Fact]
+    public void The_track_index_is_loaded_at_creation_because_it_chooses_the_track()
+    {
+        Store.Save("RunStageIndex", 2);
+
+        var entryPoint = LoadScene(trackCount: 3);
+
+        Assert.Equal(2, entryPoint.RunStageIndexHolder!.Index);
+    }
+
+    [Fact]
+    public void A_scene_without_tracks_cannot_be_set_up()
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => LoadScene(trackCount: 0));
+
+        Assert.Equal("countRunStages", error.ParamName);
+    }
+
+    [Fact]
+    public void The_first_frame_loads_the_saved_progress()
+    {
+        Store.Save(MoneyHolder.SAVE_KEY, 900f);
+        Store.Save("DinoIndex", new SkinData(2, 40), GameJsonContext.Default.SkinData);
+        var entryPoint = LoadScene();
+        var announced = new List<float>();
+        entryPoint.MoneyHolder!.ValueUpdatedEvent += announced.Add;
+
+        StepFrames();
+
+        Assert.Equal([900f], announced);
+        Assert.Equal((2, 40), (entryPoint.ProgressDinoPlayerViewHolder!.Index, entryPoint.ProgressDinoPlayerViewHolder.Exp));
+        Assert.Equal(1000, entryPoint.YearsHolder!.Years);
+        Assert.Equal(
+            ["tutorial_step_started:0", "tutorial_step_started:1", "tutorial_step_started:2", "tutorial_step_started:3"],
+            AnalyticsEvents());
+    }
+
+    [Fact]
+    public void Losing_the_focus_saves_the_progress_and_regaining_it_saves_nothing()
+    {
+        var entryPoint = LoadScene();
+        StepFrames();
+        entryPoint.MoneyHolder!.Increase(25f);
+        entryPoint.ProgressDinoPlayerViewHolder!.IncreaseExp();
+        entryPoint.RunStageIndexHolder!.IncreaseExp();
+        entryPoint.TutorialController!.SetComplete(0, TutorialType.Merge);
+
+        World.SetApplicationFocus(false);
+
+        AssertSaved(money: 375f, skin: new SkinData(0, 20), track: 1, firstMergeStepDone: true);
+        Store.Save(MoneyHolder.SAVE_KEY, 1f);
+        World.SetApplicationFocus(true);
+        Assert.Equal(1f, Store.Load(MoneyHolder.SAVE_KEY, 0f));
+    }
+
+    [Fact]
+    public void Tearing_the_scene_down_saves_the_progress()
+    {
+        var entryPoint = LoadScene();
+        StepFrames();
+        entryPoint.MoneyHolder!.Decrease(50f);
+        entryPoint.RunStageIndexHolder!.IncreaseExp();
+        entryPoint.RunStageIndexHolder.IncreaseExp();
+        entryPoint.TutorialController!.SetComplete(0, TutorialType.Merge);
+
+        World.Scenes.ReloadActive();
+
+        AssertSaved(money: 300f, skin: new SkinData(0, 0), track: 2, firstMergeStepDone: true);
+        var reloaded = World.Scenes.FindComponent<EntryPoint>()!;
+        Assert.NotSame(entryPoint, reloaded);
+        Assert.Equal(2, reloaded.RunStageIndexHolder!.Index);
+    }
+
+    [Fact]
+    public void A_scene_torn_down_before_its_first_frame_leaves_the_saved_progress_alone()
+    {
+        Store.Save(MoneyHolder.SAVE_KEY, 4321f);
+        Store.Save("DinoIndex", new SkinData(3, 60), GameJsonContext.Default.SkinData);
+        Store.Save("RunStageIndex", 1);
+        var finished = new TutorialsStudies([true, true, true, true], [true]);
+        Store.Save("Tutorial", finished, GameJsonContext.Default.TutorialsStudies);
+        LoadScene();
+
+        World.Shutdown();
+
+        AssertSaved(money: 4321f, skin: new SkinData(3, 60), track: 1, firstMergeStepDone: true);
+        Assert.Equal([true], Store.Load("Tutorial", default(TutorialsStudies), GameJsonContext.Default.TutorialsStudies).RunStudies);
+    }
+
+    private void AssertSaved(float money, SkinData skin, int track, bool firstMergeStepDone)
+    {
+        Assert.Equal(money, Store.Load(MoneyHolder.SAVE_KEY, -1f));
+        Assert.Equal(skin, Store.Load("DinoIndex", new SkinData(-1, -1), GameJsonContext.Default.SkinData));
+        Assert.Equal(track, Store.Load("RunStageIndex", -1));
+        var tutorial = Store.Load("Tutorial", default(TutorialsStudies), GameJsonContext.Default.TutorialsStudies);
+        Assert.Equal(firstMergeStepDone, tutorial.MergeStudies[0]);
+        Assert.False(Store.HasKey(YearsHolder.SAVE_KEY));
+    }
+}
