@@ -117,22 +117,41 @@ public abstract class MergeFixture : GameFixture
 
     private void BuildScene(bool bottomIsDefault)
     {
-        Root = new SceneObject("Merge stage");
+        Camera = MergeScene.BuildCamera();
+        new SceneObject("Ticker").AddComponent(new TickerBehaviour { Ticked = _ticked });
+        CellViewHolder = MergeScene.BuildCells(bottomIsDefault);
+        Root = CellViewHolder.SceneObject;
+    }
+}
+
+/// <summary>The scene objects of the merge stage: a camera looking down at the board and the ten cell views.</summary>
+internal static class MergeScene
+{
+    public static System.Numerics.Vector3 CellPosition(int cell) =>
+        cell == 9 ? new(0f, 0f, -3.4f) : new((cell % 3 - 1) * 1.6f, 0f, (1 - cell / 3) * 1.6f);
+
+    public static Camera BuildCamera()
+    {
         var cameraObject = new SceneObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 9f, -6f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, -0.8f));
-        Camera = cameraObject.AddComponent(new Camera { FieldOfView = 50f });
-        new SceneObject("Ticker").AddComponent(new TickerBehaviour { Ticked = _ticked });
+        return cameraObject.AddComponent(new Camera { FieldOfView = 50f });
+    }
+
+    /// <summary>Cell 3r + c of the grid at (c - 1, 1 - r) times the spacing, the bottom cell below the grid.</summary>
+    public static CellViewHolder BuildCells(bool bottomIsDefault)
+    {
+        var root = new SceneObject("Merge stage");
         var views = new CellView[10];
         for (int i = 0; i < views.Length; i++)
         {
-            var cell = new SceneObject($"Cell {i}", Root.Transform) { Layer = MergeContent.CELL_LAYER };
+            var cell = new SceneObject($"Cell {i}", root.Transform) { Layer = MergeContent.CELL_LAYER };
             cell.Transform.Position = CellPosition(i);
             cell.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 0.2f, 1.4f), Center = new Vector3(0f, -0.1f, 0f) });
             var renderer = cell.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, SharedMaterial = new Material($"Cell {i}", Color.White) });
             views[i] = cell.AddComponent(new CellView { Renderer = renderer, IsDefault = i < 9 || bottomIsDefault });
         }
-        CellViewHolder = Root.AddComponent(new CellViewHolder { CellViews = views });
+        return root.AddComponent(new CellViewHolder { CellViews = views });
     }
 }
 
