@@ -10,6 +10,7 @@ IBenchmark[] benchmarks =
     new CanvasAllocationBenchmark(),
     new TweenBenchmark(),
     new GamePoolBenchmark(),
+    new MergeDragBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.Content.Sounds;
 using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
@@ -15,18 +16,18 @@ namespace DinoArsenal.Content;
 /// </summary>
 public static class GameInterface
 {
-    public const string CANVAS = "Canvas";
-    public const string MERGE_PANEL = "MergePanel";
-    public const string RUN_PANEL = "RunPanel";
-    public const string RESULT_WINDOW = "ResultWindow";
-    public const string SKIN_PANEL = "SkinUnlockedPanel";
-    public const string BUY_BUTTON = "BuyButton";
-    public const string PRICE_TEXT = "PriceText";
-    public const string RUN_BUTTON = "RunButton";
-    public const string MONEY_TEXT = "MoneyText";
-    public const string YEARS_TEXT = "YearsText";
-    public const string TO_MERGE_BUTTON = "ToMergeButton";
-    public const string UNLOCK_BUTTON = "UnlockButton";
+    public const string CANVAS = ScreenNames.CANVAS;
+    public const string MERGE_PANEL = ScreenNames.MERGE_PANEL;
+    public const string RUN_PANEL = ScreenNames.RUN_PANEL;
+    public const string RESULT_WINDOW = ScreenNames.RESULT_WINDOW;
+    public const string SKIN_PANEL = ScreenNames.SKIN_PANEL;
+    public const string BUY_BUTTON = ScreenNames.BUY_BUTTON;
+    public const string PRICE_TEXT = ScreenNames.PRICE_TEXT;
+    public const string RUN_BUTTON = ScreenNames.RUN_BUTTON;
+    public const string MONEY_TEXT = ScreenNames.MONEY_TEXT;
+    public const string YEARS_TEXT = ScreenNames.YEARS_TEXT;
+    public const string TO_MERGE_BUTTON = ScreenNames.TO_MERGE_BUTTON;
+    public const string UNLOCK_BUTTON = ScreenNames.UNLOCK_BUTTON;
 
     /// <summary>The first item's price and how much every purchase adds to it.</summary>
     public const int FIRST_PRICE = 100;
@@ -267,19 +268,5 @@ public static class GameInterface
     private static Label Text(UiRect parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
         HorizontalTextAlignment alignment, bool bold = false) => Text(parent.SceneObject, name, text, anchor, position, size, fontSize, color, alignment, bold);
 
-    /// <summary>A short wooden tap, made here so the buttons need no sound file.</summary>
-    private static AudioSource ClickSound(SceneObject canvas)
-    {
-        const int rate = 44100;
-        var samples = new float[rate * 45 / 1000];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)rate;
-            float envelope = MathF.Exp(-t * 90f);
-            samples[i] = envelope * (0.55f * MathF.Sin(2f * MathF.PI * 1250f * t) + 0.25f * MathF.Sin(2f * MathF.PI * 2600f * t));
-        }
-        var source = new SceneObject("ClickSound", canvas.Transform).AddComponent(new AudioSource { Clip = AudioClip.FromSamples("Click", samples, rate) });
-        if (AudioMixer.Main.TryGetGroup(AudioMixer.UI, out var group)) source.OutputGroup = group;
-        return source;
-    }
+    private static AudioSource ClickSound(SceneObject canvas) => GameSounds.AddSource(new SceneObject("ClickSound", canvas.Transform), GameSounds.ButtonClick);
 }
