@@ -1,9 +1,13 @@
 using DinoArsenal.Bench;
+using DinoArsenal.Bench.Backend;
 
 // Figures are measured here, never by timed tests. Run all: dotnet run -c Release --project bench
 // Run some: dotnet run -c Release --project bench -- physics tweens
 IBenchmark[] benchmarks =
 [
+    new BackendStartupBenchmark(),
+    new BackendFrameBenchmark(),
+    new BackendMemoryBenchmark(),
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
     new EffectsBenchmark(),

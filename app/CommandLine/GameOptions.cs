@@ -1,0 +1,29 @@
+namespace DinoArsenal.App.CommandLine;
+
+/// <summary>What the command line asked for, checked: paths are full, the input script exists.</summary>
+internal sealed record GameOptions
+{
+    /// <summary>Run without a window, at a fixed step of 1/60 s, as fast as the processor allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>With a window: where to save the last frame as a PNG.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>The folder of the save, the log and the analytics; null takes the per-user data folder.</summary>
+    public string? SaveDir { get; init; }
+
+    /// <summary>Let the built-in player play.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Copy the log to standard error.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>A JSON-lines file of input events by frame, played through the scripted input device.</summary>
+    public string? InputScript { get; init; }
+
+    /// <summary>Where to write the visible widgets as JSON on exit.</summary>
+    public string? UiDump { get; init; }
+}

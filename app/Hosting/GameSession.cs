@@ -1,0 +1,70 @@
+using System.Numerics;
+using DinoArsenal.App.Autoplay;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Raylib.Hosting;
+using DinoArsenal.Engine.Timing;
+using DinoArsenal.Engine.Ui;
+
+namespace DinoArsenal.App.Hosting;
+
+/// <summary>
+/// One run of the game as the command line set it up: the world with its scenes, the scripted input device
+/// when a script or the autoplay player moves the pointer, the interface dump at the end, and the requests
+/// from outside (Ctrl+C) that end the run through the normal unload.
+/// </summary>
+internal sealed class GameSession : IHostedGame
+{
+    private readonly ScriptedInput? _scriptedInput;
+    private readonly AutoPlayer? _autoPlayer;
+    private readonly string? _uiDumpPath;
+    private volatile bool _stopRequested;
+
+    /// <param name="world">The world to run.</param>
+    /// <param name="script">Input events to play through the scripted device, or null.</param>
+    /// <param name="uiDumpPath">Where to write the visible widgets after the last frame, or null.</param>
+    /// <param name="autoplay">Whether the built-in player plays.</param>
+    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath, bool autoplay)
+    {
+        World = world ?? throw new ArgumentNullException(nameof(world));
+        _uiDumpPath = uiDumpPath;
+        if (script is null && !autoplay) return;
+        _scriptedInput = new ScriptedInput(InputSystem.Current, CanvasToScreen);
+        if (script is not null) _scriptedInput.Enqueue(script);
+        if (autoplay) _autoPlayer = new AutoPlayer(_scriptedInput);
+    }
+
+    public World World { get; }
+
+    public bool DrivesPointer => _scriptedInput is not null;
+
+    /// <summary>Why the interface dump could not be written, or null.</summary>
+    public string? UiDumpProblem { get; private set; }
+
+    /// <summary>Asks the run to end after the current frame; safe from any thread.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    public void BeforeFrame(int frame)
+    {
+        if (_stopRequested) Application.Quit();
+        _autoPlayer?.Think(frame);
+        _scriptedInput?.ApplyFrame(frame);
+    }
+
+    public void BeforeShutdown()
+    {
+        if (_uiDumpPath is null) return;
+        try
+        {
+            string? folder = Path.GetDirectoryName(_uiDumpPath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            UiDump.Write(_uiDumpPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            UiDumpProblem = exception.Message;
+        }
+    }
+
+    private static Vector2 CanvasToScreen(Vector2 canvasPoint) => Canvas.CanvasToScreen(canvasPoint);
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace DinoArsenal.Bench.Backend;
+
+/// <summary>Runs a program of the benchmark's output folder as its own process and watches what it prints.</summary>
+internal static class ChildRun
+{
+    private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>The path of a program built next to the benchmark.</summary>
+    public static string Program(string assemblyName) => Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
+
+    /// <summary>
+    /// Starts the program and returns the milliseconds from its start until it printed a line containing
+    /// <paramref name="marker"/> (on either stream), then lets it finish. Null when it never printed it.
+    /// </summary>
+    public static double? MillisecondsUntil(string program, IEnumerable<string> args, string marker, out string output)
+    {
+        var lines = new List<string>();
+        var seen = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var clock = new Stopwatch();
+        using Process process = Create(program, args);
+        DataReceivedEventHandler watch = (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (lines) lines.Add(line.Data);
+            if (line.Data.Contains(marker, StringComparison.Ordinal)) seen.TrySetResult(clock.Elapsed.TotalMilliseconds);
+        };
+        process.OutputDataReceived += watch;
+        process.ErrorDataReceived += watch;
+        clock.Start();
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        Finish(process);
+        lock (lines) output = string.Join('\n', lines);
+        return seen.Task.IsCompletedSuccessfully ? seen.Task.Result : null;
+    }
+
+    /// <summary>Runs the program to its end and returns everything it printed.</summary>
+    public static string Output(string program, IEnumerable<string> args)
+    {
+        MillisecondsUntil(program, args, "\u0000", out string output);
+        return output;
+    }
+
+    /// <summary>The number after <paramref name="name"/> on a line of the output, as the bare program prints its figures.</summary>
+    public static double? Figure(string output, string name)
+    {
+        foreach (string line in output.Split('\n'))
+        {
+            int at = line.IndexOf(name, StringComparison.Ordinal);
+            if (at < 0) continue;
+            string rest = line[(at + name.Length)..].Trim();
+            int end = 0;
+            while (end < rest.Length && (char.IsDigit(rest[end]) || rest[end] == '.')) end++;
+            if (double.TryParse(rest[..end], System.Globalization.CultureInfo.InvariantCulture, out double value)) return value;
+        }
+        return null;
+    }
+
+    private static Process Create(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(program);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        return new Process { StartInfo = start };
+    }
+
+    private static void Finish(Process process)
+    {
+        if (process.WaitForExit(_timeout))
+        {
+            process.WaitForExit();
+            return;
+        }
+        process.Kill(entireProcessTree: true);
+        throw new TimeoutException($"{process.StartInfo.ArgumentList[0]} did not finish within {_timeout.TotalMinutes} minutes.");
+    }
+}

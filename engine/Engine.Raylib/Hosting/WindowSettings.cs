@@ -1,0 +1,31 @@
+namespace DinoArsenal.Engine.Raylib.Hosting;
+
+/// <summary>How the window host runs: window size, when to stop, where pictures go and where the log goes.</summary>
+public sealed record WindowSettings
+{
+    public const string TITLE = "Dino Arsenal";
+
+    /// <summary>Window width at start, in pixels (portrait).</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Window height at start, in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame drawn as a PNG, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The data folder: F12 saves its screenshots there.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Wait for the display's refresh between frames (off only to measure the cost of a frame).</summary>
+    public bool VerticalSync { get; init; } = true;
+
+    /// <summary>Where the host's own messages and raylib's go.</summary>
+    public required Action<string> Log { get; init; }
+
+    /// <summary>Pass raylib's informational messages to the log too, not only its warnings.</summary>
+    public bool Verbose { get; init; }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using DinoArsenal.Engine.Raylib.Text;
+using DinoArsenal.Engine.Raylib.Window;
+using DinoArsenal.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = DinoArsenal.Engine.Rendering.Color;
+using EngineImage = DinoArsenal.Engine.Ui.Image;
+
+namespace DinoArsenal.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the interface over the 3D view: first the labels of 3D objects at their projected points, then every
+/// canvas from the bottom one up, each widget in the canvas's drawing order. Screen points of the engine are
+/// pixels of the letterboxed picture, so everything is shifted by the picture's place in the window and clipped
+/// to it.
+/// </summary>
+public sealed class CanvasRenderer : IDisposable
+{
+    private const int CORNER_SEGMENTS = 8;
+
+    private readonly TextRenderer _text = new();
+    private readonly TextureCache _textures = new();
+    private readonly HashSet<Type> _unknownGraphics = new();
+    private readonly Action<string> _log;
+
+    /// <summary>Makes the renderer; <paramref name="log"/> hears once about each kind of widget it cannot draw.</summary>
+    public CanvasRenderer(Action<string> log)
+    {
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    public void Draw(UiRegistry registry, Letterbox letterbox)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        Vector2 size = letterbox.Size;
+        BeginScissorMode((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        Vector2 offset = letterbox.Offset;
+        IReadOnlyList<WorldLabel> labels = registry.WorldLabels;
+        for (int i = 0; i < labels.Count; i++) DrawWorldLabel(labels[i], offset);
+        IReadOnlyList<Canvas> canvases = registry.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            IReadOnlyList<Graphic> graphics = canvases[c].Graphics;
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                switch (graphics[i])
+                {
+                    case EngineImage image:
+                        DrawImage(image, offset);
+                        break;
+                    case Label label:
+                        DrawLabel(label, offset);
+                        break;
+                    default:
+                        if (_unknownGraphics.Add(graphics[i].GetType())) _log($"The window cannot draw widgets of type {graphics[i].GetType().Name}.");
+                        break;
+                }
+            }
+        }
+        EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _textures.Dispose();
+    }
+
+    private void DrawWorldLabel(WorldLabel label, Vector2 offset)
+    {
+        if (label.Text.Length == 0 || !label.TryProject(out Vector2 screenPoint, out float fontSize) || fontSize <= 0f) return;
+        FontWeight weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
+        Vector2 textSize = TextMetrics.Measure(label.Text, fontSize, weight);
+        Vector2 topLeft = offset + screenPoint - textSize * 0.5f;
+        if (label.BackgroundColor is { } plate)
+        {
+            float padding = label.BackgroundPadding * Canvas.ScaleFactor;
+            var rect = new Rectangle(topLeft.X - padding, topLeft.Y - padding, textSize.X + 2f * padding, textSize.Y + 2f * padding);
+            DrawRectangleRounded(rect, 0.35f, CORNER_SEGMENTS, SceneRenderer.ToRaylib(plate));
+        }
+        _text.Draw(label.Text, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, SceneRenderer.ToRaylib(label.Color), weight, 0.5f);
+    }
+
+    private void DrawImage(EngineImage image, Vector2 offset)
+    {
+        EngineColor colour = image.DrawColor;
+        if (colour.A <= 0f) return;
+        UiRectangle screen = image.FilledScreenRect;
+        if (screen.Width <= 0f || screen.Height <= 0f) return;
+        var destination = new Rectangle(screen.X + offset.X, screen.Y + offset.Y, screen.Width, screen.Height);
+        Raylib_cs.Color tint = SceneRenderer.ToRaylib(colour);
+        if (image.Sprite is { } sprite)
+        {
+            UiRectangle uv = image.FilledUvRect;
+            var source = new Rectangle(sprite.X + uv.X * sprite.Width, sprite.Y + uv.Y * sprite.Height, uv.Width * sprite.Width, uv.Height * sprite.Height);
+            DrawTexturePro(_textures.Get(sprite.Texture), source, destination, Vector2.Zero, 0f, tint);
+            return;
+        }
+        float radius = image.ScreenCornerRadius;
+        if (radius <= 0f)
+        {
+            DrawRectangleRec(destination, tint);
+            return;
+        }
+        // raylib's roundness is the corner radius as a fraction of half the shorter side.
+        float roundness = Math.Clamp(radius / (MathF.Min(destination.Width, destination.Height) * 0.5f), 0f, 1f);
+        DrawRectangleRounded(destination, roundness, CORNER_SEGMENTS, tint);
+    }
+
+    private void DrawLabel(Label label, Vector2 offset)
+    {
+        EngineColor colour = label.DrawColor;
+        if (colour.A <= 0f || label.Text.Length == 0) return;
+        float fontSize = label.ScreenFontSize;
+        if (fontSize <= 0f) return;
+        FontWeight weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
+        Raylib_cs.Color tint = SceneRenderer.ToRaylib(colour);
+        IReadOnlyList<TextLine> lines = label.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            TextLine line = lines[i];
+            _text.Draw(line.Text, offset + label.LineScreenPosition(line), fontSize, tint, weight);
+        }
+    }
+}

@@ -1,0 +1,1 @@
+namespace DinoArsenal.Engine.Raylib.Text;

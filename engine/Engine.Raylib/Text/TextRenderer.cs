@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace DinoArsenal.Engine.Raylib.Text;
+
+/// <summary>
+/// Draws text in the game's typeface at any pixel size. Glyphs are rasterized for the size in use (sizes are
+/// grouped into close steps and drawn from the next larger atlas), so text stays sharp from small labels at
+/// 540 x 960 to large titles at full screen. Glyphs advance by the font's own metrics, the same ones
+/// <see cref="TextMetrics"/> measures with.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    private const int LARGEST_ATLAS = 320;
+
+    private readonly Dictionary<int, GlyphAtlas>[] _atlases = [new(), new(), new()];
+
+    /// <summary>
+    /// Draws text with the top of its first line at <paramref name="origin"/>.Y. Each line is placed so that
+    /// the fraction <paramref name="alignment"/> of its width lies left of <paramref name="origin"/>.X
+    /// (0 left-aligned, 0.5 centred, 1 right-aligned). Size is the em size in pixels.
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 origin, float size, Color color, FontWeight weight = FontWeight.Regular, float alignment = 0f)
+    {
+        if (text.IsEmpty || size <= 0f || color.A == 0) return;
+        FontFace face = InterFont.Get(weight);
+        GlyphAtlas atlas = AtlasFor(face, weight, size);
+        atlas.Include(text);
+        float glyphScale = size / atlas.EmSize;
+        float lineHeight = face.LineHeight * size;
+        float baseline = origin.Y + face.Baseline * size;
+        int lineStart = 0;
+        while (lineStart <= text.Length)
+        {
+            int lineLength = text[lineStart..].IndexOf('\n');
+            if (lineLength < 0) lineLength = text.Length - lineStart;
+            ReadOnlySpan<char> line = text.Slice(lineStart, lineLength);
+            float penX = origin.X - TextMetrics.LineWidth(line, size, weight) * alignment;
+            DrawLine(line, face, atlas, penX, baseline, size, glyphScale, color);
+            baseline += lineHeight;
+            lineStart += lineLength + 1;
+        }
+    }
+
+    /// <summary>Releases every atlas; the next draw rasterizes again.</summary>
+    public void Dispose()
+    {
+        foreach (Dictionary<int, GlyphAtlas> atlases in _atlases)
+        {
+            foreach (GlyphAtlas atlas in atlases.Values) atlas.Dispose();
+            atlases.Clear();
+        }
+    }
+
+    /// <summary>The pixel height the rasterizer is given for an em size: exact for small text, in steps above.</summary>
+    internal static int AtlasPixelHeight(FontFace face, float emSize)
+    {
+        float pixelHeight = emSize * (face.Ascender - face.Descender) / face.UnitsPerEm;
+        int wanted = (int)MathF.Ceiling(pixelHeight);
+        // Steps keep the number of atlases small while text is scaled by tweens; drawing from at most one
+        // step above shrinks glyphs by less than a tenth, which bilinear filtering keeps crisp.
+        int step = wanted <= 40 ? 1 : wanted <= 120 ? 4 : 16;
+        int height = (wanted + step - 1) / step * step;
+        return Math.Clamp(height, 1, LARGEST_ATLAS);
+    }
+
+    private GlyphAtlas AtlasFor(FontFace face, FontWeight weight, float size)
+    {
+        int pixelHeight = AtlasPixelHeight(face, size);
+        Dictionary<int, GlyphAtlas> atlases = _atlases[(int)weight];
+        if (atlases.TryGetValue(pixelHeight, out GlyphAtlas? atlas)) return atlas;
+        atlas = new GlyphAtlas(face, pixelHeight);
+        atlases[pixelHeight] = atlas;
+        return atlas;
+    }
+
+    private static void DrawLine(ReadOnlySpan<char> line, FontFace face, GlyphAtlas atlas, float penX, float baseline, float size, float glyphScale, Color color)
+    {
+        Texture2D texture = atlas.Texture;
+        int padding = atlas.Padding;
+        // Snapping the baseline and each glyph's left edge to whole pixels keeps stems sharp at exact sizes.
+        float snappedBaseline = MathF.Round(baseline);
+        int index = 0;
+        while (index < line.Length)
+        {
+            Rune.DecodeFromUtf16(line[index..], out Rune rune, out int consumed);
+            index += consumed;
+            int codepoint = rune.Value;
+            if (codepoint > ' ' && atlas.TryGetGlyph(codepoint, out Rectangle source, out int offsetX, out int offsetY))
+            {
+                var paddedSource = new Rectangle(source.X - padding, source.Y - padding, source.Width + 2 * padding, source.Height + 2 * padding);
+                var destination = new Rectangle(
+                    MathF.Round(penX + (offsetX - padding) * glyphScale),
+                    snappedBaseline + (offsetY - atlas.RasterBaseline - padding) * glyphScale,
+                    paddedSource.Width * glyphScale,
+                    paddedSource.Height * glyphScale);
+                DrawTexturePro(texture, paddedSource, destination, Vector2.Zero, 0f, color);
+            }
+            penX += face.Advance(codepoint) * size;
+        }
+    }
+}

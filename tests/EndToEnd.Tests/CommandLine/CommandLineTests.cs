@@ -1,0 +1,121 @@
+using DinoArsenal.App.Exercise;
+using DinoArsenal.EndToEnd.Tests.Support;
+
+namespace DinoArsenal.EndToEnd.Tests.CommandLine;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        AppResult result = AppProcess.Run(["--help"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--help" })
+            Assert.Contains(option, result.Output);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot")]
+    [InlineData("--input-script /no/such/script.jsonl", "--input-script")]
+    public void A_bad_option_or_value_gets_one_line_naming_it_the_usage_and_exit_code_2(string args, string named)
+    {
+        AppResult result = AppProcess.Run(args.Split(' '));
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        string firstLine = result.Error.Split('\n')[0];
+        Assert.Contains(named, firstLine);
+        Assert.Contains("Usage:", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Theory]
+    [InlineData("{\"frame\": 3, \"pointer\": \"down\", \"x\": 540}", "line 2")]
+    [InlineData("not json", "line 2")]
+    [InlineData("{\"frame\": -1, \"key\": \"down\", \"name\": \"escape\"}", "\"frame\"")]
+    [InlineData("{\"frame\": 3, \"pointer\": \"jump\", \"x\": 1, \"y\": 1}", "jump")]
+    [InlineData("{\"frame\": 3, \"key\": \"down\", \"name\": \"no-such-key\"}", "no-such-key")]
+    public void A_broken_input_script_names_the_line_and_exits_2(string badLine, string named)
+    {
+        using var folder = new TemporaryFolder();
+        string script = folder.File("script.jsonl");
+        File.WriteAllLines(script, ["{\"frame\": 1, \"pointer\": \"down\", \"x\": 540, \"y\": 960}", badLine]);
+
+        AppResult result = AppProcess.Run(["--headless", "--frames", "5", "--save-dir", folder.File("data"), "--input-script", script]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(named, result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void A_headless_run_of_60_frames_exits_0_and_writes_the_data_folder()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+
+        AppResult result = AppProcess.Run(["--headless", "--frames", "60", "--save-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(Path.Combine(data, "game.log")), "game.log is missing from " + data);
+        Assert.True(File.Exists(Path.Combine(data, "save.json")), "save.json is missing from " + data);
+        Assert.Equal("", result.Error);
+    }
+
+    [Fact]
+    public void Two_headless_runs_with_the_same_script_write_identical_save_files()
+    {
+        using var folder = new TemporaryFolder();
+        string script = folder.File("script.jsonl");
+        File.WriteAllLines(script, [
+            "{\"frame\": 10, \"pointer\": \"down\", \"x\": 540, \"y\": 1675}",
+            "{\"frame\": 12, \"pointer\": \"up\", \"x\": 540, \"y\": 1675}",
+            "{\"frame\": 30, \"pointer\": \"down\", \"x\": 300, \"y\": 900}",
+            "{\"frame\": 31, \"pointer\": \"move\", \"x\": 700, \"y\": 900}",
+            "{\"frame\": 33, \"pointer\": \"up\", \"x\": 700, \"y\": 900}",
+        ]);
+        string first = folder.File("first");
+        string second = folder.File("second");
+
+        AppResult one = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
+        AppResult two = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
+
+        Assert.True(one.ExitCode == 0, one.ToString());
+        Assert.True(two.ExitCode == 0, two.ToString());
+        string saved = File.ReadAllText(Path.Combine(first, "save.json"));
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(second, "save.json")));
+        Assert.Contains("\"ExerciseClicks\": 1", saved);
+    }
+
+    [Fact]
+    public void The_autoplay_player_works_the_buttons_it_sees_through_the_input_device()
+    {
+        using var folder = new TemporaryFolder();
+        string dump = folder.File("ui.json");
+
+        AppResult result = AppProcess.Run(["--headless", "--autoplay", "--frames", "200", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        string? text = UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text;
+        Assert.Matches(@"^Clicks: [1-9]\d*$", text);
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_fails_with_one_line_that_suggests_headless()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Hiding the display works through DISPLAY and WAYLAND_DISPLAY, on Linux.");
+        using var folder = new TemporaryFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        AppResult result = AppProcess.Run(["--frames", "5", "--save-dir", folder.File("data")], noDisplay);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        string[] lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--headless", lines[0]);
+    }
+}
