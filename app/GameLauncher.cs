@@ -1,6 +1,7 @@
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.App.Exercise;
 using DinoArsenal.App.Hosting;
+using DinoArsenal.Content;
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
@@ -85,13 +86,21 @@ internal static class GameLauncher
         }
     }
 
-    // A fresh world that opens on the exercise scene, its interface measured with the game's font.
+    // A fresh world that opens on the game's start scene (or the exercise scene), its interface measured with the game's font.
     private static GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options)
     {
         CanvasText.Install();
         World world = World.Reset();
-        ExerciseScene.Register(world);
-        world.Scenes.Load(ExerciseScene.NAME);
+        if (options.Exercise)
+        {
+            ExerciseScene.Register(world);
+            world.Scenes.Load(ExerciseScene.NAME);
+        }
+        else
+        {
+            GameContent.Register(world);
+            world.Scenes.Load(GameContent.START_SCENE_NAME);
+        }
         WarmUpInterface();
         return new GameSession(world, script, options.UiDump, options.Autoplay);
     }

@@ -20,11 +20,14 @@ internal sealed class GameCommandLine
     private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play input events from a JSON-lines file (one event at a frame a line).", HelpName = "FILE" };
     private readonly Option<string?> _uiDump = new("--ui-dump") { Description = "On exit, write the visible widgets as JSON to FILE.", HelpName = "FILE" };
 
+    // Not for players: the backend's own test scene (a lit sphere, a counting button), which its window tests use.
+    private readonly Option<bool> _exercise = new("--exercise") { Description = "Open the backend's exercise scene instead of the game.", Hidden = true };
+
     public GameCommandLine()
     {
         _root = new RootCommand("Dino Arsenal: buy guns, merge equal guns into better ones, and run the track.")
         {
-            _headless, _frames, _screenshot, _saveDir, _autoplay, _verbose, _inputScript, _uiDump,
+            _headless, _frames, _screenshot, _saveDir, _autoplay, _verbose, _inputScript, _uiDump, _exercise,
         };
         _screenshot.Validators.Add(result => CheckFileName(result, _screenshot));
         _uiDump.Validators.Add(result => CheckFileName(result, _uiDump));
@@ -65,6 +68,7 @@ internal sealed class GameCommandLine
             Verbose = result.GetValue(_verbose),
             InputScript = FullPath(result.GetValue(_inputScript)),
             UiDump = FullPath(result.GetValue(_uiDump)),
+            Exercise = result.GetValue(_exercise),
         };
     }
 

@@ -26,4 +26,7 @@ internal sealed record GameOptions
 
     /// <summary>Where to write the visible widgets as JSON on exit.</summary>
     public string? UiDump { get; init; }
+
+    /// <summary>Open the backend's exercise scene instead of the game (the backend's window tests).</summary>
+    public bool Exercise { get; init; }
 }

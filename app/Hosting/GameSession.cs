@@ -1,5 +1,5 @@
 using System.Numerics;
-using DinoArsenal.App.Autoplay;
+using DinoArsenal.AutoPlay;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Raylib.Hosting;

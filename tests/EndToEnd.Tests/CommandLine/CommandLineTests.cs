@@ -1,4 +1,3 @@
-using DinoArsenal.App.Exercise;
 using DinoArsenal.EndToEnd.Tests.Support;
 
 namespace DinoArsenal.EndToEnd.Tests.CommandLine;
@@ -81,27 +80,14 @@ public sealed class CommandLineTests
         string first = folder.File("first");
         string second = folder.File("second");
 
-        AppResult one = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
-        AppResult two = AppProcess.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
+        AppResult one = AppProcess.Run(["--exercise", "--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
+        AppResult two = AppProcess.Run(["--exercise", "--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
 
         Assert.True(one.ExitCode == 0, one.ToString());
         Assert.True(two.ExitCode == 0, two.ToString());
         string saved = File.ReadAllText(Path.Combine(first, "save.json"));
         Assert.Equal(saved, File.ReadAllText(Path.Combine(second, "save.json")));
         Assert.Contains("\"ExerciseClicks\": 1", saved);
-    }
-
-    [Fact]
-    public void The_autoplay_player_works_the_buttons_it_sees_through_the_input_device()
-    {
-        using var folder = new TemporaryFolder();
-        string dump = folder.File("ui.json");
-
-        AppResult result = AppProcess.Run(["--headless", "--autoplay", "--frames", "200", "--ui-dump", dump, "--save-dir", folder.File("data")]);
-
-        Assert.True(result.ExitCode == 0, result.ToString());
-        string? text = UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text;
-        Assert.Matches(@"^Clicks: [1-9]\d*$", text);
     }
 
     [SkippableFact]

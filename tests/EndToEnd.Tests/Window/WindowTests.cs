@@ -20,7 +20,7 @@ public sealed class WindowTests
         using var folder = new TemporaryFolder();
         string shot = folder.File("shot.png");
 
-        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Run(["--exercise", "--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage image = PngImage.Load(shot);
@@ -39,7 +39,7 @@ public sealed class WindowTests
         string shot = folder.File("shot.png");
         string dump = folder.File("ui.json");
 
-        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Run(["--exercise", "--frames", "20", "--screenshot", shot, "--ui-dump", dump, "--save-dir", folder.File("data")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage image = PngImage.Load(shot);
@@ -69,7 +69,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string dump = folder.File("ui.json");
-        using var game = AppProcess.Start(["--frames", "300", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        using var game = AppProcess.Start(["--exercise", "--frames", "300", "--ui-dump", dump, "--save-dir", folder.File("data")]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -87,7 +87,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        using var game = AppProcess.Start(["--save-dir", data]);
+        using var game = AppProcess.Start(["--exercise", "--save-dir", data]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -120,7 +120,7 @@ public sealed class WindowTests
         ]);
         string[] mode = headless ? ["--headless"] : [];
 
-        AppResult result = AppProcess.Run([.. mode, "--frames", "30", "--input-script", script, "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Run(["--exercise", .. mode, "--frames", "30", "--input-script", script, "--ui-dump", dump, "--save-dir", folder.File("data")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(string.Format(ExerciseInterface.BUTTON_TEXT, 2), UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text);
@@ -135,7 +135,7 @@ public sealed class WindowTests
         string script = folder.File("light-off.jsonl");
         File.WriteAllLines(script, ["{\"frame\": 3, \"key\": \"down\", \"name\": \"l\"}", "{\"frame\": 5, \"key\": \"up\", \"name\": \"l\"}"]);
 
-        AppResult result = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data"), "--input-script", script]);
+        AppResult result = AppProcess.Run(["--exercise", "--frames", "20", "--screenshot", shot, "--save-dir", folder.File("data"), "--input-script", script]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage image = PngImage.Load(shot);
@@ -149,7 +149,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string shot = folder.File("resized.png");
-        using var game = AppProcess.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
+        using var game = AppProcess.Start(["--exercise", "--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Xdotool.Resize(window, 800, 600);
@@ -172,7 +172,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string shot = folder.File("full.png");
-        using var game = AppProcess.Start(["--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
+        using var game = AppProcess.Start(["--exercise", "--frames", "240", "--screenshot", shot, "--save-dir", folder.File("data")]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -194,7 +194,7 @@ public sealed class WindowTests
         Display.RequireTool("xdotool");
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
-        using var game = AppProcess.Start(["--frames", "180", "--save-dir", data]);
+        using var game = AppProcess.Start(["--exercise", "--frames", "180", "--save-dir", data]);
 
         string window = Xdotool.WaitForWindow(TITLE);
         Thread.Sleep(500);
@@ -213,7 +213,7 @@ public sealed class WindowTests
     {
         using var folder = new TemporaryFolder();
         string dump = folder.File("ui.json");
-        AppResult result = AppProcess.Run(["--headless", "--frames", "2", "--ui-dump", dump, "--save-dir", folder.File("data")]);
+        AppResult result = AppProcess.Run(["--exercise", "--headless", "--frames", "2", "--ui-dump", dump, "--save-dir", folder.File("data")]);
         Assert.True(result.ExitCode == 0, result.ToString());
         return UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Centre;
     }
@@ -225,7 +225,7 @@ public sealed class WindowTests
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
 
-        AppResult result = AppProcess.Run(["--frames", "10", "--save-dir", data]);
+        AppResult result = AppProcess.Run(["--exercise", "--frames", "10", "--save-dir", data]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal("", result.Error);
