@@ -15,6 +15,9 @@ IBenchmark[] benchmarks =
     new TweenBenchmark(),
     new GamePoolBenchmark(),
     new MergeDragBenchmark(),
+    new PhysicsStepBenchmark(),
+    new PhysicsScalingBenchmark(),
+    new PhysicsAllocationBenchmark(),
 ];
 
 if (args.Length == 1 && args[0] is "--list" or "-l")

@@ -19,6 +19,12 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Counts re-parentings, so caches of what lies above a transform (the physics' rigid bodies) know to look again.</summary>
+    internal static int HierarchyVersion;
+
+    /// <summary>Changes whenever the world placement may have changed, so caches (the physics') skip transforms that stayed put.</summary>
+    internal int Version;
+
     /// <summary>The parent, or null at the root.</summary>
     public Transform? Parent => _parent;
 
@@ -165,6 +171,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var owner = SceneObject;
+        HierarchyVersion++;
         if (_parent != null) _parent._children.Remove(this);
         else owner.Scene?.RemoveRoot(owner);
         _parent = parent;
@@ -214,6 +221,7 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

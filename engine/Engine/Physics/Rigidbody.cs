@@ -8,8 +8,20 @@ namespace DinoArsenal.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    private static int _issuedIds;
+
+    /// <summary>Tells bodies apart in the physics' pair tests (never 0).</summary>
+    internal readonly int Id = ++_issuedIds;
+
     /// <summary>Kept for authored content; every body is moved by the game.</summary>
     public bool IsKinematic { get; set; } = true;
+
+    // Colliders keep the body above them; a body appearing or going away makes those below it look again.
+    protected internal override void OnEnable() => PhysicsWorld.BodyChangedAbove(Transform);
+
+    protected internal override void OnDisable() => PhysicsWorld.BodyChangedAbove(Transform);
+
+    protected internal override void OnDestroy() => PhysicsWorld.BodyChangedAbove(Transform);
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {

@@ -1,0 +1,168 @@
+using System.Numerics;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Mathematics;
+using DinoArsenal.Engine.Physics;
+using PhysicsQueries = DinoArsenal.Engine.Physics.Physics;
+
+namespace DinoArsenal.Engine.Tests.Physics;
+
+public sealed class RaycastTests : PhysicsFixture
+{
+    public enum Hidden
+    {
+        None,
+        DisabledCollider,
+        InactiveObject,
+        InactiveParent,
+        OtherLayer,
+        DestroyedObject,
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static readonly Ray Forward = new(Vector3.Zero, Vector3.UnitZ);
+
+    [Theory]
+    [InlineData(Hidden.None, "near")]
+    [InlineData(Hidden.DisabledCollider, "far")]
+    [InlineData(Hidden.InactiveObject, "far")]
+    [InlineData(Hidden.InactiveParent, "far")]
+    [InlineData(Hidden.OtherLayer, "far")]
+    [InlineData(Hidden.DestroyedObject, "far")]
+    public void A_ray_returns_the_nearest_collider_it_may_see(Hidden hidden, string expected)
+    {
+        var holder = new SceneObject("holder");
+        var far = Box("far", new Vector3(0, 0, 9), Vector3.One);
+        var near = Sphere("near", new Vector3(0, 0, 4), trigger: true);
+        var nearer = Box("nearer", new Vector3(0, 0, 2), Vector3.One);
+        var beside = Box("beside", new Vector3(3, 0, 1), Vector3.One);
+        far.Layer = near.Layer = beside.Layer = 6;
+        nearer.Layer = 3;
+        near.Transform.SetParent(holder.Transform);
+        StepFrames();
+
+        switch (hidden)
+        {
+            case Hidden.DisabledCollider: near.GetComponent<Collider>()!.Enabled = false; break;
+            case Hidden.InactiveObject: near.SetActive(false); break;
+            case Hidden.InactiveParent: holder.SetActive(false); break;
+            case Hidden.OtherLayer: near.Layer = 7; break;
+            case Hidden.DestroyedObject: SceneObject.Destroy(near); break;
+        }
+
+        Assert.True(PhysicsQueries.Raycast(Forward, out var hit, 100f, LayerMask.GetMask(6, 7 - (hidden == Hidden.OtherLayer ? 1 : 0))));
+        Assert.Equal(expected, hit.Collider.SceneObject.Name);
+        Assert.True(PhysicsQueries.Raycast(Forward, out var anyLayer, 100f, PhysicsQueries.AllLayers));
+        Assert.Equal("nearer", anyLayer.Collider.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(3.5f, true)]
+    [InlineData(3.4f, false)]
+    public void A_ray_ends_at_its_length(float maxDistance, bool hits)
+    {
+        Sphere("egg", new Vector3(0, 0, 4));
+        Assert.Equal(hits, PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance, PhysicsQueries.AllLayers));
+    }
+
+    [Fact]
+    public void A_hit_tells_the_point_distance_normal_and_the_rigid_body_transform()
+    {
+        var cell = new SceneObject("cell");
+        cell.AddComponent<Rigidbody>();
+        cell.Transform.Position = new Vector3(1, 0, 0);
+        var face = new SceneObject("face", cell.Transform);
+        face.Transform.LocalPosition = new Vector3(0, -1, 0);
+        face.AddComponent(new BoxCollider { Size = new Vector3(2, 0.5f, 2), IsTrigger = true });
+
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(1.5f, 5, 0), -Vector3.UnitY), out var hit));
+        Near(new Vector3(1.5f, -0.75f, 0), hit.Point);
+        Assert.Equal(5.75f, hit.Distance, 4);
+        Near(Vector3.UnitY, hit.Normal);
+        Assert.Same(face.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Same(cell.Transform, hit.Transform);
+
+        Sphere("plain", new Vector3(-5, 0, 0), radius: 1);
+        Assert.True(PhysicsQueries.Raycast(new Ray(Vector3.Zero, -Vector3.UnitX), out var plainHit));
+        Near(new Vector3(-4, 0, 0), plainHit.Point);
+        Near(Vector3.UnitX, plainHit.Normal);
+        Assert.Equal("plain", plainHit.Transform.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(0f, 3.5f)]
+    [InlineData(45f, 3.2929f)]
+    public void A_ray_meets_a_turned_box_on_its_surface(float yaw, float distance)
+    {
+        Box("gate", new Vector3(0, 0, 4), Vector3.One, eulerAngles: new Vector3(0, yaw, 0));
+        Assert.True(PhysicsQueries.Raycast(Forward, out var hit));
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.True(Vector3.Dot(hit.Normal, Vector3.UnitZ) < -0.7f);
+    }
+
+    [Fact]
+    public void A_ray_sees_colliders_where_their_objects_are_now()
+    {
+        var item = Box("item", new Vector3(0, 0, 20), Vector3.One);
+        var fresh = Sphere("fresh", new Vector3(5, 0, 0));
+        StepFrames();
+        item.Transform.Position = new Vector3(0, 0, 3);
+        Assert.True(PhysicsQueries.Raycast(Forward, out var hit));
+        Assert.Equal("item", hit.Collider.SceneObject.Name);
+
+        var late = Sphere("late", new Vector3(0, 0, 1.5f), radius: 0.25f);
+        Assert.True(PhysicsQueries.Raycast(Forward, out hit));
+        Assert.Same(late, hit.Collider.SceneObject);
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX * 7, out hit));
+        Assert.Same(fresh, hit.Collider.SceneObject);
+        Assert.Equal(4.5f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void A_ray_starting_inside_a_collider_meets_it_at_its_origin()
+    {
+        var gate = Box("gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true);
+        Box("next gate", new Vector3(0, 0, 10), new Vector3(4, 4, 1), trigger: true);
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(0, 0, 0.2f), Vector3.UnitZ), out var hit));
+        Assert.Same(gate, hit.Collider.SceneObject);
+        Assert.Equal(0f, hit.Distance);
+    }
+
+    [Fact]
+    public void A_ray_that_misses_everything_returns_false()
+    {
+        Box("gate", new Vector3(0, 0, 4), Vector3.One);
+        Assert.False(PhysicsQueries.Raycast(Forward with { Direction = -Vector3.UnitZ }, out var hit));
+        Assert.Null(hit.Collider);
+        Assert.False(PhysicsQueries.Raycast(Forward, out _, float.PositiveInfinity, LayerMask.Nothing));
+    }
+
+    [Fact]
+    public void A_ray_without_a_direction_or_with_a_negative_length_is_refused()
+    {
+        var error = Assert.Throws<ArgumentException>(() => PhysicsQueries.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.Contains("direction", error.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsQueries.Raycast(Forward, out _, -1f, PhysicsQueries.AllLayers));
+    }
+
+    [Fact]
+    public void A_ray_cast_from_a_trigger_notice_finds_the_gate_just_entered()
+    {
+        var gate = Box("gate", new Vector3(0, 0, 5), new Vector3(4, 3, 0.2f), trigger: true);
+        var nextGate = Box("next gate", new Vector3(0, 0, 15), new Vector3(4, 3, 0.2f), trigger: true);
+        gate.Layer = nextGate.Layer = 9;
+        var dino = Box("dino", Vector3.Zero, new Vector3(1, 2, 1.4f), body: true);
+        string? seen = null;
+        dino.GetComponent<NoticeRecorder>()!.Entered = _ =>
+        {
+            if (PhysicsQueries.Raycast(dino.Transform.Position, dino.Transform.Forward, out var hit, float.PositiveInfinity, LayerMask.GetMask(9))) seen = hit.Collider.SceneObject.Name;
+        };
+        for (int frame = 0; frame < 20 && seen == null; frame++)
+        {
+            dino.Transform.Position += new Vector3(0, 0, 0.4f);
+            StepFrames();
+        }
+        Assert.Equal("gate", seen);
+    }
+}
