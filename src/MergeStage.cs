@@ -51,7 +51,7 @@ public sealed class MergeStage : ITick, IStart, IHaveBoard, IDestroy, IMergeStag
     public BoardSaver BoardSaver => _boardSaver;
 
     /// <summary>The dinosaur beside the board, once the stage started.</summary>
-    public DinoMergeController? DinoMergeController { get; private set; }
+    internal DinoMergeController? DinoMergeController { get; private set; }
 
     public void Start()
     {
