@@ -1,5 +1,5 @@
-using DinoArsenal.App.Autoplay;
 using DinoArsenal.App.CommandLine;
+using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
 using DinoArsenal.Engine.Core;
 

@@ -14,6 +14,7 @@ IBenchmark[] benchmarks =
     new CanvasAllocationBenchmark(),
     new TweenBenchmark(),
     new GamePoolBenchmark(),
+    new MergeDragBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
     new PhysicsAllocationBenchmark(),

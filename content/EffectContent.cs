@@ -1,4 +1,6 @@
 using System.Numerics;
+using DinoArsenal.Content.Sounds;
+using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Run;
@@ -23,7 +25,7 @@ public static class EffectContent
         MergeStageGunUpgrade = Template("MergeStageGunUpgrade", Burst(count: 30, lifetime: 0.7f, speed: 4f, size: 0.22f, "#FFF2A0", "#F5C531")),
         MoneyCollect = Template("MoneyCollect", Burst(count: 12, lifetime: 0.45f, speed: 3f, size: 0.16f, "#FFE38A", "#F5C02B")),
         EggDeath = Template("EggDeath", Burst(count: 20, lifetime: 0.6f, speed: 5f, size: 0.25f, "#F4E3B2", "#B8A27A", gravity: true)),
-        Merge = Template("Merge", Burst(count: 26, lifetime: 0.5f, speed: 4.5f, size: 0.2f, "#B8FF9A", "#5CC95A")),
+        Merge = Template("Merge", Burst(count: 26, lifetime: 0.5f, speed: 4.5f, size: 0.2f, "#B8FF9A", "#5CC95A"), GameSounds.Merge),
         MergeItemSpawn = Template("MergeItemSpawn", Burst(count: 14, lifetime: 0.4f, speed: 2.5f, size: 0.16f, "#FFFFFF", "#9AD8FF")),
     };
 
@@ -32,15 +34,17 @@ public static class EffectContent
     {
         var gunUpgrade = Child(dino, GUN_UPGRADE, new Vector3(0f, 1.2f, 0.4f), Burst(count: 24, lifetime: 0.6f, speed: 4f, size: 0.2f, "#9DFFF8", "#35F2E6", playOnAwake: false));
         var mergeLvlUp = Child(dino, MERGE_LVL_UP, new Vector3(0f, 1f, 0f), Burst(count: 40, lifetime: 0.9f, speed: 3.5f, size: 0.25f, "#FFF2A0", "#F5C531", playOnAwake: false, rising: true));
+        GameSounds.AddSource(mergeLvlUp, GameSounds.LevelUp);
         var moneyCollect = Child(dino, MONEY_COLLECT, new Vector3(0f, 1.4f, 0f), Burst(count: 12, lifetime: 0.45f, speed: 3f, size: 0.16f, "#FFE38A", "#F5C02B", playOnAwake: false));
         return dino.AddComponent(new DinoParticlesHolder { GunUpgrade = gunUpgrade, MergeLvlUp = mergeLvlUp, MoneyCollect = moneyCollect });
     }
 
-    private static SceneObject Template(string name, ParticleSystem particles)
+    private static SceneObject Template(string name, ParticleSystem particles, AudioClip? sound = null)
     {
         var root = SceneObject.CreateTemplate(name);
         root.AddComponent(particles);
         root.AddComponent<ParticleController>();
+        if (sound != null) GameSounds.AddSource(root, sound);
         return root;
     }
 

@@ -52,6 +52,7 @@ public static class MainScene
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var tracks = Tracks();
+        var uiMediator = GameInterface.Build();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
         {
@@ -59,6 +60,7 @@ public static class MainScene
             DinoSpawnPoint = dinoSpawnPoint,
             MergeLight = mergeLight,
             RunLight = runLight,
+            UiMediator = uiMediator,
             RunStageViews = tracks,
         });
     }

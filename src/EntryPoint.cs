@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Timing;
 using DinoArsenal.Merges.Cells;
 using DinoArsenal.Run;
 using DinoArsenal.TutorialControllers;
+using DinoArsenal.Ui;
 
 namespace DinoArsenal;
 
@@ -20,6 +21,7 @@ public sealed class EntryPoint : Behaviour
     private readonly Transform? _dinoSpawnPoint;
     private readonly Light? _mergeLight;
     private readonly Light? _runLight;
+    private readonly UiMediator? _uiMediator;
     private readonly RunStageView[] _runStageViews = [];
 
     private MoneyHolder? _moneyHolder;
@@ -27,6 +29,8 @@ public sealed class EntryPoint : Behaviour
     private ProgressDinoPlayerViewHolder? _progresDinoHolder;
     private TutorialController? _tutorialController;
     private RunStageIndexHolder? _runStageIndexHolder;
+    private MergeStage? _mergeStage;
+    private RunStageStarter? _runStageStarter;
 
     /// <summary>The board's cell views.</summary>
     public CellViewHolder? CellViewHolder { get => _cellViewHolder; init => _cellViewHolder = value; }
@@ -39,6 +43,9 @@ public sealed class EntryPoint : Behaviour
 
     /// <summary>Lit while a run is under way.</summary>
     public Light? RunLight { get => _runLight; init => _runLight = value; }
+
+    /// <summary>The interface's hub, initialised on the first frame.</summary>
+    public UiMediator? UiMediator { get => _uiMediator; init => _uiMediator = value; }
 
     /// <summary>One entry per track; at least one.</summary>
     public RunStageView[] RunStageViews { get => _runStageViews; init => _runStageViews = value ?? []; }
@@ -53,6 +60,10 @@ public sealed class EntryPoint : Behaviour
 
     internal RunStageIndexHolder? RunStageIndexHolder => _runStageIndexHolder;
 
+    internal MergeStage? MergeStage => _mergeStage;
+
+    internal RunStageStarter? RunStageStarter => _runStageStarter;
+
     protected override void Awake()
     {
         Screen.SleepTimeout = Screen.NEVER_SLEEP;
@@ -66,6 +77,10 @@ public sealed class EntryPoint : Behaviour
         // Loaded at once rather than on the first frame: its index chooses the track the scene activates.
         _runStageIndexHolder = new RunStageIndexHolder(_runStageViews.Length);
         _runStageIndexHolder.Start();
+
+        _mergeStage = new MergeStage(_cellViewHolder!, _dinoSpawnPoint!, _yearsHolder, _uiMediator!, _mergeLight!, _progresDinoHolder, _tutorialController);
+        _runStageStarter = new RunStageStarter(_runStageViews[_runStageIndexHolder.Index], _moneyHolder, _yearsHolder, _mergeStage, _uiMediator!, _runLight!,
+            _progresDinoHolder, _tutorialController, _runStageIndexHolder);
     }
 
     protected override void Start()
@@ -76,6 +91,14 @@ public sealed class EntryPoint : Behaviour
         // A second load of the same key: the track was already chosen by the load at creation.
         _runStageIndexHolder!.Start();
         _tutorialController!.Start();
+        _mergeStage!.Start();
+        _uiMediator!.Init(_mergeStage, _runStageStarter!, _yearsHolder, _moneyHolder, _moneyHolder, _progresDinoHolder, _tutorialController);
+    }
+
+    protected override void Update()
+    {
+        if (UiMediator.IsPause) return;
+        _mergeStage?.Tick();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -86,6 +109,7 @@ public sealed class EntryPoint : Behaviour
         _progresDinoHolder?.OnApplicationLoseFocus();
         _runStageIndexHolder?.OnApplicationLoseFocus();
         _tutorialController?.OnApplicationLoseFocus();
+        _mergeStage?.OnApplicationLoseFocus();
     }
 
     // A scene whose set-up failed part-way is still torn down: only the objects that were built take part.
@@ -96,5 +120,7 @@ public sealed class EntryPoint : Behaviour
         _progresDinoHolder?.Destroy();
         _runStageIndexHolder?.Destroy();
         _tutorialController?.Destroy();
+        _mergeStage?.Destroy();
+        _runStageStarter?.Destroy();
     }
 }

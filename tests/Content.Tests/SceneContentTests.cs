@@ -39,9 +39,9 @@ public sealed class SceneContentTests : ContentFixture
         Assert.True(entryPoint.MergeLight!.IsActiveAndEnabled);
         Assert.False(entryPoint.RunLight!.IsActiveAndEnabled);
         Assert.Equal(MainScene.TRACK_COUNT, entryPoint.RunStageViews.Length);
+        Assert.Equal([true, false, false], entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
         Assert.All(entryPoint.RunStageViews, track =>
         {
-            Assert.False(track.SceneObject.ActiveSelf);
             Assert.NotNull(track.SplineOffsetTransform);
             Assert.NotNull(track.Spline1);
         });

@@ -1,7 +1,11 @@
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Game.Tests.Merges;
+using DinoArsenal.Merges;
 using DinoArsenal.Engine.Timing;
 using DinoArsenal.Run;
 using DinoArsenal.TutorialControllers;
+using DinoArsenal.Ui;
 
 namespace DinoArsenal.Game.Tests;
 
@@ -11,8 +15,11 @@ public sealed class EntryPointTests : GameFixture
 
     private EntryPoint LoadScene(int trackCount = 3)
     {
+        _ = new MergeContent(maxIndex: 3);
         World.Scenes.Register(SCENE, _ =>
         {
+            MergeScene.BuildCamera();
+            var cells = MergeScene.BuildCells(bottomIsDefault: false);
             var tracks = new RunStageView[trackCount];
             for (int i = 0; i < trackCount; i++)
             {
@@ -20,7 +27,17 @@ public sealed class EntryPointTests : GameFixture
                 track.SetActive(false);
                 tracks[i] = track.AddComponent<RunStageView>();
             }
-            new SceneObject("EntryPoint").AddComponent(new EntryPoint { RunStageViews = tracks });
+            var runLight = new SceneObject("Run light").AddComponent<Light>();
+            runLight.Enabled = false;
+            new SceneObject("EntryPoint").AddComponent(new EntryPoint
+            {
+                CellViewHolder = cells,
+                DinoSpawnPoint = new SceneObject("Dino spawn point").Transform,
+                MergeLight = new SceneObject("Merge light").AddComponent<Light>(),
+                RunLight = runLight,
+                UiMediator = new SceneObject("Canvas").AddComponent<UiMediator>(),
+                RunStageViews = tracks,
+            });
         });
         World.Scenes.Load(SCENE);
         return World.Scenes.FindComponent<EntryPoint>()!;
@@ -74,7 +91,8 @@ public sealed class EntryPointTests : GameFixture
 
         Assert.Equal([900f], announced);
         Assert.Equal((2, 40), (entryPoint.ProgressDinoPlayerViewHolder!.Index, entryPoint.ProgressDinoPlayerViewHolder.Exp));
-        Assert.Equal(1000, entryPoint.YearsHolder!.Years);
+        // The merge stage's start sets the years to those of gun 0, which opens at 0 years in this content.
+        Assert.Equal(0, entryPoint.YearsHolder!.Years);
         Assert.Equal(
             ["tutorial_step_started:0", "tutorial_step_started:1", "tutorial_step_started:2", "tutorial_step_started:3"],
             AnalyticsEvents());
@@ -130,6 +148,73 @@ public sealed class EntryPointTests : GameFixture
 
         AssertSaved(money: 4321f, skin: new SkinData(3, 60), track: 1, firstMergeStepDone: true);
         Assert.Equal([true], Store.Load("Tutorial", default(TutorialsStudies), GameJsonContext.Default.TutorialsStudies).RunStudies);
+    }
+
+    [Fact]
+    public void Creation_builds_the_merge_stage_and_activates_the_chosen_track()
+    {
+        Store.Save("RunStageIndex", 1);
+
+        var entryPoint = LoadScene(trackCount: 3);
+
+        Assert.NotNull(entryPoint.MergeStage);
+        Assert.Equal([false, true, false], Array.ConvertAll(entryPoint.RunStageViews, track => track.SceneObject.ActiveSelf));
+        Assert.Same(entryPoint.RunStageViews[1], entryPoint.RunStageStarter!.RunStageView);
+        Assert.Empty(entryPoint.MergeStage.Board.Positions);
+    }
+
+    [Fact]
+    public void The_first_frame_starts_the_merge_stage_after_the_counters_and_then_initialises_the_interface()
+    {
+        Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 2);
+        Store.Save(BoardSaver.KEY, new[] { new SpawnItemMergeData(1, MergeScene.CellPosition(4)) }, BoardSaveJsonContext.Default.SpawnItemMergeDataArray);
+        var entryPoint = LoadScene();
+
+        StepFrames();
+
+        var stage = entryPoint.MergeStage!;
+        Assert.Equal(10, stage.Board.Positions.Count);
+        Assert.Equal(1, stage.Board.Positions[4].Cell.CurrentMergeItem!.Index);
+        Assert.Equal(2, stage.MaxIndexHolder.MaxIndex);
+        Assert.Equal(200, entryPoint.YearsHolder!.Years);
+        Assert.True(entryPoint.UiMediator!.IsInitialized);
+        Assert.True(entryPoint.MergeLight!.Enabled);
+        Assert.Same(entryPoint.MoneyHolder, entryPoint.UiMediator.MoneyHold);
+    }
+
+    [Fact]
+    public void While_paused_the_drag_and_drop_is_not_ticked()
+    {
+        var finished = new TutorialsStudies([true, true, true, true], [true]);
+        Store.Save("Tutorial", finished, GameJsonContext.Default.TutorialsStudies);
+        Store.Save(BoardSaver.KEY, new[] { new SpawnItemMergeData(0, MergeScene.CellPosition(0)) }, BoardSaveJsonContext.Default.SpawnItemMergeDataArray);
+        var entryPoint = LoadScene();
+        StepFrames();
+        var camera = Engine.Rendering.Camera.Main!;
+        var point = camera.WorldToScreenPoint(MergeScene.CellPosition(0) + new System.Numerics.Vector3(0f, 0.4f, 0f));
+        UiMediator.IsPause = true;
+
+        Engine.Input.InputSystem.Current.Mouse.SetState(new System.Numerics.Vector2(point.X, point.Y), true);
+        StepFrames();
+        Assert.False(entryPoint.MergeStage!.DragAndDrop.IsDrag);
+        World.Scenes.ReloadActive();
+
+        Assert.False(UiMediator.IsPause);
+    }
+
+    [Fact]
+    public void Focus_loss_and_tear_down_also_save_the_board_and_the_highest_index()
+    {
+        var entryPoint = LoadScene();
+        StepFrames();
+        entryPoint.MergeStage!.Board.CreateNewItem(3, MergeScene.CellPosition(2));
+
+        World.SetApplicationFocus(false);
+        Assert.Equal(3, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -1));
+        entryPoint.MergeStage.Board.RemoveItem(MergeScene.CellPosition(2));
+        World.Scenes.ReloadActive();
+
+        Assert.Empty(Store.Load(BoardSaver.KEY, [new SpawnItemMergeData(9, default)], BoardSaveJsonContext.Default.SpawnItemMergeDataArray));
     }
 
     private void AssertSaved(float money, SkinData skin, int track, bool firstMergeStepDone)

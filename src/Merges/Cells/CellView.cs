@@ -4,7 +4,7 @@ using DinoArsenal.Engine.Rendering;
 namespace DinoArsenal.Merges.Cells;
 
 /// <summary>One place on the board: whether it takes dropped items, and the surface that shows a hover's outcome.</summary>
-public sealed class CellView : Behaviour
+public sealed class CellView : Engine.Core.Behaviour
 {
     private readonly bool _isDefault = true;
     private readonly MeshRenderer? _renderer;

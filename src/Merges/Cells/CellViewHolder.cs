@@ -3,7 +3,7 @@ using DinoArsenal.Engine.Core;
 namespace DinoArsenal.Merges.Cells;
 
 /// <summary>The board's cell views: the nine grid cells row by row, then the bottom cell.</summary>
-public sealed class CellViewHolder : Behaviour
+public sealed class CellViewHolder : Engine.Core.Behaviour
 {
     private readonly CellView[] _cellViews = [];
 

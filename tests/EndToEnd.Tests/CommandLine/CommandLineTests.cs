@@ -69,25 +69,25 @@ public sealed class CommandLineTests
     public void Two_headless_runs_with_the_same_script_write_identical_save_files()
     {
         using var folder = new TemporaryFolder();
+        MergeScreen screen = MergeScreen.Current;
         string script = folder.File("script.jsonl");
         File.WriteAllLines(script, [
-            "{\"frame\": 10, \"pointer\": \"down\", \"x\": 540, \"y\": 1675}",
-            "{\"frame\": 12, \"pointer\": \"up\", \"x\": 540, \"y\": 1675}",
-            "{\"frame\": 30, \"pointer\": \"down\", \"x\": 300, \"y\": 900}",
-            "{\"frame\": 31, \"pointer\": \"move\", \"x\": 700, \"y\": 900}",
-            "{\"frame\": 33, \"pointer\": \"up\", \"x\": 700, \"y\": 900}",
+            MergeScreen.Tap(30, screen.BuyButton),
+            MergeScreen.Tap(60, screen.BuyButton),
+            MergeScreen.Drag(100, screen.Grips[0], screen.Cells[1]),
         ]);
         string first = folder.File("first");
         string second = folder.File("second");
 
-        AppResult one = AppProcess.Exercise.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", first]);
-        AppResult two = AppProcess.Exercise.Run(["--headless", "--frames", "120", "--input-script", script, "--save-dir", second]);
+        AppResult one = AppProcess.Game.Run(["--headless", "--frames", "240", "--input-script", script, "--save-dir", first]);
+        AppResult two = AppProcess.Game.Run(["--headless", "--frames", "240", "--input-script", script, "--save-dir", second]);
 
         Assert.True(one.ExitCode == 0, one.ToString());
         Assert.True(two.ExitCode == 0, two.ToString());
         string saved = File.ReadAllText(Path.Combine(first, "save.json"));
         Assert.Equal(saved, File.ReadAllText(Path.Combine(second, "save.json")));
-        Assert.Contains("\"ExerciseClicks\": 1", saved);
+        // The script bought twice and merged: the save is the played one, not a fresh start's.
+        Assert.Equal([(1, 1)], screen.SavedBoard(first));
     }
 
     [SkippableFact]

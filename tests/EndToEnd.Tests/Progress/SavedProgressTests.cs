@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using DinoArsenal.EndToEnd.Tests.Support;
+using DinoArsenal.Ui;
 
 namespace DinoArsenal.EndToEnd.Tests.Progress;
 
@@ -13,6 +14,7 @@ public sealed class SavedProgressTests
         ("Money", "350"),
         ("DinoIndex", """{"Index": 0, "Exp": 0}"""),
         ("RunStageIndex", "0"),
+        ("MaxIndex", "0"),
         ("Tutorial", """{"MergeStudies": [false, false, false, false], "RunStudies": [false]}"""),
     ];
 
@@ -40,10 +42,13 @@ public sealed class SavedProgressTests
         JsonNode save = JsonNode.Parse(File.ReadAllText(savePath))!;
         save["Money"] = 1234.5f;
         File.WriteAllText(savePath, save.ToJsonString());
+        string dump = folder.File("ui.json");
 
-        AppResult second = Play(data, frames: 60);
+        AppResult second = AppProcess.Game.Run(["--headless", "--frames", "60", "--ui-dump", dump, "--save-dir", data]);
 
         Assert.True(second.ExitCode == 0, second.ToString());
+        // On screen the money is shortened to its thousands.
+        Assert.Equal("1K", UiDumpFile.Load(dump).Find(ScreenNames.MONEY_TEXT).Text);
         Dictionary<string, JsonElement> saved = SaveFile.Load(data);
         Assert.Equal(1234.5f, saved["Money"].GetSingle());
         Assert.Equal(0, saved["RunStageIndex"].GetInt32());

@@ -1,0 +1,272 @@
+using System.Numerics;
+using DinoArsenal.Content.Sounds;
+using DinoArsenal.Engine.Audio;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Ui;
+
+namespace DinoArsenal.Content;
+
+/// <summary>
+/// The game's screen on the portrait reference canvas: money, years and the next dinosaur along the top, the gun-years
+/// bar at the right edge, the buy and run buttons along the bottom, and the windows that open later (the run's
+/// panel, the result window and the skin-unlocked panel). Everything hangs from the canvas object, which carries
+/// the interface mediator; widgets keep to their edges when the window has another shape.
+/// </summary>
+public static class GameInterface
+{
+    public const string CANVAS = ScreenNames.CANVAS;
+    public const string MERGE_PANEL = ScreenNames.MERGE_PANEL;
+    public const string RUN_PANEL = ScreenNames.RUN_PANEL;
+    public const string RESULT_WINDOW = ScreenNames.RESULT_WINDOW;
+    public const string SKIN_PANEL = ScreenNames.SKIN_PANEL;
+    public const string BUY_BUTTON = ScreenNames.BUY_BUTTON;
+    public const string PRICE_TEXT = ScreenNames.PRICE_TEXT;
+    public const string RUN_BUTTON = ScreenNames.RUN_BUTTON;
+    public const string MONEY_TEXT = ScreenNames.MONEY_TEXT;
+    public const string YEARS_TEXT = ScreenNames.YEARS_TEXT;
+    public const string TO_MERGE_BUTTON = ScreenNames.TO_MERGE_BUTTON;
+    public const string UNLOCK_BUTTON = ScreenNames.UNLOCK_BUTTON;
+
+    /// <summary>The first item's price and how much every purchase adds to it.</summary>
+    public const int FIRST_PRICE = 100;
+    public const int PRICE_STEP = 50;
+
+    private static readonly Color Ink = Color.FromHex("#1E2A3A");
+    private static readonly Color Pill = Color.FromHex("#1E2A3A").WithAlpha(0.72f);
+    private static readonly Color Gold = Color.FromHex("#FFC83A");
+    private static readonly Color GoldRim = Color.FromHex("#C98E12");
+    private static readonly Color BuyColor = Color.FromHex("#F2A623");
+    private static readonly Color RunColor = Color.FromHex("#4CBF56");
+    private static readonly Color BarBack = Color.FromHex("#0F1722").WithAlpha(0.55f);
+    private static readonly Color BarFill = Color.FromHex("#7FD8FF");
+    private static readonly Color Overlay = Color.FromHex("#0B1220").WithAlpha(0.72f);
+    private static readonly Color Card = Color.FromHex("#FFF6E0");
+
+    /// <summary>Builds the canvas in the scene being built and returns its mediator, its screen components listed.</summary>
+    public static UiMediator Build()
+    {
+        var canvasObject = new SceneObject(CANVAS);
+        canvasObject.AddComponent<Canvas>();
+        var click = ClickSound(canvasObject);
+        var injections = new List<Component>();
+
+        var mergePanel = Panel(canvasObject, MERGE_PANEL, active: true);
+        var runPanel = Panel(canvasObject, RUN_PANEL, active: false);
+        var resultWindow = Panel(canvasObject, RESULT_WINDOW, active: false);
+        var skinPanel = Panel(canvasObject, SKIN_PANEL, active: false);
+
+        injections.Add(MoneyPill(mergePanel, MONEY_TEXT));
+        injections.Add(YearsPill(mergePanel, YEARS_TEXT));
+        injections.AddRange(NextDino(mergePanel));
+        injections.Add(YearsBar(mergePanel));
+        injections.Add(BuyButton(mergePanel, click));
+        injections.Add(RunButton(mergePanel, click, runPanel, mergePanel));
+
+        injections.Add(MoneyPill(runPanel, "RunMoneyText"));
+        injections.Add(YearsPill(runPanel, "RunYearsText"));
+
+        injections.AddRange(ResultWindow(resultWindow, click, skinPanel));
+        injections.AddRange(SkinPanel(skinPanel, click));
+
+        injections.Add(canvasObject.AddComponent(new WindowOpener { WindowForClose = runPanel, WindowForOpen = resultWindow }));
+        return canvasObject.AddComponent(new UiMediator { Injections = injections.ToArray() });
+    }
+
+    private static SceneObject Panel(SceneObject canvas, string name, bool active)
+    {
+        var panel = new SceneObject(name, canvas.Transform);
+        panel.SetActive(active);
+        return panel;
+    }
+
+    private static Component MoneyPill(SceneObject parent, string textName)
+    {
+        var pill = Rect(parent, "MoneyPill", UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(460f, 124f));
+        Fill(pill, Pill, 62f);
+        var coin = Rect(pill, "Coin", UiAnchor.Left, new Vector2(20f, 0f), new Vector2(88f, 88f));
+        Fill(coin, GoldRim, 44f);
+        var face = Rect(coin, "CoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(66f, 66f));
+        Fill(face, Gold, 33f);
+        var text = Text(pill, textName, "0", UiAnchor.Left, new Vector2(128f, 0f), new Vector2(310f, 110f), 66f, Color.White, HorizontalTextAlignment.Left);
+        return text.SceneObject.AddComponent(new MoneyDisplay { Text = text });
+    }
+
+    private static Component YearsPill(SceneObject parent, string textName)
+    {
+        var pill = Rect(parent, "YearsPill", UiAnchor.TopRight, new Vector2(-36f, 36f), new Vector2(460f, 124f));
+        Fill(pill, Pill, 62f);
+        var text = Text(pill, textName, "0Years", UiAnchor.Center, Vector2.Zero, new Vector2(420f, 110f), 62f, Color.White, HorizontalTextAlignment.Center);
+        return text.SceneObject.AddComponent(new YearDisplay { Text = text });
+    }
+
+    /// <summary>The next dinosaur to earn and the experience towards it.</summary>
+    private static Component[] NextDino(SceneObject parent)
+    {
+        var pill = Rect(parent, "NextDino", UiAnchor.TopLeft, new Vector2(36f, 186f), new Vector2(460f, 110f));
+        Fill(pill, Pill, 55f);
+        var icon = Rect(pill, "NextDinoIcon", UiAnchor.Left, new Vector2(12f, 0f), new Vector2(92f, 92f));
+        var iconImage = icon.SceneObject.AddComponent<Image>();
+        iconImage.PreserveAspect = true;
+        var picture = icon.SceneObject.AddComponent(new SkinSpriteChanger { Skin = iconImage });
+        Text(pill, "NextDinoLabel", "Next dino", UiAnchor.TopLeft, new Vector2(118f, 10f), new Vector2(320f, 48f), 38f, Color.White, HorizontalTextAlignment.Left);
+        var slider = ExperienceBar(pill, new Vector2(118f, 62f), new Vector2(318f, 30f));
+        return [picture, slider];
+    }
+
+    private static Component ExperienceBar(UiRect parent, Vector2 position, Vector2 size)
+    {
+        var bar = Rect(parent, "ExperienceBar", UiAnchor.TopLeft, position, size);
+        Fill(bar, BarBack, size.Y * 0.5f);
+        var fill = Rect(bar, "ExperienceFill", UiAnchor.Left, Vector2.Zero, size);
+        var fillImage = Fill(fill, Gold, size.Y * 0.5f);
+        var slider = bar.SceneObject.AddComponent(new Slider { Fill = fillImage });
+        return bar.SceneObject.AddComponent(new ExperienceProgressSlider { Slider = slider });
+    }
+
+    /// <summary>
+    /// The gun-years bar beside the dinosaur, clear of the board: the next gun's picture and years on top, the bar
+    /// rising towards it, the current gun and its years below.
+    /// </summary>
+    private static Component YearsBar(SceneObject parent)
+    {
+        var frame = Rect(parent, "YearsBar", UiAnchor.TopRight, new Vector2(-36f, 186f), new Vector2(170f, 560f));
+        Fill(frame, Pill, 48f);
+        var closedImage = Icon(frame, "NextGunIcon", UiAnchor.Top, new Vector2(0f, 8f), 112f);
+        var closedText = Text(frame, "NextGunYears", "0", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(166f, 50f), 42f, Gold, HorizontalTextAlignment.Center, bold: true);
+        var back = Rect(frame, "YearsBarBack", UiAnchor.Center, new Vector2(0f, 0f), new Vector2(48f, 180f));
+        var backImage = Fill(back, BarBack, 24f);
+        var fill = Rect(back, "YearsBarFill", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 180f));
+        var fillImage = Fill(fill, BarFill, 24f);
+        fillImage.FillAmount = 0f;
+        var openText = Text(frame, "GunYears", "0", UiAnchor.Bottom, new Vector2(0f, -118f), new Vector2(166f, 50f), 42f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var openImage = Icon(frame, "GunIcon", UiAnchor.Bottom, new Vector2(0f, -8f), 112f);
+        var slider = back.SceneObject.AddComponent(new ManualSlider { Fill = fillImage, Back = backImage });
+        return frame.SceneObject.AddComponent(new YearsSlider
+        {
+            Slider = slider,
+            OpenImage = openImage,
+            OpenText = openText,
+            ClosedImage = closedImage,
+            ClosedText = closedText,
+        });
+    }
+
+    private static Component BuyButton(SceneObject parent, AudioSource click)
+    {
+        var rect = Rect(parent, BUY_BUTTON, UiAnchor.BottomLeft, new Vector2(40f, -56f), new Vector2(480f, 230f));
+        var button = ButtonFace(rect, BuyColor);
+        Text(rect, "BuyLabel", "BUY GUN", UiAnchor.Top, new Vector2(0f, 22f), new Vector2(440f, 90f), 68f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var price = Rect(rect, "PriceRow", UiAnchor.Bottom, new Vector2(0f, -22f), new Vector2(300f, 92f));
+        Fill(price, Ink.WithAlpha(0.35f), 46f);
+        var coin = Rect(price, "PriceCoin", UiAnchor.Left, new Vector2(14f, 0f), new Vector2(64f, 64f));
+        Fill(coin, GoldRim, 32f);
+        Fill(Rect(coin, "PriceCoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f)), Gold, 24f);
+        var priceText = Text(price, PRICE_TEXT, FIRST_PRICE.ToString(), UiAnchor.Left, new Vector2(88f, 0f), new Vector2(200f, 86f), 60f, Color.White, HorizontalTextAlignment.Left, bold: true);
+        return button.SceneObject.AddComponent(new SpawnMergeItemButton { AudioSource = click, Text = priceText, MoneyCost = FIRST_PRICE, Step = PRICE_STEP });
+    }
+
+    private static Component RunButton(SceneObject parent, AudioSource click, SceneObject runPanel, SceneObject mergePanel)
+    {
+        var rect = Rect(parent, RUN_BUTTON, UiAnchor.BottomRight, new Vector2(-40f, -56f), new Vector2(480f, 230f));
+        var button = ButtonFace(rect, RunColor);
+        Text(rect, "RunLabel", "RUN!", UiAnchor.Center, Vector2.Zero, new Vector2(440f, 200f), 96f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        return button.SceneObject.AddComponent(new RunButton { AudioSource = click, OpenPanel = runPanel, ClosePanel = mergePanel });
+    }
+
+    private static Component[] ResultWindow(SceneObject window, AudioSource click, SceneObject skinPanel)
+    {
+        Fill(Stretch(window, "ResultShade"), Overlay, 0f);
+        var card = Rect(window, "ResultCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
+        Fill(card, Card, 56f);
+        Text(card, "ResultTitle", "RUN COMPLETE", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 120f), 84f, Ink, HorizontalTextAlignment.Center, bold: true);
+        Text(card, "EarnedLabel", "Coins earned", UiAnchor.Top, new Vector2(0f, 200f), new Vector2(800f, 70f), 50f, Ink.WithAlpha(0.75f), HorizontalTextAlignment.Center);
+        var earned = Text(card, "EarnedText", "0", UiAnchor.Top, new Vector2(0f, 270f), new Vector2(800f, 110f), 92f, GoldRim, HorizontalTextAlignment.Center, bold: true);
+        var runMoney = earned.SceneObject.AddComponent(new RunMoneyDisplay { Text = earned });
+        var icon = Icon(card, "ResultSkinIcon", UiAnchor.Top, new Vector2(0f, 410f), 230f);
+        var picture = icon.SceneObject.AddComponent(new SkinSpriteChanger { Skin = icon });
+        var experience = ExperienceBar(card, new Vector2(140f, 670f), new Vector2(600f, 44f));
+        var rect = Rect(card, TO_MERGE_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
+        var button = ButtonFace(rect, RunColor);
+        Text(rect, "ToMergeLabel", "CONTINUE", UiAnchor.Center, Vector2.Zero, new Vector2(520f, 160f), 72f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var toMerge = button.SceneObject.AddComponent(new ToMergeButton { AudioSource = click, SkinOpenedPanel = skinPanel, PanelForClose = window });
+        return [runMoney, picture, experience, toMerge];
+    }
+
+    private static Component[] SkinPanel(SceneObject panel, AudioSource click)
+    {
+        Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
+        var card = Rect(panel, "SkinCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
+        Fill(card, Card, 56f);
+        Text(card, "SkinTitle", "NEW DINO!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
+        var icon = Icon(card, "SkinIcon", UiAnchor.Center, new Vector2(0f, -40f), 460f);
+        var picture = icon.SceneObject.AddComponent(new SkinSpriteChanger { Skin = icon });
+        var rect = Rect(card, UNLOCK_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
+        var button = ButtonFace(rect, BuyColor);
+        Text(rect, "UnlockLabel", "GREAT!", UiAnchor.Center, Vector2.Zero, new Vector2(520f, 160f), 72f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var unlock = button.SceneObject.AddComponent(new UnlockPanelToMergeButton { AudioSource = click });
+        return [picture, unlock];
+    }
+
+    private static Button ButtonFace(UiRect rect, Color color)
+    {
+        Fill(rect, color, 56f);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.HoverColor = new Color(1.08f, 1.08f, 1.08f);
+        button.PressedColor = new Color(0.78f, 0.78f, 0.78f);
+        button.PressedScale = 0.92f;
+        return button;
+    }
+
+    private static Image Icon(UiRect parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var image = Rect(parent, name, anchor, position, new Vector2(size, size)).SceneObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static UiRect Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = new SceneObject(name, parent.Transform).AddComponent<UiRect>();
+        rect.Place(anchor, position, size);
+        return rect;
+    }
+
+    private static UiRect Rect(UiRect parent, string name, Vector2 anchor, Vector2 position, Vector2 size) => Rect(parent.SceneObject, name, anchor, position, size);
+
+    private static UiRect Stretch(SceneObject parent, string name)
+    {
+        var rect = new SceneObject(name, parent.Transform).AddComponent<UiRect>();
+        rect.Stretch();
+        return rect;
+    }
+
+    private static Image Fill(UiRect rect, Color color, float cornerRadius)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
+        HorizontalTextAlignment alignment, bool bold = false)
+    {
+        var label = Rect(parent, name, anchor, position, size).SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Bold = bold;
+        label.Color = color;
+        label.HorizontalAlignment = alignment;
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static Label Text(UiRect parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
+        HorizontalTextAlignment alignment, bool bold = false) => Text(parent.SceneObject, name, text, anchor, position, size, fontSize, color, alignment, bold);
+
+    private static AudioSource ClickSound(SceneObject canvas) => GameSounds.AddSource(new SceneObject("ClickSound", canvas.Transform), GameSounds.ButtonClick);
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Merges.MergeItems;
+using DinoArsenal.Ui;
+
+namespace DinoArsenal.AutoPlay;
+
+/// <summary>
+/// The built-in player of the merge stage. It plays as a person would: it looks at the screen (the visible widgets
+/// and the items standing on the board, where the camera shows them) and moves the pointer through the scripted
+/// input device, with presses, drags and releases spread over frames; it never calls the game's code. It buys
+/// while the money it reads covers the price it reads and the board has room, and otherwise drags one of two equal
+/// items onto the other, the smallest first.
+/// </summary>
+public sealed class AutoPlayer
+{
+    // A person takes a moment between moves; a tap holds the finger down for a few frames, a drag glides.
+    private const int LOOK_EVERY_FRAMES = 20;
+    private const int SETTLE_FRAMES = 12;
+    private const int TAP_HOLD_FRAMES = 3;
+    private const int DRAG_FRAMES = 24;
+    private const int LINGER_FRAMES = 10;
+    private const int GRID_CELLS = 9;
+
+    // The finger takes an item by its body, a little above where it stands on its cell.
+    private static readonly Vector3 Grip = new(0f, 0.3f, 0f);
+
+    private readonly ScriptedInput _input;
+    private readonly List<MergeItemView> _items = new();
+    private readonly HashSet<string> _refusedKinds = new(StringComparer.Ordinal);
+    private int _nextLook;
+    private int _lastCount = -1;
+    private bool _lastWasBuy;
+    private string? _lastMergedKind;
+    private int _kindCountBeforeMerge;
+    private int _buyRefusedAtCount = -1;
+
+    public AutoPlayer(ScriptedInput input)
+    {
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+    }
+
+    /// <summary>Looks at the screen when it is time and plans the next gesture, which starts on a later frame.</summary>
+    public void Think(int frame)
+    {
+        if (frame < _nextLook) return;
+        _nextLook = frame + LOOK_EVERY_FRAMES;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var widgets = UiDump.Capture();
+        var buy = Find(widgets, ScreenNames.BUY_BUTTON, nameof(Button));
+        // Without the buy button on screen this is not the merge stage.
+        if (buy == null || !buy.Interactable) return;
+        LookAtBoard();
+        LearnFromLastMove();
+
+        if (_items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford(widgets))
+        {
+            Tap(frame + 1, buy.Rect.Center);
+            _lastWasBuy = true;
+            return;
+        }
+        if (TryFindPair(camera, out var from, out var to, out var kind))
+        {
+            Drag(frame + 1, from, to);
+            _lastMergedKind = kind;
+            _kindCountBeforeMerge = CountOf(kind);
+        }
+    }
+
+    private void LookAtBoard()
+    {
+        _items.Clear();
+        var scenes = World.Current.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var view = roots[i].GetComponent<MergeItemView>();
+                if (view != null && !view.IsDestroyed && roots[i].ActiveInHierarchy) _items.Add(view);
+            }
+        }
+    }
+
+    // A refused purchase (no free cell where it can go) is not tried again until the board changes; a merge that
+    // left both items (they are the best there is) is not tried again until then either.
+    private void LearnFromLastMove()
+    {
+        bool boardChanged = _items.Count != _lastCount;
+        if (boardChanged) _refusedKinds.Clear();
+        if (_lastWasBuy && !boardChanged) _buyRefusedAtCount = _items.Count;
+        if (_lastMergedKind != null && CountOf(_lastMergedKind) >= _kindCountBeforeMerge) _refusedKinds.Add(_lastMergedKind);
+        _lastWasBuy = false;
+        _lastMergedKind = null;
+        _lastCount = _items.Count;
+    }
+
+    private bool CanAfford(IReadOnlyList<UiDumpEntry> widgets)
+    {
+        var money = Find(widgets, ScreenNames.MONEY_TEXT, nameof(Label));
+        var price = Find(widgets, ScreenNames.PRICE_TEXT, nameof(Label));
+        if (money?.Text == null || price?.Text == null) return false;
+        if (!int.TryParse(price.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int cost)) return false;
+        return TryReadAmount(money.Text, out double amount) && amount >= cost;
+    }
+
+    /// <summary>An amount as the screen writes it: digits, then "K", "M" or "B" for thousands, millions, billions (at least that much).</summary>
+    public static bool TryReadAmount(string text, out double amount)
+    {
+        amount = 0;
+        if (string.IsNullOrEmpty(text)) return false;
+        double scale = 1;
+        var digits = text.AsSpan();
+        switch (text[^1])
+        {
+            case 'K': scale = 1e3; digits = digits[..^1]; break;
+            case 'M': scale = 1e6; digits = digits[..^1]; break;
+            case 'B': scale = 1e9; digits = digits[..^1]; break;
+        }
+        if (!long.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return false;
+        amount = value * scale;
+        return true;
+    }
+
+    private bool TryFindPair(Camera camera, out Vector2 from, out Vector2 to, out string kind)
+    {
+        from = to = default;
+        kind = string.Empty;
+        int bestOrder = int.MaxValue;
+        for (int a = 0; a < _items.Count; a++)
+        {
+            string name = _items[a].SceneObject.Name;
+            if (_refusedKinds.Contains(name)) continue;
+            int order = KindOrder(name);
+            if (order >= bestOrder) continue;
+            for (int b = a + 1; b < _items.Count; b++)
+            {
+                if (_items[b].SceneObject.Name != name) continue;
+                if (!TryCanvasPoint(camera, _items[a].Transform.Position + Grip, out var grip)) continue;
+                if (!TryCanvasPoint(camera, _items[b].Transform.Position, out var spot)) continue;
+                from = grip;
+                to = spot;
+                kind = name;
+                bestOrder = order;
+                break;
+            }
+        }
+        return bestOrder != int.MaxValue;
+    }
+
+    private int CountOf(string kind)
+    {
+        int count = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].SceneObject.Name == kind) count++;
+        }
+        return count;
+    }
+
+    // Items look alike by their model; the smaller guns are merged first, as they are the most plentiful.
+    private static int KindOrder(string name)
+    {
+        int end = name.Length;
+        int start = end;
+        while (start > 0 && char.IsAsciiDigit(name[start - 1])) start--;
+        return start < end && int.TryParse(name.AsSpan(start, end - start), NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? index : int.MaxValue - 1;
+    }
+
+    private static bool TryCanvasPoint(Camera camera, Vector3 world, out Vector2 canvasPoint)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        canvasPoint = Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        return screen.Z > 0f;
+    }
+
+    private static UiDumpEntry? Find(IReadOnlyList<UiDumpEntry> widgets, string name, string type)
+    {
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            if (widgets[i].Name == name && widgets[i].Type == type) return widgets[i];
+        }
+        return null;
+    }
+
+    private void Tap(int frame, Vector2 point)
+    {
+        _input.Enqueue(InputScriptEvent.PointerMove(frame, point));
+        _input.Enqueue(InputScriptEvent.PointerDown(frame + 1, point));
+        _input.Enqueue(InputScriptEvent.PointerUp(frame + 1 + TAP_HOLD_FRAMES, point));
+        _nextLook = Math.Max(_nextLook, frame + 2 + TAP_HOLD_FRAMES + SETTLE_FRAMES);
+    }
+
+    private void Drag(int frame, Vector2 from, Vector2 to)
+    {
+        _input.Enqueue(InputScriptEvent.PointerMove(frame, from));
+        _input.Enqueue(InputScriptEvent.PointerDown(frame + 1, from));
+        for (int i = 1; i <= DRAG_FRAMES; i++) _input.Enqueue(InputScriptEvent.PointerMove(frame + 1 + i, Vector2.Lerp(from, to, i / (float)DRAG_FRAMES)));
+        int release = frame + 2 + DRAG_FRAMES + LINGER_FRAMES;
+        _input.Enqueue(InputScriptEvent.PointerUp(release, to));
+        _nextLook = Math.Max(_nextLook, release + SETTLE_FRAMES);
+    }
+}

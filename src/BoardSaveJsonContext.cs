@@ -1,0 +1,8 @@
+using System.Text.Json.Serialization;
+
+namespace DinoArsenal;
+
+/// <summary>Serializer metadata, generated at build time, for the saved board; positions are written as x, y and z.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SpawnItemMergeData[]))]
+internal sealed partial class BoardSaveJsonContext : JsonSerializerContext;

@@ -1,0 +1,7 @@
+namespace DinoArsenal.Merges.DragAndDrops;
+
+/// <summary>The finger let go of the held object.</summary>
+public interface IDropEvent
+{
+    event Action? DropEvent;
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Run.DinoPlayers.Guns;
+
+namespace DinoArsenal.Run.Barriers.TextUpdaters;
+
+/// <summary>
+/// The labels of a gate: either one plus-signed value label (a conveyor gate), or the three labels of a stat gate
+/// (the statistic's name, its multiplier and its value).
+/// </summary>
+public sealed class BarrierTextUpdater : TextUpdater
+{
+    private readonly StatType _barrierViewStatType;
+    private readonly float _multiplier;
+    private readonly float _startValue;
+    private readonly ITextWidget? _typeBonusText;
+    private readonly ITextWidget? _multiplierText;
+    private readonly ITextWidget? _valueBonusText;
+
+    /// <summary>One label showing "+" and the start value.</summary>
+    public BarrierTextUpdater(ITextWidget text, float startValue, StatType statType)
+        : base(text, string.Empty, string.Empty)
+    {
+        _startValue = startValue;
+        _barrierViewStatType = statType;
+        SetText("+" + GeneralForm(startValue));
+    }
+
+    /// <summary>Three labels: the statistic's name, the multiplier and the value.</summary>
+    public BarrierTextUpdater(ITextWidget typeBonusText, ITextWidget multiplierText, ITextWidget valueBonusText, float startValue, StatType statType, float multiplier)
+    {
+        _typeBonusText = typeBonusText ?? throw new ArgumentNullException(nameof(typeBonusText));
+        _multiplierText = multiplierText ?? throw new ArgumentNullException(nameof(multiplierText));
+        _valueBonusText = valueBonusText ?? throw new ArgumentNullException(nameof(valueBonusText));
+        _startValue = startValue;
+        _barrierViewStatType = statType;
+        _multiplier = multiplier;
+        SetTypeMultiplierValueText(statType, multiplier, startValue);
+    }
+
+    public float StartValue => _startValue;
+
+    public void SetTypeMultiplierValueText(StatType statType, float multiplier, float value)
+    {
+        if (_typeBonusText == null || _multiplierText == null || _valueBonusText == null)
+        {
+            throw new InvalidOperationException("This gate label shows a single value; it has no type, multiplier and value labels.");
+        }
+        SetText(_typeBonusText, statType.ToString());
+        SetText(_multiplierText, GeneralForm(multiplier));
+        SetText(_valueBonusText, GeneralForm(value));
+    }
+
+    /// <summary>Shows a new value with the stored statistic and multiplier.</summary>
+    public void UpdateValue(int value) => SetTypeMultiplierValueText(_barrierViewStatType, _multiplier, value);
+
+    /// <summary>A float with at most 7 significant digits and no trailing zeros: 5, 2.5, 0.3333333.</summary>
+    public static string GeneralForm(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+}

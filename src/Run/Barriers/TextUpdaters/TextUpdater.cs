@@ -1,0 +1,39 @@
+using DinoArsenal.Engine.Ui;
+
+namespace DinoArsenal.Run.Barriers.TextUpdaters;
+
+/// <summary>Writes a string into a text widget between a fixed prefix and suffix.</summary>
+public class TextUpdater
+{
+    private readonly ITextWidget? _text;
+    private readonly string _prefix;
+    private readonly string _suffix;
+
+    public TextUpdater(ITextWidget text, string prefix, string suffix)
+    {
+        _text = text ?? throw new ArgumentNullException(nameof(text));
+        _prefix = prefix ?? string.Empty;
+        _suffix = suffix ?? string.Empty;
+    }
+
+    /// <summary>For updaters that write widgets of their own: no main widget, empty prefix and suffix.</summary>
+    protected TextUpdater()
+    {
+        _prefix = string.Empty;
+        _suffix = string.Empty;
+    }
+
+    /// <summary>Shows prefix + <paramref name="s"/> + suffix in the main widget.</summary>
+    public void SetText(string s)
+    {
+        if (_text == null) throw new InvalidOperationException($"{GetType().Name} has no main text widget; write through SetText(widget, text).");
+        _text.Text = _prefix + s + _suffix;
+    }
+
+    /// <summary>Shows prefix + <paramref name="s"/> + suffix in <paramref name="text"/>.</summary>
+    public void SetText(ITextWidget text, string s)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Text = _prefix + s + _suffix;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace DinoArsenal.Ui;
+
+/// <summary>The money earned in this run, written whenever the display is shown.</summary>
+public sealed class RunMoneyDisplay : DisplayBase
+{
+    private UiMediator? _uiMediator;
+
+    public override void SetUiMediator(UiMediator uiMediator)
+    {
+        _uiMediator = uiMediator ?? throw new ArgumentNullException(nameof(uiMediator));
+        if (IsActiveAndEnabled) Show();
+    }
+
+    protected override void OnEnable() => Show();
+
+    private void Show()
+    {
+        var money = _uiMediator?.MoneyHold;
+        if (money == null) return;
+        RequireText().Text = money.TempValue.ToString(CultureInfo.InvariantCulture);
+    }
+}

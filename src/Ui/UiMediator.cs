@@ -1,0 +1,107 @@
+using DinoArsenal.Engine.Analytics;
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Interfaces;
+using DinoArsenal.Merges.Boards;
+using DinoArsenal.Run;
+using DinoArsenal.Run.DinoPlayers.Guns.Config;
+using DinoArsenal.TutorialControllers;
+
+namespace DinoArsenal.Ui;
+
+/// <summary>
+/// The one go-between of the screen and the game: the entry point hands it the board, the run starter, the counters
+/// and the tutorial; it gives itself to every screen component on its list, owns the start and run-finished events,
+/// and holds the pause flag that stops the game's tick.
+/// </summary>
+public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartRunStage, IHaveYearsHolderUpdate, IHaveMonetHolderUpdate
+{
+    public const string GUN_MODELS_CONFIG_PATH = "Prefabs/GunView/Guns";
+
+    private readonly Component?[] _injections = [];
+    private IBoardCreateItem? _board;
+    private IStart? _runStageStarter;
+
+    public UiMediator()
+    {
+        ButtonStartClickedEvent = delegate { };
+        RunFinishedEvent = delegate { };
+    }
+
+    /// <summary>While set, the game's tick stops; one flag for the whole process, cleared by every scene load.</summary>
+    public static bool IsPause { get; set; }
+
+    /// <summary>The screen components that receive the mediator, in order; entries that are not one are skipped.</summary>
+    public Component?[] Injections { get => _injections; init => _injections = value ?? []; }
+
+    public GunModelsConfig? GunModelsConfig { get; private set; }
+
+    public ProgressDinoPlayerViewHolder? ProgressDinoPlayerViewHolder { get; private set; }
+
+    /// <summary>The money counter itself, for components that change money.</summary>
+    public MoneyHolder? MoneyHold { get; private set; }
+
+    public IFloatValueUpdate? MoneyHolder { get; private set; }
+
+    public IIntValueUpdate? YearsHolder { get; private set; }
+
+    public TutorialController? TutorialController { get; private set; }
+
+    /// <summary>Whether <see cref="Init"/> ran.</summary>
+    public bool IsInitialized => _board != null && GunModelsConfig != null;
+
+    /// <summary>The start button was accepted.</summary>
+    public event Action ButtonStartClickedEvent;
+
+    /// <summary>The run is finished; the result window opens.</summary>
+    public event Action RunFinishedEvent;
+
+    public void Init(IHaveBoard board, IStart runStageStarter, IIntValueUpdate yearsHolder, IFloatValueUpdate moneyHolder, MoneyHolder moneyHold,
+        ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
+    {
+        _board = board?.Board ?? throw new ArgumentNullException(nameof(board));
+        _runStageStarter = runStageStarter ?? throw new ArgumentNullException(nameof(runStageStarter));
+        YearsHolder = yearsHolder ?? throw new ArgumentNullException(nameof(yearsHolder));
+        MoneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
+        TutorialController = tutorialController;
+        ProgressDinoPlayerViewHolder = progressDinoPlayerViewHolder;
+        MoneyHold = moneyHold;
+        GunModelsConfig = LoadGunModelsConfig();
+        DependencyInjections();
+    }
+
+    public void SpawnMergeItem() => RequireBoard().CreateNewItem(0);
+
+    public bool HaveFreePosition() => RequireBoard().HaveFreePosition();
+
+    public void StartRunStage()
+    {
+        if (_runStageStarter == null) throw new InvalidOperationException("The interface mediator was not initialised; there is no run to start.");
+        _runStageStarter.Start();
+    }
+
+    public void OnStartButtonClick() => ButtonStartClickedEvent();
+
+    /// <summary>The dinosaur ran into an egg after the finish line: the result window opens and the game pauses.</summary>
+    public void OnFinishRun()
+    {
+        RunFinishedEvent();
+        Analytics.LevelCompleted();
+        IsPause = true;
+    }
+
+    protected override void OnDestroy() => IsPause = false;
+
+    private static GunModelsConfig LoadGunModelsConfig() => Assets.Load<GunModelsConfig>(GUN_MODELS_CONFIG_PATH);
+
+    private void DependencyInjections()
+    {
+        for (int i = 0; i < _injections.Length; i++)
+        {
+            if (_injections[i] is IUi ui) ui.SetUiMediator(this);
+        }
+    }
+
+    private IBoardCreateItem RequireBoard() =>
+        _board ?? throw new InvalidOperationException("The interface mediator was not initialised; there is no board yet.");
+}

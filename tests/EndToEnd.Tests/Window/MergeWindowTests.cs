@@ -1,0 +1,30 @@
+using DinoArsenal.EndToEnd.Tests.Support;
+
+namespace DinoArsenal.EndToEnd.Tests.Window;
+
+[Collection(WindowCollection.NAME)]
+public sealed class MergeWindowTests
+{
+    private const string TITLE = "Dino Arsenal";
+
+    [SkippableFact]
+    public void A_click_on_the_buy_button_in_the_window_puts_an_item_on_the_board()
+    {
+        Display.RequireTool("xdotool");
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        var buy = MergeScreen.Current.BuyButton / 2f;
+        using var game = AppProcess.Game.Start(["--frames", "600", "--save-dir", data]);
+
+        string window = Xdotool.WaitForWindow(TITLE);
+        GameLog.WaitFor(data, GameLog.FIRST_FRAME, TimeSpan.FromMinutes(1));
+        // The main scene is loaded by the start scene and set up on its own first frame, a moment after the window's.
+        Thread.Sleep(1500);
+        Xdotool.Click(window, (int)buy.X, (int)buy.Y);
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish its frames.");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal([(0, 0)], MergeScreen.Current.SavedBoard(data));
+        Assert.Equal(1, MergeScreen.Saved(data, "MergeItemCoutBuy").GetInt32());
+    }
+}

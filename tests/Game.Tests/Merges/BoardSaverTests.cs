@@ -1,0 +1,94 @@
+using DinoArsenal.Merges.Boards;
+
+namespace DinoArsenal.Game.Tests.Merges;
+
+public sealed class BoardSaverTests : MergeFixture
+{
+    [Fact]
+    public void A_missing_board_is_refused()
+    {
+        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new BoardSaver(null!)).ParamName);
+    }
+
+    [Fact]
+    public void Saving_writes_the_items_in_board_order_and_starting_reads_them_back()
+    {
+        var (_, board) = BuildBoard();
+        var saver = new BoardSaver(board);
+        saver.Start();
+        board.CreateNewItem(3, GridPosition(4));
+        board.CreateNewItem(1, GridPosition(0));
+
+        saver.Save();
+        var reader = new BoardSaver(board);
+        reader.Start();
+
+        Assert.Equal([new SpawnItemMergeData(1, GridPosition(0)), new SpawnItemMergeData(3, GridPosition(4))], reader.Items);
+        Assert.True(Store.HasKey(BoardSaver.KEY));
+    }
+
+    [Fact]
+    public void Without_a_saved_board_nothing_is_read()
+    {
+        var (_, board) = BuildBoard();
+        var saver = new BoardSaver(board);
+        Assert.Empty(saver.Items);
+
+        saver.Start();
+
+        Assert.Empty(saver.Items);
+    }
+
+    [Fact]
+    public void An_empty_board_saves_an_empty_list_and_two_saves_store_the_same()
+    {
+        var (_, board) = BuildBoard();
+        var saver = new BoardSaver(board);
+        saver.Start();
+
+        saver.Save();
+        var empty = new BoardSaver(board);
+        empty.Start();
+        board.CreateNewItem(2, GridPosition(8));
+        saver.Save();
+        var first = new BoardSaver(board);
+        first.Start();
+        saver.Save();
+        var second = new BoardSaver(board);
+        second.Start();
+
+        Assert.True(Store.HasKey(BoardSaver.KEY));
+        Assert.Empty(empty.Items);
+        Assert.Single(first.Items);
+        Assert.Equal(first.Items, second.Items);
+    }
+
+    [Fact]
+    public void A_save_before_the_saved_board_was_read_keeps_the_stored_items()
+    {
+        var (_, board) = BuildBoard();
+        var earlier = new BoardSaver(board);
+        earlier.Start();
+        board.CreateNewItem(5, GridPosition(2));
+        earlier.Save();
+
+        var (_, freshBoard) = BuildBoard();
+        new BoardSaver(freshBoard).Destroy();
+
+        var reader = new BoardSaver(freshBoard);
+        reader.Start();
+        Assert.Equal([new SpawnItemMergeData(5, GridPosition(2))], reader.Items);
+    }
+
+    [Fact]
+    public void A_saved_board_that_cannot_be_read_starts_the_board_empty()
+    {
+        Store.Save(BoardSaver.KEY, "not a board");
+        var (_, board) = BuildBoard();
+        var saver = new BoardSaver(board);
+
+        saver.Start();
+
+        Assert.Empty(saver.Items);
+    }
+}

@@ -1,0 +1,74 @@
+using DinoArsenal.Engine.Logging;
+using DinoArsenal.Merges;
+
+namespace DinoArsenal.Game.Tests.Merges;
+
+public sealed class MaxIndexMergeItemHolderTests : MergeFixture
+{
+    [Fact]
+    public void A_missing_board_is_refused()
+    {
+        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new MaxIndexMergeItemHolder(null!)).ParamName);
+    }
+
+    [Fact]
+    public void Loading_announces_the_saved_maximum_and_every_creation_announces_the_maximum_even_when_it_stays()
+    {
+        Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 5);
+        var (_, board) = BuildBoard();
+        var holder = new MaxIndexMergeItemHolder(board);
+        var announced = new List<int>();
+        holder.ValueUpdatedEvent += announced.Add;
+
+        holder.Start();
+        board.CreateNewItem(2, GridPosition(0));
+        board.CreateNewItem(7, GridPosition(1));
+
+        Assert.Equal([5, 5, 7], announced);
+    }
+
+    [Fact]
+    public void The_final_gun_sets_the_maximum_to_8_also_from_above()
+    {
+        Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 10);
+        var (_, board) = BuildBoard();
+        var holder = new MaxIndexMergeItemHolder(board);
+        holder.Start();
+        var announced = new List<int>();
+        holder.ValueUpdatedEvent += announced.Add;
+
+        holder.OnFinalGunCompleted();
+
+        Assert.Equal(8, holder.MaxIndex);
+        Assert.Equal([8], announced);
+    }
+
+    [Fact]
+    public void The_maximum_is_saved_on_tear_down_and_focus_loss_but_never_before_it_was_loaded()
+    {
+        Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 4);
+        var (_, board) = BuildBoard();
+        var holder = new MaxIndexMergeItemHolder(board);
+
+        holder.Destroy();
+        Assert.Equal(4, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -1));
+        holder.Start();
+        board.CreateNewItem(6, GridPosition(3));
+        holder.OnApplicationLoseFocus();
+
+        Assert.Equal(6, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -1));
+    }
+
+    [Fact]
+    public void A_saved_maximum_below_zero_counts_as_zero()
+    {
+        Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -3);
+        var (_, board) = BuildBoard();
+        var holder = new MaxIndexMergeItemHolder(board);
+
+        holder.Start();
+
+        Assert.Equal(0, holder.MaxIndex);
+        Assert.Contains(Log.Lines, line => line.Contains("below 0"));
+    }
+}

@@ -1,0 +1,141 @@
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Interfaces;
+using DinoArsenal.Run.Barriers.TextUpdaters;
+using DinoArsenal.Run.DinoPlayers.Guns;
+
+namespace DinoArsenal.Game.Tests.Run.Barriers;
+
+public sealed class TextUpdaterTests
+{
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(999L, "999")]
+    [InlineData(1000L, "1K")]
+    [InlineData(1999L, "1K")]
+    [InlineData(25400L, "25K")]
+    [InlineData(999999L, "999K")]
+    [InlineData(1000000L, "1M")]
+    [InlineData(2147483647L, "2B")]
+    [InlineData(-5000L, "-5000")]
+    [InlineData(1000000000000L, "1000B")]
+    public void Large_numbers_are_shortened_to_thousands_millions_and_billions(long value, string expected)
+    {
+        Assert.Equal(expected, YearsTextUpdater.Convert(value));
+    }
+
+    [Theory]
+    [InlineData(1000.25f, "1K")]
+    [InlineData(999.9f, "999")]
+    [InlineData(-5000f, "-5000")]
+    public void A_float_counter_shows_its_value_truncated_toward_zero(float money, string expected)
+    {
+        var text = new TextStub();
+        var counter = new FloatCounter { Value = money };
+
+        new YearsTextUpdater(text, counter, string.Empty, string.Empty).Update();
+
+        Assert.Equal(expected, text.Text);
+    }
+
+    [Fact]
+    public void A_years_label_shows_the_same_form_when_first_shown_and_after_every_change()
+    {
+        var text = new TextStub();
+        var years = new IntCounter { Value = 1000 };
+        var updater = new YearsTextUpdater(text, years, string.Empty, "Years");
+
+        updater.Update();
+        Assert.Equal("1KYears", text.Text);
+        years.Set(25400);
+        Assert.Equal("25KYears", text.Text);
+        years.Set(7);
+        Assert.Equal("7Years", text.Text);
+    }
+
+    [Fact]
+    public void Construction_refuses_a_missing_widget_before_a_missing_source()
+    {
+        Assert.Equal("text", Assert.Throws<ArgumentNullException>(() => new YearsTextUpdater(null!, (IIntValueUpdate)null!, "", "")).ParamName);
+        Assert.Equal("valueUpdater", Assert.Throws<ArgumentNullException>(() => new YearsTextUpdater(new TextStub(), (IIntValueUpdate)null!, "", "")).ParamName);
+        Assert.Equal("valueUpdater", Assert.Throws<ArgumentNullException>(() => new YearsTextUpdater(new TextStub(), (IFloatValueUpdate)null!, "", "")).ParamName);
+        Assert.Equal("text", Assert.Throws<ArgumentNullException>(() => new TextUpdater(null!, "", "")).ParamName);
+    }
+
+    [Fact]
+    public void A_text_goes_between_the_prefix_and_the_suffix()
+    {
+        var text = new TextStub();
+        var other = new TextStub();
+        var updater = new TextUpdater(text, "x", " HP");
+
+        updater.SetText("12");
+        updater.SetText(other, "3");
+
+        Assert.Equal(("x12 HP", "x3 HP"), (text.Text, other.Text));
+    }
+
+    [Theory]
+    [InlineData(5f, "+5")]
+    [InlineData(2.5f, "+2.5")]
+    [InlineData(-3f, "+-3")]
+    public void A_single_gate_label_shows_the_start_value_with_a_plus_sign(float value, string expected)
+    {
+        var text = new TextStub();
+
+        new BarrierTextUpdater(text, value, StatType.Year);
+
+        Assert.Equal(expected, text.Text);
+    }
+
+    [Fact]
+    public void A_stat_gate_shows_its_statistic_multiplier_and_value_and_updates_the_value()
+    {
+        var type = new TextStub();
+        var multiplier = new TextStub();
+        var value = new TextStub();
+
+        var updater = new BarrierTextUpdater(type, multiplier, value, -12f, StatType.FireRate, 0.5f);
+        Assert.Equal(("FireRate", "0.5", "-12"), (type.Text, multiplier.Text, value.Text));
+
+        updater.UpdateValue(7);
+        Assert.Equal(("FireRate", "0.5", "7"), (type.Text, multiplier.Text, value.Text));
+    }
+
+    [Fact]
+    public void The_general_form_keeps_seven_significant_digits_without_trailing_zeros()
+    {
+        Assert.Equal("0.3333333", BarrierTextUpdater.GeneralForm(1f / 3f));
+        Assert.Equal("0.5", BarrierTextUpdater.GeneralForm(0.5f));
+        Assert.Equal("-4", BarrierTextUpdater.GeneralForm(-4f));
+    }
+
+    private sealed class TextStub : ITextWidget
+    {
+        public string Text { get; set; } = string.Empty;
+
+        public float FontSize { get; set; }
+
+        public Color Color { get; set; }
+    }
+
+    private sealed class IntCounter : IIntValueUpdate
+    {
+        public int Value { get; set; }
+
+        public event Action<int>? ValueUpdatedEvent;
+
+        public void Set(int value)
+        {
+            Value = value;
+            ValueUpdatedEvent?.Invoke(value);
+        }
+    }
+
+    private sealed class FloatCounter : IFloatValueUpdate
+    {
+        public float Value { get; set; }
+
+        public event Action<float>? ValueUpdatedEvent { add { } remove { } }
+    }
+}
