@@ -49,22 +49,8 @@ public sealed class ExerciseWindowTests
         PngImage image = PngImage.Load(shot);
         UiDumpFile.Widget title = UiDumpFile.Load(dump).Find(ExerciseInterface.TITLE_NAME);
         Assert.Equal(ExerciseInterface.TITLE_TEXT, title.Text);
-        // Half-size window: canvas units / 2. The title is dark letters on the light sky.
-        int left = (int)(title.Rect.X / 2f), top = (int)(title.Rect.Y / 2f), width = (int)(title.Rect.Z / 2f), height = (int)(title.Rect.W / 2f);
-        int letterPixels = 0, skyPixels = 0;
-        for (int y = top; y < top + height; y++)
-        {
-            for (int x = left; x < left + width; x++)
-            {
-                int luminance = PictureChecks.Luminance(image.Rgb(x, y));
-                if (luminance < 70) letterPixels++;
-                else if (luminance > 150) skyPixels++;
-            }
-        }
-        int area = width * height;
-        Assert.True(letterPixels > area / 20, $"Only {letterPixels} of {area} pixels of the title look like letters.");
-        Assert.True(skyPixels > area / 3, "The title's rectangle is filled rather than written in.");
-        Assert.True(image.DistinctColours(left, top, width, height) > 10, "The letters have no smooth edges.");
+        // The title is dark letters on the light sky.
+        PictureChecks.AssertWritten(image, title, lightLetters: false);
     }
 
     [SkippableFact]

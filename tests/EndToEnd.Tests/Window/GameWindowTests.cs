@@ -32,7 +32,10 @@ public sealed class GameWindowTests
         int reach = (int)(Vector2.Distance(MergeScreen.Current.Cells[4], MergeScreen.Current.Cells[3]) / 2f);
         (int tileDarkest, int tileBrightest) = PictureChecks.LuminanceRange(image, (int)middleCell.X, (int)middleCell.Y, reach);
         Assert.True(tileBrightest > 200 && tileBrightest - tileDarkest > 60, $"The board's cells are not drawn (luminance {tileDarkest} to {tileBrightest}).");
-        AssertWritten(image, UiDumpFile.Load(dump).Find(ScreenNames.MONEY_TEXT), "350");
+        // The money, light letters on its dark panel.
+        UiDumpFile.Widget money = UiDumpFile.Load(dump).Find(ScreenNames.MONEY_TEXT);
+        Assert.Equal("350", money.Text);
+        PictureChecks.AssertWritten(image, money, lightLetters: true);
     }
 
     [SkippableFact]
@@ -48,26 +51,5 @@ public sealed class GameWindowTests
         Assert.Equal("", result.Error);
         string[] log = File.ReadAllLines(Path.Combine(data, GameLog.FILE_NAME));
         Assert.True(log.Count(line => line.Contains("plays without sound")) <= 1);
-    }
-
-    // Light letters on the label's dark panel: some pixels of each, and the smooth edges of a real font.
-    private static void AssertWritten(PngImage image, UiDumpFile.Widget label, string text)
-    {
-        Assert.Equal(text, label.Text);
-        int left = (int)(label.Rect.X / 2f), top = (int)(label.Rect.Y / 2f), width = (int)(label.Rect.Z / 2f), height = (int)(label.Rect.W / 2f);
-        int letterPixels = 0, panelPixels = 0;
-        for (int y = top; y < top + height; y++)
-        {
-            for (int x = left; x < left + width; x++)
-            {
-                int luminance = PictureChecks.Luminance(image.Rgb(x, y));
-                if (luminance > 200) letterPixels++;
-                else if (luminance < 120) panelPixels++;
-            }
-        }
-        int area = width * height;
-        Assert.True(letterPixels > area / 30, $"Only {letterPixels} of {area} pixels of \"{label.Name}\" look like letters.");
-        Assert.True(panelPixels > area / 3, $"\"{label.Name}\" is filled rather than written in.");
-        Assert.True(image.DistinctColours(left, top, width, height) > 10, $"The letters of \"{label.Name}\" have no smooth edges.");
     }
 }
