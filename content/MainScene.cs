@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Sounds;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
@@ -53,6 +54,7 @@ public static class MainScene
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var tracks = Tracks();
         var uiMediator = GameInterface.Build();
+        Music();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
         {
@@ -64,6 +66,17 @@ public static class MainScene
             RunStageViews = tracks,
         });
     }
+
+    // The tune starts with the scene and loops under everything; the mixer's "Music" group sets how loud it is.
+    private static void Music()
+    {
+        var music = GameSounds.AddSource(new SceneObject("Music"), GameSounds.MusicLoop);
+        music.Loop = true;
+        music.Volume = MUSIC_VOLUME;
+        music.PlayOnAwake = true;
+    }
+
+    private const float MUSIC_VOLUME = 0.5f;
 
     private static Light Light(string name, Quaternion rotation, Color color, float intensity)
     {
