@@ -1,3 +1,4 @@
+using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Merges.Config;
 using DinoArsenal.StartScenes;
@@ -17,6 +18,7 @@ public static class GameContent
         world.Scenes.Register(START_SCENE_NAME, StartScene.Build);
         world.Scenes.Register(MAIN_SCENE_NAME, MainScene.Build);
 
+        Icons.PrepareAll();
         var assets = world.Assets;
         var bullet = GunContent.Bullet();
         assets.Register(ResourcePaths.PARTICLE_CONFIG, EffectContent.ParticleConfig());

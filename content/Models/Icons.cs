@@ -1,3 +1,4 @@
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
 
 namespace DinoArsenal.Content.Models;
@@ -36,6 +37,31 @@ public static class Icons
         if ((uint)skin >= DinoModels.SKIN_COUNT) throw new ArgumentOutOfRangeException(nameof(skin), skin, $"A skin index runs from 0 to {DinoModels.SKIN_COUNT - 1}.");
         return SkinIcons[skin] ??= new Sprite(ModelIconRenderer.Render(DinoModels.BuildRunSkin(skin), SIZE, ModelIconRenderer.SKIN_YAW));
     }
+
+    /// <summary>
+    /// Draws every icon not drawn yet, spread over the processor's cores, so that the game's start does not wait for
+    /// two dozen software renders one after another. The models are built on the calling thread; each worker then
+    /// draws a model of its own and touches nothing shared.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        var jobs = new List<IconJob>();
+        for (int index = 0; index < GunModels.COUNT; index++)
+        {
+            if (GunIcons[index] == null) jobs.Add(new IconJob(GunModels.Build(index), ModelIconRenderer.GUN_YAW, null, GunIcons, index));
+            if (LockedGunIcons[index] == null) jobs.Add(new IconJob(GunModels.Build(index), ModelIconRenderer.GUN_YAW, LockedTone, LockedGunIcons, index));
+        }
+        for (int skin = 0; skin < DinoModels.SKIN_COUNT; skin++)
+        {
+            if (SkinIcons[skin] == null) jobs.Add(new IconJob(DinoModels.BuildRunSkin(skin), ModelIconRenderer.SKIN_YAW, null, SkinIcons, skin));
+        }
+        var textures = new Texture[jobs.Count];
+        Parallel.For(0, jobs.Count, job =>
+            textures[job] = ModelIconRenderer.Render(jobs[job].Model, SIZE, jobs[job].Yaw, silhouette: jobs[job].Silhouette));
+        for (int job = 0; job < jobs.Count; job++) jobs[job].Into[jobs[job].Index] = new Sprite(textures[job]);
+    }
+
+    private readonly record struct IconJob(SceneObject Model, float Yaw, Color? Silhouette, Sprite?[] Into, int Index);
 
     private static void CheckGun(int index)
     {
