@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Tweens;
 using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.Bench;
@@ -27,7 +28,9 @@ public sealed class CanvasAllocationBenchmark : IBenchmark
     private float _checksum;
 
     public string Name => "canvas-alloc";
-    public string Description => "50-widget canvas with pointer input, 1000 frames: bytes allocated per frame";
+    public string Description => "50-widget canvas with pointer input and 200 running tweens, 1000 frames: bytes allocated per frame";
+
+    private const int TWEENS = 200;
 
     public void Run()
     {
@@ -43,12 +46,26 @@ public sealed class CanvasAllocationBenchmark : IBenchmark
             gate.AddComponent(new WorldLabel { Text = "+" + i, ReferenceDistance = 10f });
         }
 
+        StartTweens();
+
         double bytes = Measure.BytesPerCall(() => Frame(world), 1000);
         double milliseconds = Measure.MillisecondsPerCall(() => Frame(world), 1000);
-        Console.WriteLine($"widgets: {widgets}, clicks delivered: {_clicks}");
+        Console.WriteLine($"widgets: {widgets}, clicks delivered: {_clicks}, running tweens: {world.GetSystem<TweenRunner>().ActiveCount}");
         Console.WriteLine($"bytes allocated per frame: {bytes:F1}");
         Console.WriteLine($"milliseconds per frame (input, layout, draw reads): {milliseconds:F4}");
         Console.WriteLine($"checksum: {_checksum:F0}");
+    }
+
+    // Endless tweens of the kinds the screen and the board use: moves, scales and widget fades, side by side with the
+    // canvas so that the two are measured in one frame loop.
+    private static void StartTweens()
+    {
+        for (int i = 0; i < TWEENS; i++)
+        {
+            var transform = new SceneObject($"Tweened {i}").Transform;
+            if (i % 2 == 0) transform.MoveTo(new Vector3(i % 10, 1f, i / 10), 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+            else transform.ScaleTo(1.4f, 0.3f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+        }
     }
 
     private int Build()
