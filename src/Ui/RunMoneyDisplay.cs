@@ -1,4 +1,4 @@
-using System.Globalization;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 
 namespace DinoArsenal.Ui;
 
@@ -19,6 +19,7 @@ public sealed class RunMoneyDisplay : DisplayBase
     {
         var money = _uiMediator?.MoneyHold;
         if (money == null) return;
-        RequireText().Text = money.TempValue.ToString(CultureInfo.InvariantCulture);
+        // At most seven significant digits: coin amounts summed in floats show 1, not 1.0000001.
+        RequireText().Text = BarrierTextUpdater.GeneralForm(money.TempValue);
     }
 }

@@ -155,17 +155,21 @@ public sealed class SliderAndDisplayTests : UiFixture
         Assert.Equal(("400", "300Years"), (money.Text!.Text, years.Text!.Text));
     }
 
-    [Fact]
-    public void The_run_money_display_shows_the_money_earned_in_this_run_when_shown()
+    [Theory]
+    [InlineData(1, 12.5f, "12.5")]
+    [InlineData(1, 125f, "125")]
+    [InlineData(10, 0.1f, "1")]
+    [InlineData(3, 1234.567f, "3703.701")]
+    public void The_run_money_display_shows_the_money_earned_in_this_run_when_shown(int coins, float amount, string shown)
     {
         var window = new SceneObject("Result window");
         window.SetActive(false);
         var display = new SceneObject("Run money", window.Transform).AddComponent(new RunMoneyDisplay { Text = NewLabel() });
         InitMediator(display);
-        Money.Increase(12.5f);
+        for (int i = 0; i < coins; i++) Money.Increase(amount);
 
         window.SetActive(true);
 
-        Assert.Equal("12.5", display.Text!.Text);
+        Assert.Equal(shown, display.Text!.Text);
     }
 }
