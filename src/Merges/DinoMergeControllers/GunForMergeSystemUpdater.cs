@@ -12,8 +12,8 @@ public sealed class GunForMergeSystemUpdater
 
     public GunForMergeSystemUpdater(IMergeStageHaveMaxIndexHolder maxIndexHolder, GunModelsConfig gunModelsConfig, YearsHolder yearsHolder)
     {
-        ArgumentNullException.ThrowIfNull(maxIndexHolder);
         GunModelsConfig = gunModelsConfig ?? throw new ArgumentNullException(nameof(gunModelsConfig));
+        ArgumentNullException.ThrowIfNull(maxIndexHolder);
         _gunChanger = new GunForMergeSystemChanger(maxIndexHolder.MaxIndexHolder.MaxIndex, gunModelsConfig, yearsHolder);
         maxIndexHolder.MaxIndexHolder.ValueUpdatedEvent += OnValueUpdated;
     }

@@ -10,8 +10,8 @@ public sealed class ManyGunForMergeSystemActivator
 
     public ManyGunForMergeSystemActivator(GunModelsConfig gunModelsConfig, int index)
     {
-        _gunModelsConfig = gunModelsConfig ?? throw new ArgumentNullException(nameof(gunModelsConfig));
         ArgumentOutOfRangeException.ThrowIfNegative(index);
+        _gunModelsConfig = gunModelsConfig ?? throw new ArgumentNullException(nameof(gunModelsConfig));
         Index = index;
     }
 

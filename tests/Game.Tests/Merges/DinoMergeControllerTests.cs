@@ -23,9 +23,11 @@ public sealed class DinoMergeControllerTests : MergeFixture
         Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemChanger(0, guns, null!)).ParamName);
         Assert.Equal("gunModelsConfig", Assert.Throws<ArgumentNullException>(() => new ManyGunForMergeSystemActivator(null!, 0)).ParamName);
         Assert.Equal("index", Assert.Throws<ArgumentOutOfRangeException>(() => new ManyGunForMergeSystemActivator(guns, -1)).ParamName);
+        Assert.Equal("index", Assert.Throws<ArgumentOutOfRangeException>(() => new ManyGunForMergeSystemActivator(null!, -1)).ParamName);
         Assert.Equal("gunView", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystem(null!)).ParamName);
         Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new DinoPlayer(null!)).ParamName);
         Assert.Equal("maxIndexHolder", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemUpdater(source, guns, years)).ParamName);
+        Assert.Equal("gunModelsConfig", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemUpdater(source, null!, years)).ParamName);
     }
 
     [Fact]
