@@ -2,6 +2,7 @@ using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Merges.Boards;
+using DinoArsenal.Run;
 
 namespace DinoArsenal.Merges;
 
@@ -23,6 +24,8 @@ public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLo
     {
         ArgumentNullException.ThrowIfNull(board);
         board.MergeItemCreatedWithIndexEvent += OnItemCreated;
+        // The final gun's event belongs to its class and outlives this scene: the destroy operation leaves it.
+        FinalGun.FinalGunCompletedEvent += OnFinalGunCompleted;
     }
 
     /// <summary>After loading, after every item creation (even when the maximum stays) and after the final gun, with the maximum.</summary>
@@ -44,7 +47,11 @@ public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLo
         ValueUpdatedEvent?.Invoke(_maxIndex);
     }
 
-    public void Destroy() => SaveValue();
+    public void Destroy()
+    {
+        SaveValue();
+        FinalGun.FinalGunCompletedEvent -= OnFinalGunCompleted;
+    }
 
     public void OnApplicationLoseFocus() => SaveValue();
 

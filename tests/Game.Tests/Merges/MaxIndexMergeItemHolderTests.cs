@@ -1,5 +1,6 @@
 using DinoArsenal.Engine.Logging;
 using DinoArsenal.Merges;
+using DinoArsenal.Run;
 
 namespace DinoArsenal.Game.Tests.Merges;
 
@@ -41,6 +42,28 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
 
         Assert.Equal(8, holder.MaxIndex);
         Assert.Equal([8], announced);
+    }
+
+    [Fact]
+    public void The_holder_hears_a_final_gun_until_its_scene_is_torn_down()
+    {
+        Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 3);
+        var (_, board) = BuildBoard();
+        var earlier = new MaxIndexMergeItemHolder(board);
+        earlier.Start();
+        earlier.Destroy();
+        var current = new MaxIndexMergeItemHolder(board);
+        current.Start();
+        var announced = new List<string>();
+        earlier.ValueUpdatedEvent += value => announced.Add($"earlier {value}");
+        current.ValueUpdatedEvent += value => announced.Add($"current {value}");
+
+        FinalGun.RaiseFinalGunCompleted();
+        current.Destroy();
+
+        Assert.Equal(["current 8"], announced);
+        Assert.Equal(3, earlier.MaxIndex);
+        Assert.Equal(8, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 0));
     }
 
     [Fact]
