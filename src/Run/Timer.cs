@@ -1,0 +1,49 @@
+using DinoArsenal.Engine.Timing;
+using DinoArsenal.Interfaces;
+
+namespace DinoArsenal.Run;
+
+/// <summary>
+/// A countdown ticked by its owner with the frame time. Set with <see cref="SetTime"/>, it announces its finish
+/// once, on the first tick after the one that brought it to zero or below; built with starting seconds, it only
+/// counts down and its owner reads <see cref="Seconds"/>.
+/// </summary>
+public sealed class Timer : ITick
+{
+    private bool _started;
+
+    /// <summary>A timer at 0 seconds, not started.</summary>
+    public Timer()
+    {
+    }
+
+    /// <summary>A timer counting down from <paramref name="seconds"/> that never announces a finish.</summary>
+    public Timer(float seconds) => Seconds = seconds;
+
+    /// <summary>Once per <see cref="SetTime"/>, on the first tick that finds the time used up.</summary>
+    public event Action FinishedEvent = static () => { };
+
+    /// <summary>Time left; it may go below 0 on the tick that uses it up.</summary>
+    public float Seconds { get; private set; }
+
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="seconds"/> is 0 or less.</exception>
+    public void SetTime(float seconds)
+    {
+        // Written as a negation so that NaN is refused too: it would never count down nor finish.
+        if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Vallue cannot be less than or equal to zero");
+        Seconds = seconds;
+        _started = true;
+    }
+
+    public void Tick()
+    {
+        if (Seconds > 0f)
+        {
+            Seconds -= Time.DeltaTime;
+            return;
+        }
+        if (!_started) return;
+        _started = false;
+        FinishedEvent();
+    }
+}
