@@ -8,6 +8,8 @@ using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers;
 using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
@@ -15,12 +17,16 @@ using DinoArsenal.Ui;
 namespace DinoArsenal;
 
 /// <summary>
-/// One run on one track: the run's gun stats, the track's traps and coins, the conveyors' gate lookup and the
-/// player, built when the run starts; the gate parties follow once the player's gates exist.
+/// One run on one track: the finish line, the run's gun stats, the track's eggs, enemies, traps and coins, the
+/// conveyors' gate lookup and the player, built when the run starts; the gate parties follow once the player's gates
+/// exist.
 /// </summary>
 public sealed class RunStage : ITick, IStart, IDestroy
 {
+    private readonly FinishLine _finishLine;
+    private readonly EggHolder _eggHolder;
     private readonly ConveyorHolder _conveyorHolder;
+    private readonly EnemyHolder _enemyHolder;
     private readonly TrapHolder _trapHolder;
     private readonly CoinHolder _coinHolder;
     private readonly PlayerEntityController _playerEntityController;
@@ -28,30 +34,39 @@ public sealed class RunStage : ITick, IStart, IDestroy
     private readonly LifecycleList _lifecycle = new();
     private BarrierPartyHolder? _barrierPartyHolder;
 
-    public RunStage(Spline spline, Transform offsetTransform, IBarrierViewHolder boBarrierViewHolder, TrapViewHolder trapViewHolder,
-        IMergeStageHaveMaxIndexHolder maxIndexHolder, MoneyHolder moneyHolder, YearsHolder yearsHolder, BarrierPartyViewHolder barrierPartyViewHolder,
+    public RunStage(Spline spline, Transform offsetTransform, IBarrierViewHolder boBarrierViewHolder, EggViewHolder eggViewHolder, TrapViewHolder trapViewHolder,
+        EnemyViewHolder enemyViewHolder, FinishLineView finishLineView, IMergeStageHaveMaxIndexHolder maxIndexHolder, MoneyHolder moneyHolder, YearsHolder yearsHolder, BarrierPartyViewHolder barrierPartyViewHolder,
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, UiMediator uiMediator, TutorialController tutorialController,
         RunStageIndexHolder runStageIndexHolder, CoinViewHolder coinViewHolder)
     {
         ArgumentNullException.ThrowIfNull(spline);
         ArgumentNullException.ThrowIfNull(offsetTransform);
         ArgumentNullException.ThrowIfNull(boBarrierViewHolder);
+        ArgumentNullException.ThrowIfNull(eggViewHolder);
         ArgumentNullException.ThrowIfNull(trapViewHolder);
+        ArgumentNullException.ThrowIfNull(enemyViewHolder);
+        ArgumentNullException.ThrowIfNull(finishLineView);
         ArgumentNullException.ThrowIfNull(maxIndexHolder);
         ArgumentNullException.ThrowIfNull(moneyHolder);
         ArgumentNullException.ThrowIfNull(yearsHolder);
         _barrierPartyViewHolder = barrierPartyViewHolder ?? throw new ArgumentNullException(nameof(barrierPartyViewHolder));
 
+        _finishLine = new FinishLine(finishLineView, progressDinoPlayerViewHolder, runStageIndexHolder);
         GunStatsHolder = new GunStatsHolder();
+        _eggHolder = new EggHolder(new EggInitializer(eggViewHolder, GunStatsHolder, moneyHolder, _finishLine, uiMediator).Initialize());
         // Conveyors come with the belts; until a track has them the gates' lookup holds none.
         _conveyorHolder = new ConveyorHolder([]);
+        _enemyHolder = new EnemyHolder(new EnemyInitializer(enemyViewHolder, GunStatsHolder, moneyHolder).Initialize());
         _trapHolder = new TrapHolder(new TrapInitializer(trapViewHolder, yearsHolder).Initialize());
         _coinHolder = new CoinHolder(new CoinInitializer(coinViewHolder, moneyHolder).Initialize());
         _playerEntityController = new PlayerEntityController(spline, offsetTransform, GunStatsHolder, _conveyorHolder, boBarrierViewHolder, yearsHolder,
             maxIndexHolder, progressDinoPlayerViewHolder, moneyHolder, tutorialController);
 
         _lifecycle.Add(_playerEntityController, LifecyclePhases.Start | LifecyclePhases.Tick | LifecyclePhases.Destroy);
+        _lifecycle.Add(_eggHolder, LifecyclePhases.Destroy);
         _lifecycle.Add(_conveyorHolder, LifecyclePhases.Tick);
+        // After the player's destroy and the eggs': a death delay still running is dropped with the run.
+        _lifecycle.Add(_enemyHolder, LifecyclePhases.Tick | LifecyclePhases.Destroy);
     }
 
     /// <summary>The run's gun stats, one for the whole run.</summary>
@@ -59,7 +74,13 @@ public sealed class RunStage : ITick, IStart, IDestroy
 
     public PlayerEntityController PlayerEntityController => _playerEntityController;
 
+    public FinishLine FinishLine => _finishLine;
+
+    public EggHolder EggHolder => _eggHolder;
+
     public ConveyorHolder ConveyorHolder => _conveyorHolder;
+
+    public EnemyHolder EnemyHolder => _enemyHolder;
 
     public TrapHolder TrapHolder => _trapHolder;
 

@@ -8,6 +8,8 @@ using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
@@ -25,7 +27,10 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
     private readonly Spline? _spline;
     private readonly Transform? _offsetTransform;
     private readonly IBarrierViewHolder? _boBarrierViewHolder;
+    private readonly EggViewHolder? _eggViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
+    private readonly EnemyViewHolder? _enemyViewHolder;
+    private readonly FinishLineView? _finishLineView;
     private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
     private readonly CoinViewHolder? _coinHolderView;
     private readonly RunCameraFollower? _cameraFollower;
@@ -47,7 +52,10 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
         _spline = runStageView.Spline1;
         _offsetTransform = runStageView.SplineOffsetTransform;
         _boBarrierViewHolder = runStageView.BarrierViewHolder;
+        _eggViewHolder = runStageView.EggViewHolder;
         _trapViewHolder = runStageView.TrapViewHolder;
+        _enemyViewHolder = runStageView.EnemyViewHolder;
+        _finishLineView = runStageView.FinishLineView;
         _barrierPartyViewHolder = runStageView.BarrierPartyViewHolder;
         _coinHolderView = runStageView.CoinViewHolder;
         _cameraFollower = runStageView.CameraFollower;
@@ -80,8 +88,9 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
             return;
         }
         _runLight.Enabled = true;
-        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _trapViewHolder!, _maxIndexHolder, _moneyHolder, _yearsHolder,
-            _barrierPartyViewHolder!, _progressDinoPlayerViewHolder, _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
+        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _eggViewHolder!, _trapViewHolder!, _enemyViewHolder!, _finishLineView!,
+            _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder, _uiMediator, _tutorialController,
+            _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
         var dino = RunStage.PlayerEntityController.Dino;
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform);

@@ -4,6 +4,8 @@ using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 
 namespace DinoArsenal;
@@ -14,7 +16,10 @@ public sealed class RunStageView : Behaviour
     private readonly Spline? _spline;
     private readonly Transform? _splineOffsetTransform;
     private readonly BarrierViewHolder? _barrierViewHolder;
+    private readonly EggViewHolder? _eggViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
+    private readonly EnemyViewHolder? _enemyViewHolder;
+    private readonly FinishLineView? _finishLineView;
     private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
     private readonly CoinViewHolder? _coinViewHolder;
     private readonly RunCameraFollower? _cameraFollower;
@@ -28,8 +33,17 @@ public sealed class RunStageView : Behaviour
     /// <summary>The track's stat gates.</summary>
     public BarrierViewHolder? BarrierViewHolder { get => _barrierViewHolder; init => _barrierViewHolder = value; }
 
+    /// <summary>The track's eggs, before and beyond the finish line.</summary>
+    public EggViewHolder? EggViewHolder { get => _eggViewHolder; init => _eggViewHolder = value; }
+
     /// <summary>The track's traps.</summary>
     public TrapViewHolder? TrapViewHolder { get => _trapViewHolder; init => _trapViewHolder = value; }
+
+    /// <summary>The track's enemies.</summary>
+    public EnemyViewHolder? EnemyViewHolder { get => _enemyViewHolder; init => _enemyViewHolder = value; }
+
+    /// <summary>The track's finish line.</summary>
+    public FinishLineView? FinishLineView { get => _finishLineView; init => _finishLineView = value; }
 
     /// <summary>The gates of the track that stand side by side.</summary>
     public BarrierPartyViewHolder? BarrierPartyViewHolder { get => _barrierPartyViewHolder; init => _barrierPartyViewHolder = value; }
