@@ -63,7 +63,7 @@ public sealed class TrackObjectContentTests : ContentFixture, IDisposable
         Assert.True(MathF.Abs(local.X) > body.Size.X / 2f || MathF.Abs(local.Y) > body.Size.Y / 2f || MathF.Abs(local.Z) > body.Size.Z / 2f, $"{local}");
         Assert.Equal(24f, view.SupportCollider1!.GetComponent<SphereCollider>()!.Radius);
         Assert.True(view.Animator!.HasTrigger(EnemyAnimatorController.TRIGGER_FIRE) && view.Animator.HasTrigger(EnemyAnimatorController.TRIGGER_DIE));
-        Assert.True(view.Transform.Forward.Z < -0.99f, $"{view.Transform.Forward}");
+        Assert.True(view.GunView.Transform.Forward.Z < -0.99f, $"{view.GunView.Transform.Forward}");
 
         var dino = Dinosaur();
         MoveTo(dino, view.Transform.Position + new Vector3(0f, 0f, -20f));
