@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Sounds;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
@@ -52,6 +53,9 @@ public static class DinoContent
         var guns = GunContent.Catalogue(dino, hand, bullet);
         var particles = EffectContent.DinoParticles(dino);
         var finalGunPoint = Pivot(dino.Transform, "FirstPointForFinalGun", new Vector3(0f, 3f, 2.5f));
+        // The dinosaur carries the sounds of what happens to it, since a trap or a coin is gone the moment it is touched.
+        var hurtSound = GameSounds.AddSource(dino, GameSounds.Hurt);
+        var pickUpSound = GameSounds.AddSource(dino, GameSounds.Coin);
         return dino.AddComponent(new DinoPlayerView
         {
             ModelsConfig = guns,
@@ -61,6 +65,8 @@ public static class DinoContent
             FirstPointForFinalGun = finalGunPoint,
             RejectSeconds = REJECT_SECONDS,
             Speed = Speeds[skin],
+            HurtSound = hurtSound,
+            PickUpSound = pickUpSound,
         });
     }
 

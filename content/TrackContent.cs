@@ -55,6 +55,12 @@ public static partial class TrackContent
     /// <summary>Space kept between the frames of gates standing side by side.</summary>
     public const float GATE_GAP = 0.2f;
 
+    /// <summary>
+    /// How far a gate's triggers reach below the road: the dinosaur's forward ray starts at its feet, on the road's
+    /// surface, and a box whose bottom lay exactly there could miss it by a rounding.
+    /// </summary>
+    public const float TRIGGER_BELOW_GROUND = 0.5f;
+
     private const float LABEL_DISTANCE = 14f;
 
     /// <summary>
@@ -238,14 +244,15 @@ public static partial class TrackContent
         var multiplierLabel = Label(root.Transform, "MultiplierLabel", TrackModels.MultiplierLabelPosition,
             gate.Multiplier.ToString(CultureInfo.InvariantCulture), 22f, bold: false, plate: true);
 
-        float height = TrackModels.GATE_HEIGHT;
-        root.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(width, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
+        float height = TrackModels.GATE_HEIGHT + TRIGGER_BELOW_GROUND;
+        var centre = new Vector3(0f, (TrackModels.GATE_HEIGHT - TRIGGER_BELOW_GROUND) * 0.5f, 0f);
+        root.AddComponent(new BoxCollider { Center = centre, Size = new Vector3(width, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
         root.AddComponent(new Rigidbody { IsKinematic = true });
         var hitSound = GameSounds.AddSource(root, GameSounds.Hit);
 
         var supportObject = new SceneObject("Support", root.Transform) { Layer = Layers.TRACK_OBJECT };
         supportObject.Transform.LocalPosition = new Vector3(0f, 0f, SUPPORT_DISTANCE);
-        supportObject.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(width, height, SUPPORT_DEPTH), IsTrigger = true });
+        supportObject.AddComponent(new BoxCollider { Center = centre, Size = new Vector3(width, height, SUPPORT_DEPTH), IsTrigger = true });
         supportObject.AddComponent(new Rigidbody { IsKinematic = true });
         var support = supportObject.AddComponent<SupportCollider>();
 

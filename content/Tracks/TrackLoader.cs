@@ -170,12 +170,16 @@ public sealed partial class TrackLoader
             var entry = list[i];
             string what = $"gate {i + 1}";
             ObjectOf(entry, what);
+            // Named by its id as soon as it has one, so that a fault reads the way the author thinks of the gate.
+            foreach (var (field, _, idValue) in entry.Properties)
+            {
+                if (field == "id" && idValue.IsString && idValue.String.Trim().Length > 0) what = $"gate \"{idValue.String}\"";
+            }
             var fields = Fields(entry, GateFields, what);
             var idNode = Required(fields, "id", entry, what);
             string id = Text(idNode, $"the id of {what}");
             if (id.Trim().Length == 0) Fail(idNode.Line, $"the id of {what} is empty");
             if (!ids.Add(id)) Fail(idNode.Line, $"gate id \"{id}\" is used twice");
-            what = $"gate \"{id}\"";
             float distance = Distance(Required(fields, "distance", entry, what), what);
             float offset = RoadOffset(Required(fields, "offset", entry, what), what);
             var statNode = Required(fields, "stat", entry, what);

@@ -125,7 +125,8 @@ public abstract class RunFixture : GameFixture
     /// <summary>Where the track puts an object at <paramref name="distance"/> along it, <paramref name="side"/> to the right.</summary>
     protected Vector3 TrackPoint(float distance, float side) => Road.SampleLocalAtDistance(distance).Position + Offset.Position + new Vector3(side, 0f, 0f);
 
-    internal BarrierView AddGate(float distance, float side, StatType statType, float value, float multiplier = 1f)
+    /// <remarks>The support trigger stands <paramref name="supportOffset"/> along the track from the gate: behind it, so that the dinosaur meets the gate first.</remarks>
+    internal BarrierView AddGate(float distance, float side, StatType statType, float value, float multiplier = 1f, float supportOffset = 1f)
     {
         var gate = new SceneObject($"Gate {statType} {value}");
         gate.Layer = GATE_LAYER;
@@ -133,7 +134,7 @@ public abstract class RunFixture : GameFixture
         gate.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 3f, 0.2f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
         gate.AddComponent(new Rigidbody { IsKinematic = true });
         var support = new SceneObject("Support", gate.Transform);
-        support.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        support.Transform.LocalPosition = new Vector3(0f, 0f, supportOffset);
         support.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 3f, 0.2f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
         support.AddComponent(new Rigidbody { IsKinematic = true });
         var view = gate.AddComponent(new BarrierView
@@ -295,7 +296,7 @@ public abstract class RunFixture : GameFixture
             gun.SetActive(false);
             var spawn = new SceneObject("Spawn", gun.Transform);
             spawn.Transform.LocalPosition = new Vector3(0f, 0.5f, 1.5f);
-            var mark = new SceneObject("Mark", gun.Transform);
+            var mark = new SceneObject("Mark", root.Transform);
             mark.Transform.LocalPosition = new Vector3(0f, 0.5f, 30f);
             entries[i] = new GunManyModelData(i, [gun.AddComponent(new GunView
             {
