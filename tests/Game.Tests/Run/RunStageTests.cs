@@ -7,6 +7,8 @@ using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 
@@ -49,23 +51,30 @@ public sealed class RunStageTests : RunFixture
         var spline = track.Spline1!;
         var offset = track.SplineOffsetTransform!;
         IBarrierViewHolder gates = track.BarrierViewHolder!;
+        var eggs = track.EggViewHolder!;
         var traps = track.TrapViewHolder!;
+        var enemies = track.EnemyViewHolder!;
+        var finish = track.FinishLineView!;
         var parties = track.BarrierPartyViewHolder!;
         var coins = track.CoinViewHolder!;
         IMergeStageHaveMaxIndexHolder maxIndex = MergeStage;
 
-        string Missing(Spline? s, Transform? o, IBarrierViewHolder? g, TrapViewHolder? t, IMergeStageHaveMaxIndexHolder? m, MoneyHolder? money, YearsHolder? years,
-            BarrierPartyViewHolder? p) =>
-            Assert.Throws<ArgumentNullException>(() => new RunStage(s!, o!, g!, t!, m!, money!, years!, p!, Progress, Mediator, Tutorial, TrackIndex, coins)).ParamName!;
+        string Missing(Spline? s, Transform? o, IBarrierViewHolder? g, EggViewHolder? e, TrapViewHolder? t, EnemyViewHolder? n, FinishLineView? f,
+            IMergeStageHaveMaxIndexHolder? m, MoneyHolder? money, YearsHolder? years, BarrierPartyViewHolder? p) =>
+            Assert.Throws<ArgumentNullException>(() => new RunStage(s!, o!, g!, e!, t!, n!, f!, m!, money!, years!, p!, Progress, Mediator, Tutorial, TrackIndex, coins))
+                .ParamName!;
 
-        Assert.Equal("spline", Missing(null, null, null, null, null, null, null, null));
-        Assert.Equal("offsetTransform", Missing(spline, null, null, null, null, null, null, null));
-        Assert.Equal("boBarrierViewHolder", Missing(spline, offset, null, null, null, null, null, null));
-        Assert.Equal("trapViewHolder", Missing(spline, offset, gates, null, null, null, null, null));
-        Assert.Equal("maxIndexHolder", Missing(spline, offset, gates, traps, null, null, null, null));
-        Assert.Equal("moneyHolder", Missing(spline, offset, gates, traps, maxIndex, null, null, null));
-        Assert.Equal("yearsHolder", Missing(spline, offset, gates, traps, maxIndex, Money, null, null));
-        Assert.Equal("barrierPartyViewHolder", Missing(spline, offset, gates, traps, maxIndex, Money, Years, null));
+        Assert.Equal("spline", Missing(null, null, null, null, null, null, null, null, null, null, null));
+        Assert.Equal("offsetTransform", Missing(spline, null, null, null, null, null, null, null, null, null, null));
+        Assert.Equal("boBarrierViewHolder", Missing(spline, offset, null, null, null, null, null, null, null, null, null));
+        Assert.Equal("eggViewHolder", Missing(spline, offset, gates, null, null, null, null, null, null, null, null));
+        Assert.Equal("trapViewHolder", Missing(spline, offset, gates, eggs, null, null, null, null, null, null, null));
+        Assert.Equal("enemyViewHolder", Missing(spline, offset, gates, eggs, traps, null, null, null, null, null, null));
+        Assert.Equal("finishLineView", Missing(spline, offset, gates, eggs, traps, enemies, null, null, null, null, null));
+        Assert.Equal("maxIndexHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, null, null, null, null));
+        Assert.Equal("moneyHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, maxIndex, null, null, null));
+        Assert.Equal("yearsHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, maxIndex, Money, null, null));
+        Assert.Equal("barrierPartyViewHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, maxIndex, Money, Years, null));
     }
 
     [Fact]
