@@ -21,7 +21,9 @@ public sealed class TrackLoaderTests
           "parties": [["a", "b"]],
           "coins": [{"distance": 20, "offset": 0, "money": 5}],
           "traps": [{"distance": 50, "offset": 1, "damage": 30}],
-          "scenery": [{"kind": "Post", "from": 0, "to": 100, "every": 5, "offset": 4, "bothSides": true}]
+          "scenery": [{"kind": "Post", "from": 0, "to": 100, "every": 5, "offset": 4, "bothSides": true}],
+          "finishLine": {"distance": 90},
+          "eggs": [{"distance": 92, "offset": 0, "hp": 10, "money": 5}]
         }
         """;
 
@@ -83,9 +85,9 @@ public sealed class TrackLoaderTests
     [InlineData("\"name\": \"Test\",", "", 1, "the track has no \"name\"")]
     [InlineData("\"traps\": [", "\"traps\" [", 11, "not valid JSON")]
     [InlineData("\"damage\": 30}],", "\"damage\": 30}]", 12, "not valid JSON")]
-    [InlineData("\"scenery\": [", "\"eggs\": [{\"distance\": 2, \"offset\": 0}], \"scenery\": [", 12, "the distance 2 of eggs entry 1 is outside 5-95 %")]
-    [InlineData("\"scenery\": [", "\"enemies\": [{\"distance\": 40}], \"scenery\": [", 12, "enemies entry 1 has no \"offset\"")]
-    [InlineData("\"scenery\": [", "\"finishLine\": {\"at\": 90}, \"scenery\": [", 12, "the finish line has no \"distance\"")]
+    [InlineData("{\"distance\": 92, \"offset\": 0", "{\"distance\": 2, \"offset\": 0", 14, "the distance 2 of egg 1 is outside 5-95 %")]
+    [InlineData("\"scenery\": [", "\"enemies\": [{\"distance\": 40}], \"scenery\": [", 12, "enemy 1 has no \"offset\"")]
+    [InlineData("{\"distance\": 90}", "{\"at\": 90}", 13, "unknown field \"at\" in the finish line")]
     [InlineData("\"scenery\": [", "\"belts\": {}, \"scenery\": [", 12, "\"belts\" is an object; a list was expected")]
     public void A_broken_file_fails_with_its_file_line_and_fault(string from, string to, int line, string problem)
     {
@@ -112,14 +114,12 @@ public sealed class TrackLoaderTests
     public void The_reserved_sections_are_accepted_with_their_positions()
     {
         var track = Parse(Replace("\"scenery\": [", """
-            "finishLine": {"distance": 90, "look": "arch"},
-            "eggs": [{"distance": 80, "offset": 0, "health": 40}],
             "enemies": [], "belts": [], "conveyors": [{"distance": 60, "offset": 2}],
             "scenery": [
             """));
 
         Assert.Equal(
-            new[] { ("finishLine", 90f, 0f), ("eggs", 80f, 0f), ("conveyors", 60f, 2f) },
+            new[] { ("conveyors", 60f, 2f) },
             track.Reserved.Select(r => (r.Section, r.Distance, r.Offset)));
     }
 
