@@ -178,6 +178,33 @@ public sealed class TrackSceneTests : ContentFixture
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Wherever_the_dinosaur_meets_a_gate_its_forward_ray_takes_a_gate_of_that_row_and_no_gate_further_on(int trackIndex)
+    {
+        var track = StartGame(trackIndex)[trackIndex];
+        StepFrames(1);
+        var file = _files[trackIndex];
+        var views = track.BarrierViewHolder!.BarrierViews;
+        var probe = Probe.Create(Assets.Load<LayerMaskConfig>(ResourcePaths.BARRIER_LAYER_MASK).LayerMask);
+        float step = DinoContent.Speeds.Max() * FRAME;
+
+        foreach (float distance in file.Gates.Select(g => g.Distance).Distinct())
+        {
+            var row = views.Where((_, i) => MathF.Abs(file.Gates[i].Distance - distance) <= TrackLoader.PARTY_SPREAD).Select(v => v.SceneObject).ToHashSet();
+            // Between the tenths, where no trigger edge lies: exactly on an edge the ray may graze or miss the face.
+            for (float side = -1.985f; side <= 1.985f + TOLERANCE; side += 0.03f)
+            {
+                probe.Run(this, track, distance - 1.5f, distance + 0.5f, side, step);
+                if (!probe.Entered.Any(row.Contains)) continue;
+                Assert.True(probe.RayHits.Count > 0 && probe.RayHits.All(row.Contains),
+                    $"{file.FileName}: at {distance}, {side:0.0} to the side, the ray took {string.Join(", ", probe.RayHits.Select(h => h.Name))}");
+            }
+        }
+    }
+
     internal void Step() => StepFrames(1);
 
     /// <summary>A stand-in for the running dinosaur: its trigger and body, moved along the track by hand.</summary>
@@ -192,7 +219,7 @@ public sealed class TrackSceneTests : ContentFixture
         public static Probe Create(int rayMask)
         {
             var dino = new SceneObject("Probe") { Layer = Layers.PLAYER };
-            dino.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(1f, 2f, 1.2f), IsTrigger = true });
+            dino.AddComponent(new BoxCollider { Center = DinoContent.TriggerCentre, Size = DinoContent.TriggerSize, IsTrigger = true });
             dino.AddComponent(new Rigidbody { IsKinematic = true });
             var probe = dino.AddComponent<Probe>();
             probe._rayMask = rayMask;
