@@ -82,6 +82,25 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
+    public void A_fourth_file_is_a_fourth_track_that_the_saved_index_can_choose()
+    {
+        using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        var fourth = TrackLoader.Parse("content/Tracks/track-04.json", memory.ToArray());
+        var tracks = _files.Append(fourth).ToList();
+        World.Scenes.Register("FourTracks", scene => MainScene.Build(scene, tracks));
+        Store.Save("RunStageIndex", 3);
+
+        World.Scenes.Load("FourTracks");
+        var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
+
+        Assert.Equal(4, views.Length);
+        Assert.Equal([false, false, false, true], views.Select(v => v.SceneObject.ActiveSelf));
+        Assert.Equal(fourth.Gates.Count, views[3].BarrierViewHolder!.BarrierViews.Length);
+    }
+
+    [Fact]
     public void Gates_traps_and_coins_carry_the_triggers_layers_and_parts_their_views_need()
     {
         var tracks = StartGame();
