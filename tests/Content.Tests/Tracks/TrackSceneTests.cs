@@ -145,6 +145,36 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
+    public void No_scenery_stands_on_the_road_even_where_it_bends_back_near_itself()
+    {
+        var tracks = StartGame();
+
+        for (int t = 0; t < tracks.Length; t++)
+        {
+            var spline = tracks[t].Spline1!;
+            float halfRoad = _files[t].RoadWidth * 0.5f;
+            var road = new List<Vector2>();
+            for (float d = 0f; d <= spline.Length; d += 0.25f)
+            {
+                var point = spline.SampleLocalAtDistance(d).Position;
+                road.Add(new Vector2(point.X, point.Z));
+            }
+            int pieces = 0;
+            foreach (var row in spline.Transform.Children.Where(c => c.SceneObject.Name.StartsWith("Scenery", StringComparison.Ordinal)))
+            {
+                foreach (var piece in row.Children)
+                {
+                    var at = new Vector2(piece.LocalPosition.X, piece.LocalPosition.Z);
+                    float nearest = road.Min(p => Vector2.Distance(p, at));
+                    Assert.True(nearest >= halfRoad - 0.01f, $"{_files[t].FileName}: {row.SceneObject.Name} has a piece {nearest} from the road's middle");
+                    pieces++;
+                }
+            }
+            Assert.True(pieces > 100, $"{_files[t].FileName}: {pieces} pieces of scenery");
+        }
+    }
+
+    [Fact]
     public void A_gate_reads_its_sign_by_the_symbols_of_its_plane_not_only_by_colour()
     {
         var plus = GateSymbols.PlusTexture;
