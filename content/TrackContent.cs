@@ -38,8 +38,14 @@ public static class TrackContent
 
     public const float DASH_STEP = 4f;
 
-    /// <summary>How much grass lies beyond the road's farthest reach on every side.</summary>
+    /// <summary>How much grass lies beyond the road's farthest reach to the sides and past its end.</summary>
     private const float GROUND_MARGIN = 40f;
+
+    /// <summary>
+    /// Less grass behind the start, where only the run's camera looks down: the merge stage's camera looks over the
+    /// board towards the tracks and must not see it.
+    /// </summary>
+    private const float GROUND_MARGIN_BEHIND = 10f;
 
     /// <summary>Depth of a gate's trigger along the track: thick enough that no dinosaur step jumps it.</summary>
     public const float GATE_TRIGGER_DEPTH = 0.6f;
@@ -110,8 +116,10 @@ public static class TrackContent
             min = Vector2.Min(min, new Vector2(point.X, point.Z));
             max = Vector2.Max(max, new Vector2(point.X, point.Z));
         }
+        min -= new Vector2(GROUND_MARGIN, GROUND_MARGIN_BEHIND);
+        max += new Vector2(GROUND_MARGIN, GROUND_MARGIN);
         var centre = (min + max) * 0.5f;
-        var size = max - min + new Vector2(GROUND_MARGIN * 2f);
+        var size = max - min;
         Attach(TrackModels.BuildGround(size), parent, new Vector3(centre.X, GROUND, centre.Y));
     }
 

@@ -145,6 +145,26 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
+    public void The_merge_stage_camera_sees_nothing_of_the_chosen_track()
+    {
+        World.SetScreenSize(540, 960);
+        var track = StartGame()[0];
+        StepFrames(1);
+        var camera = Camera.Main!;
+
+        foreach (var renderer in track.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var screen = camera.WorldToScreenPoint(Vector3.Transform(local, matrix));
+                Assert.True(screen.Z <= 0f || screen.Y < 0f, $"{renderer.SceneObject.Name} of {track.SceneObject.Name} shows at {screen} over the board");
+            }
+        }
+    }
+
+    [Fact]
     public void No_scenery_stands_on_the_road_even_where_it_bends_back_near_itself()
     {
         var tracks = StartGame();
