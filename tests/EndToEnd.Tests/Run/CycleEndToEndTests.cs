@@ -6,8 +6,7 @@ namespace DinoArsenal.EndToEnd.Tests.Run;
 
 /// <summary>
 /// Whole cycles played by the built-in player, headless from a fresh data folder: merge stage, run, finish line,
-/// eggs, result window, back to the merge stage. The same play always gives the same game, so a test can stop the
-/// game at any frame and read what a player would have at that moment.
+/// eggs, result window, back to the merge stage.
 /// </summary>
 public sealed class CycleEndToEndTests
 {
@@ -16,9 +15,6 @@ public sealed class CycleEndToEndTests
     private const int PRICE_STEP = 50;
     private const int SKIN_EXP_PER_RUN = 20;
 
-    // Far more than a cycle of the longest track takes the built-in player.
-    private const int CYCLE_FRAMES_AT_MOST = 6000;
-
     // Six runs take the built-in player about 9000 frames.
     private const int SIX_RUNS_FRAMES = 15000;
 
@@ -26,7 +22,7 @@ public sealed class CycleEndToEndTests
     public void After_one_cycle_the_next_track_is_chosen_the_skin_has_gained_a_run_and_the_coins_paid_what_the_result_window_showed()
     {
         using var folder = new TemporaryFolder();
-        int finished = FirstFrameWith(folder, events => events.Contains("level_completed"));
+        int finished = AutoPlays.FirstFrameWith(folder, events => events.Contains("level_completed"));
         string atResult = folder.File("result");
         var dump = Play(atResult, finished + 2, uiDump: true);
 
@@ -69,42 +65,10 @@ public sealed class CycleEndToEndTests
         return events.Count;
     }
 
-    /// <summary>The first frame count after which the game's analytics satisfy <paramref name="done"/> (not before <paramref name="from"/>).</summary>
-    private static int FirstFrameWith(TemporaryFolder folder, Func<List<string>, bool> done, int from = 200, int to = CYCLE_FRAMES_AT_MOST)
-    {
-        int probe = 0;
-        bool Done(int frames)
-        {
-            string data = folder.File("probe" + probe++);
-            Play(data, frames, uiDump: false);
-            return done(SaveFile.AnalyticsEvents(data));
-        }
-        // Forward in long strides first, since a short play costs little, then halve the stride that did it.
-        int stride = 1000;
-        int upper = from + stride;
-        while (!Done(upper))
-        {
-            Assert.True(upper < to, $"not done after {to} frames");
-            from = upper;
-            upper += stride;
-        }
-        to = upper;
-        while (to - from > 1)
-        {
-            int middle = (from + to) / 2;
-            if (Done(middle)) to = middle;
-            else from = middle;
-        }
-        return to;
-    }
-
     private static UiDumpFile? Play(string data, int frames, bool uiDump)
     {
-        var args = new List<string> { "--headless", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", data };
         string dump = Path.Combine(data, "ui.json");
-        if (uiDump) args.AddRange(["--ui-dump", dump]);
-        AppResult result = AppProcess.Game.Run(args);
-        Assert.True(result.ExitCode == 0, result.ToString());
+        AutoPlays.Headless(data, frames, uiDump ? ["--ui-dump", dump] : []);
         return uiDump ? UiDumpFile.Load(dump) : null;
     }
 
