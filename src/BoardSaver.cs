@@ -80,13 +80,19 @@ public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus
     {
         item = default;
         fault = string.Empty;
+        // Read alone, an entry without its index or position would become an item of index 0 or one at the origin.
+        if (element.ValueKind == JsonValueKind.Object && (!element.TryGetProperty(nameof(SpawnItemMergeData.Index), out _) || !element.TryGetProperty(nameof(SpawnItemMergeData.Position), out _)))
+        {
+            fault = "it lacks its index or its position";
+            return false;
+        }
         try
         {
             item = element.Deserialize(BoardSaveJsonContext.Default.SpawnItemMergeData);
         }
         catch (JsonException e)
         {
-            fault = e.Message;
+            fault = e.Message.TrimEnd('.');
             return false;
         }
         if (!IsFinite(item.Position))
