@@ -41,7 +41,7 @@ public sealed class DragFuzzTests : MergeFixture
                 board.CreateNewItem(0);
                 purchases++;
             }
-            pointer = NextPointer(random, pointer, board);
+            pointer = NextPointer(random, pointer);
             if (random.Next(down ? 25 : 6) == 0) down = !down;
             mouse.SetState(pointer, down);
             StepFrames();
@@ -58,7 +58,7 @@ public sealed class DragFuzzTests : MergeFixture
         Assert.True(purchases > 10 && drags > 20 && merges > 0, $"{purchases} purchases, {drags} drags, {merges} merges: the fuzz did not exercise the board.");
     }
 
-    private Vector2 NextPointer(Random random, Vector2 pointer, Board board)
+    private Vector2 NextPointer(Random random, Vector2 pointer)
     {
         float width = Screen.Width, height = Screen.Height;
         switch (random.Next(12))
