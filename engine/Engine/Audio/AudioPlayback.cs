@@ -18,7 +18,7 @@ public sealed class AudioPlayback : IFrameSystem
     private readonly Stack<AudioVoice> _free = new();
     private int _lastId;
 
-    /// <summary>The current world's playback.</summary>
+    /// <summary>The ambient world's playback.</summary>
     public static AudioPlayback Current => World.Current.GetSystem<AudioPlayback>();
 
     public FrameStage Stage => FrameStage.EndOfFrame;

@@ -184,7 +184,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var world = LocalToWorldMatrix;
         var owner = SceneObject;
-        HierarchyVersion++;
+        Interlocked.Increment(ref HierarchyVersion);
         if (_parent != null) _parent._children.Remove(this);
         else owner.Scene?.RemoveRoot(owner);
         _parent = parent;

@@ -119,7 +119,7 @@ public abstract class Collider : Component
         RegisteredWorld?.RequestRetest(this);
     }
 
-    protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+    protected internal override void OnEnable() => SceneObject.World!.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => RegisteredWorld?.Unregister(this);
 
