@@ -28,10 +28,10 @@ public sealed class SphereCollider : Collider
 
     private protected override void FillShape(Vector3 center, in Matrix4x4 localToWorld, Quaternion rotation, ref NarrowShape shape)
     {
-        float stretchX = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length();
-        float stretchY = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length();
-        float stretchZ = new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length();
-        float radius = _radius * MathF.Max(stretchX, MathF.Max(stretchY, stretchZ));
+        float stretchX = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared();
+        float stretchY = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared();
+        float stretchZ = new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared();
+        float radius = _radius * MathF.Sqrt(MathF.Max(stretchX, MathF.Max(stretchY, stretchZ)));
         shape.Box = new OrientedBox(center, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero);
         shape.Radius = radius;
         shape.Shape = ColliderShape.Sphere;
