@@ -15,10 +15,17 @@ public sealed class AnalyticsReporter
     private readonly object _gate = new();
     private readonly List<AnalyticsEvent> _recorded = new(Analytics.MAX_RECORDED_EVENTS);
     private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Logger _log;
     private Utf8JsonWriter? _writer;
     private string? _folder;
     private FileStream? _file;
     private bool _writeFailing;
+
+    /// <summary>Makes a reporter that keeps its events in memory until <see cref="Configure"/> names a folder, and tells <paramref name="log"/> of a file it cannot write.</summary>
+    public AnalyticsReporter(Logger log)
+    {
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+    }
 
     /// <summary>Full path of the events file, or null while the events stay in memory only.</summary>
     public string? FilePath
@@ -89,7 +96,7 @@ public sealed class AnalyticsReporter
             }
         }
         // Logged outside the lock so that a log handler may report analytics without a deadlock.
-        if (failure is not null) Log.Write(failure);
+        if (failure is not null) _log.Write(failure);
     }
 
     private void AppendLine(AnalyticsEvent reported)

@@ -54,6 +54,7 @@ public sealed class World
         _systemsByStage = new List<IFrameSystem>[Enum.GetValues<FrameStage>().Length];
         for (int i = 0; i < _systemsByStage.Length; i++) _systemsByStage[i] = new List<IFrameSystem>();
         Scenes = new SceneManager(this);
+        Analytics = new AnalyticsReporter(Log);
         GetSystem<InputFrameSystem>();
         GetSystem<SaveFlushSystem>();
         _ambient = this;
@@ -86,7 +87,7 @@ public sealed class World
     }
 
     /// <summary>The progress reporter.</summary>
-    public AnalyticsReporter Analytics { get; } = new();
+    public AnalyticsReporter Analytics { get; }
 
     /// <summary>The log.</summary>
     public Logger Log { get; } = new();
