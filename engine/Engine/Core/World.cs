@@ -29,8 +29,16 @@ public sealed class World
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
     private static readonly ConcurrentDictionary<Type, bool> FocusOverrides = new();
 
+    // Work a world's thread hands to the thread pool (a save written in the background, a build while the window
+    // opens) carries the world with it, so what it logs or saves lands in that world and not in a stray one.
+    private static readonly AsyncLocal<World?> Carried = new();
+
     [ThreadStatic]
     private static World? _ambient;
+
+    // The world whose frame or hook runs on this thread right now; it comes first, and is always put back.
+    [ThreadStatic]
+    private static World? _running;
 
     private readonly List<Component> _deferredRefresh = new();
     private readonly List<Behaviour> _pendingStarts = new();
@@ -57,20 +65,25 @@ public sealed class World
         Analytics = new AnalyticsReporter(Log);
         GetSystem<InputFrameSystem>();
         GetSystem<SaveFlushSystem>();
-        _ambient = this;
+        MakeAmbient();
     }
 
     /// <summary>
-    /// The ambient world of the calling thread, which the static front doors talk to; a thread that never had one
-    /// gets a new, empty world of its own.
+    /// The ambient world of the calling thread, which the static front doors talk to: the world whose frame or hook runs
+    /// on it; else the one the running code made, stepped or named last (work handed to the thread pool takes it
+    /// along); else the one the thread had last. A thread with none gets a new, empty world of its own.
     /// </summary>
-    public static World Current => _ambient ?? new World();
+    public static World Current => _running ?? Carried.Value ?? _ambient ?? new World();
 
     /// <summary>Makes a new, empty world the ambient world of the calling thread (tests; a fresh start).</summary>
     public static World Reset() => new();
 
     /// <summary>Makes this the ambient world of the calling thread (a host that steps it on another thread than the one that built it).</summary>
-    public void MakeAmbient() => _ambient = this;
+    public void MakeAmbient()
+    {
+        _ambient = this;
+        if (Carried.Value != this) Carried.Value = this;
+    }
 
     /// <summary>The devices and the enabled actions the host feeds.</summary>
     public InputSystem Input
@@ -168,7 +181,8 @@ public sealed class World
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
         ArgumentOutOfRangeException.ThrowIfNegative(deltaTime);
-        _ambient = this;
+        if (_ambient != this || Carried.Value != this) MakeAmbient();
+        using var scope = EnterScope();
         InFrame = true;
         try
         {
@@ -478,15 +492,15 @@ public sealed class World
     /// <summary>Makes this the ambient world until the scope ends, so that the hooks it runs reach their own world.</summary>
     internal AmbientScope EnterScope()
     {
-        var previous = _ambient;
-        _ambient = this;
+        var previous = _running;
+        _running = this;
         return new AmbientScope(previous);
     }
 
     /// <summary>Puts the thread's previous ambient world back when disposed.</summary>
     internal readonly struct AmbientScope(World? previous) : IDisposable
     {
-        public void Dispose() => _ambient = previous;
+        public void Dispose() => _running = previous;
     }
 
     private readonly record struct ScheduledContinuation(double Due, SceneObject? Owner, Action Continuation);

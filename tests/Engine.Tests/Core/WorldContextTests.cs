@@ -94,6 +94,21 @@ public sealed class WorldContextTests
     }
 
     [Fact]
+    public async Task Work_handed_to_the_thread_pool_logs_and_saves_into_the_world_that_handed_it_over()
+    {
+        var world = World.Reset();
+
+        await Task.Run(() =>
+        {
+            Log.Write("written in the background");
+            SaveStore.Current.Save("Background", 7);
+        });
+
+        Assert.Contains("written in the background", world.Log.Lines);
+        Assert.Equal(7, world.SaveStore.Load("Background", 0));
+    }
+
+    [Fact]
     public void A_value_kept_per_world_starts_at_its_default_in_every_world()
     {
         var flag = new WorldLocal<bool>();
