@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Content.Models;
-using DinoArsenal.Content.Sounds;
 using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
@@ -278,7 +277,6 @@ public static class TrackContent
         var centre = new Vector3((left + right) * 0.5f, (TrackModels.GATE_HEIGHT - TRIGGER_BELOW_GROUND) * 0.5f, 0f);
         root.AddComponent(new BoxCollider { Center = centre, Size = new Vector3(right - left, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
         root.AddComponent(new Rigidbody { IsKinematic = true });
-        var hitSound = GameSounds.AddSource(root, GameSounds.Hit);
 
         var supportObject = new SceneObject("Support", root.Transform) { Layer = Layers.TRACK_OBJECT };
         supportObject.Transform.LocalPosition = new Vector3(0f, 0f, SUPPORT_DISTANCE);
@@ -302,7 +300,7 @@ public static class TrackContent
             StatType = gate.Stat,
             Value = gate.Value,
             Multiplier = gate.Multiplier,
-            HitSound = hitSound,
+            // No hit sound of its own: the bullet's collision effect already sounds where it strikes the gate.
         });
     }
 
