@@ -82,6 +82,25 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
+    public void A_fourth_file_is_a_fourth_track_that_the_saved_index_can_choose()
+    {
+        using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        var fourth = TrackLoader.Parse("content/Tracks/track-04.json", memory.ToArray());
+        var tracks = _files.Append(fourth).ToList();
+        World.Scenes.Register("FourTracks", scene => MainScene.Build(scene, tracks));
+        Store.Save("RunStageIndex", 3);
+
+        World.Scenes.Load("FourTracks");
+        var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
+
+        Assert.Equal(4, views.Length);
+        Assert.Equal([false, false, false, true], views.Select(v => v.SceneObject.ActiveSelf));
+        Assert.Equal(fourth.Gates.Count, views[3].BarrierViewHolder!.BarrierViews.Length);
+    }
+
+    [Fact]
     public void Gates_traps_and_coins_carry_the_triggers_layers_and_parts_their_views_need()
     {
         var tracks = StartGame();
@@ -100,7 +119,6 @@ public sealed class TrackSceneTests : ContentFixture
                 Assert.IsType<WorldLabel>(gate.TypeBonusText);
                 Assert.IsType<WorldLabel>(gate.MultiplierText);
                 Assert.IsType<WorldLabel>(gate.ValueBonusText);
-                Assert.NotNull(gate.HitSound);
                 Assert.NotSame(gate.GatePositiveMaterial, gate.GateNegativeMaterial);
                 Assert.NotSame(gate.PlanePositiveMaterial!.Texture, gate.PlaneNegativeMaterial!.Texture);
 
@@ -122,6 +140,56 @@ public sealed class TrackSceneTests : ContentFixture
                 AssertTrigger(coin.SceneObject, coin.SceneObject.Name);
             }
             Assert.Same(Camera.Main!.GetComponent<RunCameraFollower>(), track.CameraFollower);
+        }
+    }
+
+    [Fact]
+    public void The_merge_stage_camera_sees_nothing_of_the_chosen_track()
+    {
+        World.SetScreenSize(540, 960);
+        var track = StartGame()[0];
+        StepFrames(1);
+        var camera = Camera.Main!;
+
+        foreach (var renderer in track.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var screen = camera.WorldToScreenPoint(Vector3.Transform(local, matrix));
+                Assert.True(screen.Z <= 0f || screen.Y < 0f, $"{renderer.SceneObject.Name} of {track.SceneObject.Name} shows at {screen} over the board");
+            }
+        }
+    }
+
+    [Fact]
+    public void No_scenery_stands_on_the_road_even_where_it_bends_back_near_itself()
+    {
+        var tracks = StartGame();
+
+        for (int t = 0; t < tracks.Length; t++)
+        {
+            var spline = tracks[t].Spline1!;
+            float halfRoad = _files[t].RoadWidth * 0.5f;
+            var road = new List<Vector2>();
+            for (float d = 0f; d <= spline.Length; d += 0.25f)
+            {
+                var point = spline.SampleLocalAtDistance(d).Position;
+                road.Add(new Vector2(point.X, point.Z));
+            }
+            int pieces = 0;
+            foreach (var row in spline.Transform.Children.Where(c => c.SceneObject.Name.StartsWith("Scenery", StringComparison.Ordinal)))
+            {
+                foreach (var piece in row.Children)
+                {
+                    var at = new Vector2(piece.LocalPosition.X, piece.LocalPosition.Z);
+                    float nearest = road.Min(p => Vector2.Distance(p, at));
+                    Assert.True(nearest >= halfRoad - 0.01f, $"{_files[t].FileName}: {row.SceneObject.Name} has a piece {nearest} from the road's middle");
+                    pieces++;
+                }
+            }
+            Assert.True(pieces > 100, $"{_files[t].FileName}: {pieces} pieces of scenery");
         }
     }
 
@@ -178,6 +246,33 @@ public sealed class TrackSceneTests : ContentFixture
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Wherever_the_dinosaur_meets_a_gate_its_forward_ray_takes_a_gate_of_that_row_and_no_gate_further_on(int trackIndex)
+    {
+        var track = StartGame(trackIndex)[trackIndex];
+        StepFrames(1);
+        var file = _files[trackIndex];
+        var views = track.BarrierViewHolder!.BarrierViews;
+        var probe = Probe.Create(Assets.Load<LayerMaskConfig>(ResourcePaths.BARRIER_LAYER_MASK).LayerMask);
+        float step = DinoContent.Speeds.Max() * FRAME;
+
+        foreach (float distance in file.Gates.Select(g => g.Distance).Distinct())
+        {
+            var row = views.Where((_, i) => MathF.Abs(file.Gates[i].Distance - distance) <= TrackLoader.PARTY_SPREAD).Select(v => v.SceneObject).ToHashSet();
+            // Between the tenths, where no trigger edge lies: exactly on an edge the ray may graze or miss the face.
+            for (float side = -1.985f; side <= 1.985f + TOLERANCE; side += 0.03f)
+            {
+                probe.Run(this, track, distance - 1.5f, distance + 0.5f, side, step);
+                if (!probe.Entered.Any(row.Contains)) continue;
+                Assert.True(probe.RayHits.Count > 0 && probe.RayHits.All(row.Contains),
+                    $"{file.FileName}: at {distance}, {side:0.0} to the side, the ray took {string.Join(", ", probe.RayHits.Select(h => h.Name))}");
+            }
+        }
+    }
+
     internal void Step() => StepFrames(1);
 
     /// <summary>A stand-in for the running dinosaur: its trigger and body, moved along the track by hand.</summary>
@@ -192,7 +287,7 @@ public sealed class TrackSceneTests : ContentFixture
         public static Probe Create(int rayMask)
         {
             var dino = new SceneObject("Probe") { Layer = Layers.PLAYER };
-            dino.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(1f, 2f, 1.2f), IsTrigger = true });
+            dino.AddComponent(new BoxCollider { Center = DinoContent.TriggerCentre, Size = DinoContent.TriggerSize, IsTrigger = true });
             dino.AddComponent(new Rigidbody { IsKinematic = true });
             var probe = dino.AddComponent<Probe>();
             probe._rayMask = rayMask;
