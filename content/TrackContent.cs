@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Content.Models;
-using DinoArsenal.Content.Sounds;
 using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
@@ -37,6 +36,14 @@ public static partial class TrackContent
     private const float ROAD_PIECE_OVERLAP = 0.15f;
 
     public const float DASH_STEP = 4f;
+
+    /// <summary>
+    /// Past the spline's end the road runs on straight this far, kerbs and centre line and all, so that the run's
+    /// camera never looks over the road's end into bare grass while the dinosaur stands at the end of its stretch.
+    /// </summary>
+    public const float RUN_OUT_LENGTH = 30f;
+
+    private const float KERB_OFFSET = 3.25f;
 
     /// <summary>How much grass lies beyond the road's farthest reach to the sides and past its end.</summary>
     private const float GROUND_MARGIN = 40f;
@@ -141,6 +148,24 @@ public static partial class TrackContent
             count: pieces, step: ROAD_PIECE_LENGTH, start: ROAD_PIECE_LENGTH * 0.5f, limit: 0f, new Vector3(0f, GROUND, 0f), seed: 0);
         Spawn(spline, "CentreLine", [TrackModels.BuildDash()],
             count: (int)(track.Length / DASH_STEP), step: DASH_STEP, start: DASH_STEP * 0.5f, limit: 0f, new Vector3(0f, GROUND, 0f), seed: 0);
+        RunOut(track, spline);
+    }
+
+    private static void RunOut(TrackDefinition track, Spline spline)
+    {
+        var runOut = new SceneObject("RunOut", spline.Transform).Transform;
+        float end = track.Length;
+        Place(Attach(TrackModels.BuildRoadPiece(track.RoadWidth, RUN_OUT_LENGTH), runOut), spline, end, new Vector3(0f, GROUND, RUN_OUT_LENGTH * 0.5f));
+        for (float along = DASH_STEP * 0.5f; along < RUN_OUT_LENGTH; along += DASH_STEP)
+        {
+            Place(Attach(TrackModels.BuildDash(), runOut), spline, end, new Vector3(0f, GROUND, along));
+        }
+        bool red = true;
+        for (float along = 1f; along < RUN_OUT_LENGTH; along += 2f, red = !red)
+        {
+            Place(Attach(TrackModels.BuildStripe(red), runOut), spline, end, new Vector3(-KERB_OFFSET, GROUND, along));
+            Place(Attach(TrackModels.BuildStripe(red), runOut), spline, end, new Vector3(KERB_OFFSET, GROUND, along));
+        }
     }
 
     private static void SceneryRow(TrackSceneryRow row, Spline spline, int index)
@@ -188,13 +213,16 @@ public static partial class TrackContent
     }
 
     /// <summary>Puts <paramref name="target"/> at its point of the track, for good: the placement stays off in the game.</summary>
-    private static void Place(SceneObject target, Spline spline, float distance, float offset, float height = GROUND)
+    private static void Place(SceneObject target, Spline spline, float distance, float offset) =>
+        Place(target, spline, distance, new Vector3(offset, GROUND, 0f));
+
+    private static void Place(SceneObject target, Spline spline, float distance, Vector3 offsetPos)
     {
         target.AddComponent(new SplineObjectPlacement
         {
             Spline = spline,
             Value = distance,
-            OffsetPos = new Vector3(offset, height, 0f),
+            OffsetPos = offsetPos,
             DisableInGame = true,
         }).Place();
     }
@@ -288,7 +316,6 @@ public static partial class TrackContent
         var centre = new Vector3((left + right) * 0.5f, (TrackModels.GATE_HEIGHT - TRIGGER_BELOW_GROUND) * 0.5f, 0f);
         root.AddComponent(new BoxCollider { Center = centre, Size = new Vector3(right - left, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
         root.AddComponent(new Rigidbody { IsKinematic = true });
-        var hitSound = GameSounds.AddSource(root, GameSounds.Hit);
 
         var supportObject = new SceneObject("Support", root.Transform) { Layer = Layers.TRACK_OBJECT };
         supportObject.Transform.LocalPosition = new Vector3(0f, 0f, SUPPORT_DISTANCE);
@@ -312,7 +339,7 @@ public static partial class TrackContent
             StatType = gate.Stat,
             Value = gate.Value,
             Multiplier = gate.Multiplier,
-            HitSound = hitSound,
+            // No hit sound of its own: the bullet's collision effect already sounds where it strikes the gate.
         });
     }
 

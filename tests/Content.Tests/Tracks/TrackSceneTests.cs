@@ -119,7 +119,6 @@ public sealed class TrackSceneTests : ContentFixture
                 Assert.IsType<WorldLabel>(gate.TypeBonusText);
                 Assert.IsType<WorldLabel>(gate.MultiplierText);
                 Assert.IsType<WorldLabel>(gate.ValueBonusText);
-                Assert.NotNull(gate.HitSound);
                 Assert.NotSame(gate.GatePositiveMaterial, gate.GateNegativeMaterial);
                 Assert.NotSame(gate.PlanePositiveMaterial!.Texture, gate.PlaneNegativeMaterial!.Texture);
 
