@@ -11,12 +11,18 @@ using DinoArsenal.Ui;
 
 namespace DinoArsenal.Content.Tests;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class TrackObjectContentTests : ContentFixture, IDisposable
 {
-    private readonly SceneObject _track = new("Track");
+    private readonly SceneObject _track;
     private readonly MoneyHolder _money = new();
 
-    public TrackObjectContentTests() => _money.Start();
+    // In the constructor's body, so that the track belongs to the fixture's new world.
+    public TrackObjectContentTests()
+    {
+        _track = new SceneObject("Track");
+        _money.Start();
+    }
 
     public void Dispose() => UiMediator.IsPause = false;
 
@@ -87,6 +93,8 @@ public sealed class TrackObjectContentTests : ContentFixture, IDisposable
         var dino = Dinosaur();
         int completed = 0;
         Action onCompleted = () => completed++;
+        // Runs of earlier tests were never torn down; their gun updaters would hear this gun too.
+        FinalGun.ForgetCompletedListeners();
         FinalGun.FinalGunCompletedEvent += onCompleted;
         try
         {
