@@ -89,7 +89,7 @@ public sealed class TrackObjectContentTests : ContentFixture, IDisposable
     {
         var panel = new SceneObject("FinalGunPanel");
         panel.SetActive(false);
-        var gun = FinishContent.FinalGun(_track.Transform, new Vector3(0f, 0f, 60f), panel);
+        var gun = FinishContent.FinalGun(_track.Transform, new Vector3(0f, 0f, 60f), panel, width: 6f);
         var dino = Dinosaur();
         int completed = 0;
         Action onCompleted = () => completed++;
@@ -98,7 +98,8 @@ public sealed class TrackObjectContentTests : ContentFixture, IDisposable
         FinalGun.FinalGunCompletedEvent += onCompleted;
         try
         {
-            MoveTo(dino, gun.Detector!.Transform.Position - new Vector3(0f, 1f, 0f));
+            // At the road's edge: the detector reaches across the whole road.
+            MoveTo(dino, gun.Detector!.Transform.Position + new Vector3(2.5f, 0f, 0f));
             StepFrames(270);
         }
         finally
