@@ -62,27 +62,27 @@ public sealed class CycleSoakBenchmark : IBenchmark
             world.Step(STEP, STEP);
             stopwatch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (busy)
-            {
-                busyTimes.Add(stopwatch.Elapsed.TotalMilliseconds);
-                if (cycles >= WARM_CYCLES)
-                {
-                    busyBytes += allocated;
-                    busyFrames++;
-                    if (allocated > 0) allocatingFrames++;
-                    if (allocated > 0 && !shot) allocatingWithoutShot++;
-                }
-            }
-            // A new entry point is a reloaded scene: every reload after the first run closes a cycle.
+            // A new entry point is a reloaded scene: every reload after the first run closes a cycle. The frame of the
+            // reload builds the next scene and is no frame of the run.
             var current = world.Scenes.FindComponent<EntryPoint>();
-            if (current == entryPoint) continue;
-            if (entryPoint != null && entryPoint.RunStageStarter?.IsStarted == true)
+            if (current != entryPoint)
             {
-                cycles++;
-                if (cycles == 1) firstCycleMemory = ResidentMemory();
-                if (cycles is 1 or 2 or 5 or 10 or 25 or 50) managed.Add($"{cycles}: {GC.GetTotalMemory(true) / 1e6:F1}");
+                if (entryPoint != null && entryPoint.RunStageStarter?.IsStarted == true)
+                {
+                    cycles++;
+                    if (cycles == 1) firstCycleMemory = ResidentMemory();
+                    if (cycles is 1 or 2 or 5 or 10 or 25 or 50) managed.Add($"{cycles}: {GC.GetTotalMemory(true) / 1e6:F1}");
+                }
+                entryPoint = current;
+                continue;
             }
-            entryPoint = current;
+            if (!busy) continue;
+            busyTimes.Add(stopwatch.Elapsed.TotalMilliseconds);
+            if (cycles < WARM_CYCLES) continue;
+            busyBytes += allocated;
+            busyFrames++;
+            if (allocated > 0) allocatingFrames++;
+            if (allocated > 0 && !shot) allocatingWithoutShot++;
         }
         long lastCycleMemory = ResidentMemory();
         if (cycles < CYCLES) throw new InvalidOperationException($"Only {cycles} cycles in {frame} frames.");
