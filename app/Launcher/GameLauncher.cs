@@ -7,6 +7,7 @@ using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Raylib.Text;
+using DinoArsenal.Engine.Raylib.Window;
 using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.App;
@@ -18,7 +19,8 @@ namespace DinoArsenal.App;
 /// </summary>
 public sealed class GameLauncher
 {
-    public const string NO_WINDOW = "dino-arsenal: the game's window cannot open here (no display); run with --headless to play without one.";
+    /// <summary>The one line said when the window cannot open, with the reason in parentheses.</summary>
+    public static string NoWindow(string reason) => $"dino-arsenal: the game's window cannot open here ({reason}); run with --headless to play without one.";
 
     private readonly Action<World> _openScenes;
     private readonly Func<ScriptedInput, Action<int>>? _autoPlayer;
@@ -72,9 +74,10 @@ public sealed class GameLauncher
                 return ExitCodes.USAGE;
             }
         }
-        if (!options.Headless && !DisplayAvailable())
+        if (!options.Headless && !X11Display.TryConnect(out string displayProblem))
         {
-            error.WriteLine(NO_WINDOW);
+            Log.Write("The window cannot open: " + displayProblem + ".");
+            error.WriteLine(NoWindow(displayProblem));
             return ExitCodes.FAILURE;
         }
 
@@ -143,7 +146,7 @@ public sealed class GameLauncher
         {
             case HostExit.NoWindow:
                 Log.Write("The window could not open.");
-                error.WriteLine(NO_WINDOW);
+                error.WriteLine(NoWindow($"the display gave no OpenGL 3.3 window; see {Log.FilePath}"));
                 return ExitCodes.FAILURE;
             case HostExit.GameFailed:
                 error.WriteLine($"dino-arsenal: the game stopped on an error; what it was is in {Log.FilePath}.");
@@ -157,10 +160,4 @@ public sealed class GameLauncher
                 return ExitCodes.SUCCESS;
         }
     }
-
-    // On Linux a window needs an X11 or Wayland display; elsewhere the desktop always has one.
-    private static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

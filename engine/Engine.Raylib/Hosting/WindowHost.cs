@@ -165,6 +165,11 @@ public sealed class WindowHost
 
     private bool OpenWindow()
     {
+        if (!X11Display.TryConnect(out string problem))
+        {
+            _settings.Log("The window cannot open: " + problem + ".");
+            return false;
+        }
         RaylibLog.Attach(_settings.Log, _settings.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_settings.VerticalSync) flags |= ConfigFlags.VSyncHint;
