@@ -82,28 +82,22 @@ public sealed class GameLauncher
         }
 
         GameSession? session = null;
-        ConsoleCancelEventHandler stop = (_, cancel) =>
+        // A signal may come while the game is still being built; the session then starts with the request.
+        using var signals = new StopSignals(() => session?.RequestStop());
+        GameSession Build()
         {
-            // Ctrl+C ends the run like closing the window: after the frame, through the normal unload.
-            cancel.Cancel = true;
-            session?.RequestStop();
-        };
-        Console.CancelKeyPress += stop;
-        try
-        {
-            GameSession Build() => session = BuildSession(script, options);
-            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
-            if (session?.UiDumpProblem is { } problem)
-            {
-                error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
-                return ExitCodes.FAILURE;
-            }
-            return Finish(exit, session?.World, options, error);
+            session = BuildSession(script, options);
+            if (signals.StopRequested) session.RequestStop();
+            return session;
         }
-        finally
+        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
+        if (signals.StopRequested) Log.Write("The game was asked to stop by a signal and ended through the normal unload.");
+        if (session?.UiDumpProblem is { } problem)
         {
-            Console.CancelKeyPress -= stop;
+            error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
+            return ExitCodes.FAILURE;
         }
+        return Finish(exit, session?.World, options, error);
     }
 
     // A fresh world opened on the program's scenes, its interface measured with the game's font.

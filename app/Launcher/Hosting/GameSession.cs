@@ -10,7 +10,7 @@ namespace DinoArsenal.App.Hosting;
 /// <summary>
 /// One run of the game as the command line set it up: the world with its scenes, the scripted input device
 /// when a script or the autoplay player moves the pointer, the interface dump at the end, and the requests
-/// from outside (Ctrl+C) that end the run through the normal unload.
+/// from outside (Ctrl+C, SIGTERM, SIGHUP) that end the run through the normal unload.
 /// </summary>
 internal sealed class GameSession : IHostedGame
 {
