@@ -81,16 +81,34 @@ public sealed class GameLauncher
             return ExitCodes.FAILURE;
         }
 
+        StreamWriter? record = null;
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                string? recordFolder = Path.GetDirectoryName(recordPath);
+                if (!string.IsNullOrEmpty(recordFolder)) Directory.CreateDirectory(recordFolder);
+                record = new StreamWriter(recordPath, append: false, new System.Text.UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"dino-arsenal: --record: {recordPath} cannot be written: {exception.Message}");
+                return ExitCodes.USAGE;
+            }
+        }
+
         GameSession? session = null;
         // A signal may come while the game is still being built; the session then starts with the request.
         using var signals = new StopSignals(() => session?.RequestStop());
         GameSession Build()
         {
-            session = BuildSession(script, options);
+            session = BuildSession(script, options, record);
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
         HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
+        // Closed by the session after the last frame; here too when no frame ran.
+        record?.Dispose();
         if (signals.StopRequested) Log.Write("The game was asked to stop by a signal and ended through the normal unload.");
         if (session?.UiDumpProblem is { } problem)
         {
@@ -101,13 +119,13 @@ public sealed class GameLauncher
     }
 
     // A fresh world opened on the program's scenes, its interface measured with the game's font.
-    private GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options)
+    private GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record)
     {
         CanvasText.Install();
         World world = World.Reset();
         _openScenes(world);
         WarmUpInterface();
-        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null);
+        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record);
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a

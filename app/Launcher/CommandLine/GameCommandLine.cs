@@ -23,6 +23,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "Let the built-in player buy, merge and run." };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Copy the log to standard error." };
     private readonly Option<string?> _inputScript = new("--input-script") { Description = "Play input events from a JSON-lines file (one event at a frame a line).", HelpName = "FILE" };
+    private readonly Option<string?> _record = new("--record") { Description = "Write what you do in the window to FILE as an input script, to play again with --input-script.", HelpName = "FILE" };
     private readonly Option<string?> _uiDump = new("--ui-dump") { Description = "On exit, write the visible widgets as JSON to FILE.", HelpName = "FILE" };
 
     /// <param name="description">The first line of the usage: what the program is.</param>
@@ -36,9 +37,11 @@ public sealed class GameCommandLine
         if (offersAutoplay) _root.Options.Add(_autoplay);
         _root.Options.Add(_verbose);
         _root.Options.Add(_inputScript);
+        _root.Options.Add(_record);
         _root.Options.Add(_uiDump);
         _screenshot.Validators.Add(result => CheckFileName(result, _screenshot));
         _uiDump.Validators.Add(result => CheckFileName(result, _uiDump));
+        _record.Validators.Add(result => CheckFileName(result, _record));
         _saveDir.Validators.Add(result => CheckFileName(result, _saveDir));
         _inputScript.Validators.Add(CheckInputScript);
         _root.Validators.Add(CheckCombination);
@@ -82,6 +85,7 @@ public sealed class GameCommandLine
             Verbose = result.GetValue(_verbose),
             InputScript = FullPath(result.GetValue(_inputScript)),
             UiDump = FullPath(result.GetValue(_uiDump)),
+            Record = FullPath(result.GetValue(_record)),
         };
     }
 
@@ -158,5 +162,7 @@ public sealed class GameCommandLine
         bool headless = result.GetValue(_headless);
         if (headless && result.GetResult(_screenshot) is { Implicit: false })
             result.AddError("--screenshot saves a drawn frame, so it needs the window: it cannot be used with --headless.");
+        if (headless && result.GetResult(_record) is { Implicit: false })
+            result.AddError("--record writes what is done in the window, so it needs the window: it cannot be used with --headless.");
     }
 }
