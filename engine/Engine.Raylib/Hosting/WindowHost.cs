@@ -40,6 +40,9 @@ public sealed class WindowHost
     private readonly WindowSettings _settings;
     private readonly CameraShake _shake = new();
     private readonly Stopwatch _clock = new();
+    private readonly LostClicks _lostClicks = new();
+    private readonly bool[] _keyWentDown = new bool[512];
+    private X11ButtonEvents? _buttonEvents;
     private int _raylibScreenshots;
 
     public WindowHost(WindowSettings settings)
@@ -105,6 +108,8 @@ public sealed class WindowHost
         var steps = new StepAccumulator(STEP, MAX_STEPS_PER_FRAME);
         Action<HapticPreset> shake = preset => _shake.Play(preset, _clock.Elapsed.TotalSeconds);
         HapticsFacility.PlayedEvent += shake;
+        _buttonEvents = X11ButtonEvents.TryOpen(out string noButtonEvents);
+        if (_buttonEvents is null) _settings.Log($"Clicks quicker than a frame may be missed: {noButtonEvents}.");
         _clock.Restart();
         bool screenshotFailed = false;
         int targetFrameRate = -1;
@@ -173,6 +178,8 @@ public sealed class WindowHost
         finally
         {
             HapticsFacility.PlayedEvent -= shake;
+            _buttonEvents?.Dispose();
+            _buttonEvents = null;
             notices.Dispose();
             audio.Dispose();
             canvasRenderer.Dispose();
@@ -212,17 +219,39 @@ public sealed class WindowHost
         return true;
     }
 
-    private static void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
+    private void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
     {
         if (feedMouse)
         {
             // Screen points are pixels of the picture, from its top-left corner.
             Vector2 pointer = GetMousePosition() - letterbox.Offset;
-            input.Mouse.SetState(pointer, IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+            bool down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+            input.Mouse.SetState(pointer, down);
+            if (_buttonEvents is not null)
+            {
+                // Only presses over the window are the player's: the display reports those on other windows too.
+                _buttonEvents.Drain(_lostClicks, IsCursorOnScreen());
+                if (_lostClicks.EndFrame(IsMouseButtonPressed(Raylib_cs.MouseButton.Left), down))
+                {
+                    input.Mouse.SetState(pointer, true);
+                    input.Mouse.SetState(pointer, false);
+                }
+            }
         }
         Keyboard keyboard = input.Keyboard;
+        // raylib queues every key that went down since the last frame, also one already up again.
+        Array.Clear(_keyWentDown);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (code > 0 && code < _keyWentDown.Length) _keyWentDown[code] = true;
+        }
         (Key Key, KeyboardKey Code)[] keys = KeyMap.Keys;
-        for (int i = 0; i < keys.Length; i++) keyboard.SetKey(keys[i].Key, IsKeyDown(keys[i].Code));
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = IsKeyDown(keys[i].Code);
+            if (!down && _keyWentDown[(int)keys[i].Code] && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
+            keyboard.SetKey(keys[i].Key, down);
+        }
     }
 
     private bool SaveScreenshot(string path)

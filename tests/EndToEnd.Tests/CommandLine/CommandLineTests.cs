@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         AppResult result = AppProcess.Game.Run(["--help"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--version", "--help" })
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--record", "--version", "--help" })
             Assert.Contains(option, result.Output);
     }
 
@@ -32,6 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames -5", "--frames")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
+    [InlineData("--headless --record input.jsonl", "--record")]
     [InlineData("--input-script /no/such/script.jsonl", "--input-script")]
     public void A_bad_option_or_value_gets_one_line_naming_it_the_usage_and_exit_code_2(string args, string named)
     {

@@ -29,6 +29,26 @@ public sealed class MergeWindowTests
     }
 
     [SkippableFact]
+    public void A_click_quicker_than_a_frame_on_the_buy_button_buys_once()
+    {
+        Display.RequireTool("xdotool");
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        var buy = MergeScreen.Current.BuyButton / 2f;
+        using var game = AppProcess.Game.Start(["--frames", "480", "--save-dir", data]);
+
+        string window = Xdotool.WaitForWindow(TITLE);
+        GameLog.WaitFor(data, GameLog.FIRST_FRAME, TimeSpan.FromMinutes(1));
+        Thread.Sleep(1500);
+        Xdotool.QuickClick(window, (int)buy.X, (int)buy.Y);
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish its frames.");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal([(0, 0)], MergeScreen.Current.SavedBoard(data));
+        Assert.Equal(1, MergeScreen.Saved(data, "MergeItemCoutBuy").GetInt32());
+    }
+
+    [SkippableFact]
     public void Clicks_recorded_in_the_window_play_back_headless_to_the_same_save_file()
     {
         Display.RequireTool("xdotool");
