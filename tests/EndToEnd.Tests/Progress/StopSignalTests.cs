@@ -1,20 +1,17 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using DinoArsenal.EndToEnd.Tests.Support;
 
 namespace DinoArsenal.EndToEnd.Tests.Progress;
 
 /// <summary>Signals that ask the game to end (a service manager's SIGTERM, a closed terminal's SIGHUP) save like closing the window.</summary>
-public sealed partial class StopSignalTests
+public sealed class StopSignalTests
 {
-    private const int SIGHUP = 1;
-    private const int SIGTERM = 15;
     private const string PURCHASES = "MergeItemCoutBuy";
 
     [SkippableTheory]
-    [InlineData(SIGTERM)]
-    [InlineData(SIGHUP)]
+    [InlineData(PosixSignals.SIGTERM)]
+    [InlineData(PosixSignals.SIGHUP)]
     public void A_stop_signal_during_play_leaves_the_board_money_and_count_of_that_moment(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Stop signals are sent on POSIX systems.");
@@ -32,7 +29,7 @@ public sealed partial class StopSignalTests
         using Process game = AppProcess.Game.Start(["--headless", "--input-script", script, "--save-dir", data]);
         Task<string> error = game.StandardError.ReadToEndAsync();
         WaitForPurchases(data, 2, game);
-        Assert.Equal(0, Kill(game.Id, signal));
+        PosixSignals.Send(game.Id, signal);
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not end on the signal.");
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {error.Result}");
@@ -46,7 +43,7 @@ public sealed partial class StopSignalTests
     }
 
     // The count is saved as soon as a purchase raises it; the money and the board only when the stage goes away.
-    private static void WaitForPurchases(string dataFolder, int count, Process game)
+    internal static void WaitForPurchases(string dataFolder, int count, Process game)
     {
         DateTime giveUp = DateTime.UtcNow + TimeSpan.FromMinutes(1);
         string path = Path.Combine(dataFolder, SaveFile.NAME);
@@ -58,7 +55,4 @@ public sealed partial class StopSignalTests
         }
         throw new TimeoutException($"The save file never counted {count} purchases.");
     }
-
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int processId, int signal);
 }

@@ -29,6 +29,28 @@ public sealed class MergeWindowTests
     }
 
     [SkippableFact]
+    public void A_SIGTERM_while_the_window_plays_saves_the_board_and_money_as_closing_it_does()
+    {
+        Display.RequireTool("xdotool");
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        var buy = MergeScreen.Current.BuyButton / 2f;
+        using var game = AppProcess.Game.Start(["--save-dir", data]);
+
+        string window = Xdotool.WaitForWindow(TITLE);
+        GameLog.WaitFor(data, GameLog.FIRST_FRAME, TimeSpan.FromMinutes(1));
+        Thread.Sleep(1500);
+        Xdotool.Click(window, (int)buy.X, (int)buy.Y);
+        Progress.StopSignalTests.WaitForPurchases(data, 1, game);
+        PosixSignals.Send(game.Id, PosixSignals.SIGTERM);
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not end on SIGTERM.");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal([(0, 0)], MergeScreen.Current.SavedBoard(data));
+        Assert.Equal(250f, MergeScreen.Saved(data, "Money").GetSingle());
+    }
+
+    [SkippableFact]
     public void A_click_quicker_than_a_frame_on_the_buy_button_buys_once()
     {
         Display.RequireTool("xdotool");
