@@ -221,21 +221,19 @@ public sealed class WindowHost
 
     private void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
     {
+        // Only presses over the window are the player's: the display reports those on other windows too. The
+        // display's events are read every frame, also while a script moves the pointer, so none pile up.
+        _buttonEvents?.Drain(_lostClicks, feedMouse && IsCursorOnScreen());
         if (feedMouse)
         {
             // Screen points are pixels of the picture, from its top-left corner.
             Vector2 pointer = GetMousePosition() - letterbox.Offset;
             bool down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
             input.Mouse.SetState(pointer, down);
-            if (_buttonEvents is not null)
+            if (_buttonEvents is not null && _lostClicks.EndFrame(IsMouseButtonPressed(Raylib_cs.MouseButton.Left), down))
             {
-                // Only presses over the window are the player's: the display reports those on other windows too.
-                _buttonEvents.Drain(_lostClicks, IsCursorOnScreen());
-                if (_lostClicks.EndFrame(IsMouseButtonPressed(Raylib_cs.MouseButton.Left), down))
-                {
-                    input.Mouse.SetState(pointer, true);
-                    input.Mouse.SetState(pointer, false);
-                }
+                input.Mouse.SetState(pointer, true);
+                input.Mouse.SetState(pointer, false);
             }
         }
         Keyboard keyboard = input.Keyboard;
