@@ -115,9 +115,10 @@ public sealed class WindowHost
         int targetFrameRate = -1;
         bool focused = true;
         int step = 0;
+        long shown = 0;
         try
         {
-            for (long shown = 0; ; shown++)
+            for (; ; shown++)
             {
                 if (WindowShouldClose() || world.QuitRequested) break;
                 if (_settings.Frames is { } limit && step >= limit) break;
@@ -167,6 +168,7 @@ public sealed class WindowHost
                 if (shown == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
                 if (IsKeyPressed(KeyboardKey.F12)) KeepRaylibScreenshot();
             }
+            _settings.Log($"The window showed {shown} frames for {step} steps of game time in {_clock.Elapsed.TotalSeconds:F1} s.");
             game.BeforeShutdown();
             world.Shutdown();
         }
