@@ -6,9 +6,16 @@ namespace DinoArsenal.Engine.Raylib.Window;
 /// Asks the X server named by DISPLAY whether it answers, before raylib opens its window: raylib's windowing
 /// layer crashes the process when the display it is given has no server behind it, instead of failing.
 /// </summary>
+/// <remarks>
+/// The connection that asked stays open until the process ends. An X server with no other client (a virtual
+/// display started for one program) resets itself when its last client leaves, and for that moment refuses
+/// new connections: closing the probe just before the window connects would make the window fail.
+/// </remarks>
 public static partial class X11Display
 {
     private const string LIBRARY = "libX11.so.6";
+
+    private static nint _probe;
 
     /// <summary>
     /// True when a window can be tried here: not Linux, a Wayland session without DISPLAY, or an X server that
@@ -25,6 +32,7 @@ public static partial class X11Display
             problem = "no display";
             return false;
         }
+        if (_probe != 0) return true;
         nint connection;
         try
         {
@@ -40,13 +48,10 @@ public static partial class X11Display
             problem = $"no X server answers on DISPLAY={display}";
             return false;
         }
-        _ = XCloseDisplay(connection);
+        _probe = connection;
         return true;
     }
 
     [LibraryImport(LIBRARY)]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(LIBRARY)]
-    private static partial int XCloseDisplay(nint display);
 }
