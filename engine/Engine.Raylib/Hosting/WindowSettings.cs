@@ -11,7 +11,7 @@ public sealed record WindowSettings
     /// <summary>Window height at start, in pixels.</summary>
     public int Height { get; init; } = 960;
 
-    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    /// <summary>Stop after this many frames (steps of 1/60 s of game time); null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Where to save the last frame drawn as a PNG, or null.</summary>
