@@ -53,7 +53,7 @@ public static class MainScene
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var tracks = Tracks();
-        var uiMediator = GameInterface.Build();
+        var uiMediator = GameInterface.Build(cells);
         Music();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
