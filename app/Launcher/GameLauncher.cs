@@ -34,6 +34,9 @@ public sealed class GameLauncher
         _autoPlayer = autoPlayer;
     }
 
+    /// <summary>Makes the window's icon once the game is built; null leaves the system's.</summary>
+    public Func<Engine.Rendering.Texture>? WindowIcon { get; init; }
+
     /// <summary>Plays the run to its end and returns the process's exit code; problems are reported on <paramref name="error"/>.</summary>
     public int Run(GameOptions options, TextWriter error)
     {
@@ -89,7 +92,7 @@ public sealed class GameLauncher
         try
         {
             GameSession Build() => session = BuildSession(script, options);
-            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
+            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder, WindowIcon)).Run(Build);
             if (session?.UiDumpProblem is { } problem)
             {
                 error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
@@ -128,8 +131,9 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(GameOptions options, string dataFolder) => new()
+    private static WindowSettings WindowSettingsFor(GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
     {
+        Icon = icon,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         DataFolder = dataFolder,

@@ -29,12 +29,19 @@ public sealed class WindowHost
     // A frame longer than this (the window was dragged, the machine stalled) is stepped as this long, so
     // nothing jumps through walls; real time still advances by what really passed.
     private const float LONGEST_STEP = 0.1f;
+
+    // How long the F12 notice stays on screen, in seconds of real time, and its text's height in canvas units.
+    private const double NOTICE_SECONDS = 2.5;
+    private const float NOTICE_FONT_SIZE = 40f;
+    private static readonly Raylib_cs.Color NoticeBack = new(15, 23, 34, 210);
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
     private readonly WindowSettings _settings;
     private readonly CameraShake _shake = new();
     private readonly Stopwatch _clock = new();
     private int _raylibScreenshots;
+    private string? _notice;
+    private double _noticeUntil;
 
     public WindowHost(WindowSettings settings)
     {
@@ -101,6 +108,7 @@ public sealed class WindowHost
         bool screenshotFailed = false;
         int targetFrameRate = -1;
         bool focused = true;
+        SetIcon();
         try
         {
             for (int frame = 0; _settings.Frames is not { } limit || frame < limit; frame++)
@@ -138,6 +146,7 @@ public sealed class WindowHost
                 renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
                 renderer.Draw(RenderRegistry.Current, letterbox);
                 canvasRenderer.Draw(UiRegistry.Current, letterbox);
+                DrawNotice(letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
 
@@ -158,6 +167,7 @@ public sealed class WindowHost
             audio.Dispose();
             canvasRenderer.Dispose();
             renderer.Dispose();
+            SavePlacement();
             CloseWindow();
         }
         return screenshotFailed ? HostExit.ScreenshotFailed : HostExit.Completed;
@@ -173,10 +183,16 @@ public sealed class WindowHost
         // it from the data folder puts them where the game keeps its files.
         string workingFolder = Environment.CurrentDirectory;
         Directory.CreateDirectory(_settings.DataFolder);
+        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
+        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
+        int minimumWidth = _settings.Width / 4;
+        int minimumHeight = _settings.Height / 4;
+        int width = placement is { } saved ? Math.Max(saved.Width, minimumWidth) : _settings.Width;
+        int height = placement is { } savedToo ? Math.Max(savedToo.Height, minimumHeight) : _settings.Height;
         Environment.CurrentDirectory = _settings.DataFolder;
         try
         {
-            InitWindow(_settings.Width, _settings.Height, WindowSettings.TITLE);
+            InitWindow(width, height, WindowSettings.TITLE);
         }
         finally
         {
@@ -184,8 +200,73 @@ public sealed class WindowHost
         }
         if (!IsWindowReady()) return false;
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(_settings.Width / 4, _settings.Height / 4);
+        SetWindowMinSize(minimumWidth, minimumHeight);
+        if (placement is { } last) ReturnTo(last with { Width = width, Height = height });
         return true;
+    }
+
+    // The screens are known only once the window is open; a place off all of them (a screen unplugged since) is
+    // dropped together with its size, which may not suit the screens there are now.
+    private void ReturnTo(WindowPlacement placement)
+    {
+        int count = GetMonitorCount();
+        var screens = new List<(int X, int Y, int Width, int Height)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 origin = GetMonitorPosition(i);
+            screens.Add(((int)origin.X, (int)origin.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        if (screens.Count > 0 && !placement.IsOnAnyScreen(screens))
+        {
+            _settings.Log($"The window's last place ({placement.X}, {placement.Y}) is off every screen; it opens at its default size.");
+            SetWindowSize(_settings.Width, _settings.Height);
+            return;
+        }
+        SetWindowPosition(placement.X, placement.Y);
+    }
+
+    // Full screen is not a size to come back to: the window's last size and place stay as they were saved before.
+    private void SavePlacement()
+    {
+        if (!IsWindowReady() || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode) || IsWindowState(ConfigFlags.MinimizedWindow)) return;
+        Vector2 position = GetWindowPosition();
+        var placement = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            placement.Save(_settings.DataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _settings.Log("The window's size and place could not be kept: " + exception.Message);
+        }
+    }
+
+    private unsafe void SetIcon()
+    {
+        if (_settings.Icon?.Invoke() is not { } icon) return;
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The system copies the picture, so it may live on the stack of this call only.
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(image);
+        }
+    }
+
+    private void DrawNotice(Letterbox letterbox)
+    {
+        if (_notice == null) return;
+        if (_clock.Elapsed.TotalSeconds > _noticeUntil)
+        {
+            _notice = null;
+            return;
+        }
+        int fontSize = Math.Max(10, (int)(NOTICE_FONT_SIZE * letterbox.Scale));
+        int textWidth = MeasureText(_notice, fontSize);
+        int padding = fontSize / 2;
+        int x = (int)(letterbox.Offset.X + (letterbox.Size.X - textWidth) * 0.5f);
+        int y = (int)(letterbox.Offset.Y + letterbox.Size.Y * 0.06f);
+        DrawRectangleRounded(new Rectangle(x - padding, y - padding, textWidth + padding * 2, fontSize + padding * 2), 0.5f, 8, NoticeBack);
+        DrawText(_notice, x, y, fontSize, Raylib_cs.Color.White);
     }
 
     private static void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
@@ -223,6 +304,8 @@ public sealed class WindowHost
         {
             File.Move(taken, kept);
             _settings.Log("Screenshot saved to " + kept);
+            _notice = "Screenshot saved: " + Path.GetFileName(kept);
+            _noticeUntil = _clock.Elapsed.TotalSeconds + NOTICE_SECONDS;
         }
         catch (IOException exception)
         {
