@@ -32,7 +32,8 @@ public sealed class WindowHost
 
     // How long the F12 notice stays on screen, in seconds of real time, and its text's height in canvas units.
     private const double NOTICE_SECONDS = 2.5;
-    private const float NOTICE_FONT_SIZE = 40f;
+    private const float NOTICE_FONT_SIZE = 32f;
+    private const int MIN_NOTICE_FONT = 10;
     private static readonly Raylib_cs.Color NoticeBack = new(15, 23, 34, 210);
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
@@ -40,8 +41,11 @@ public sealed class WindowHost
     private readonly CameraShake _shake = new();
     private readonly Stopwatch _clock = new();
     private int _raylibScreenshots;
-    private string? _notice;
+    private byte[]? _notice;
     private double _noticeUntil;
+    private float _noticeScale;
+    private int _noticeFontSize;
+    private int _noticeWidth;
 
     public WindowHost(WindowSettings settings)
     {
@@ -252,7 +256,9 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawNotice(Letterbox letterbox)
+    // The text is kept as the C string raylib reads and measured only when it or the picture's size changes, so the
+    // frames that show it allocate nothing.
+    private unsafe void DrawNotice(Letterbox letterbox)
     {
         if (_notice == null) return;
         if (_clock.Elapsed.TotalSeconds > _noticeUntil)
@@ -260,13 +266,28 @@ public sealed class WindowHost
             _notice = null;
             return;
         }
-        int fontSize = Math.Max(10, (int)(NOTICE_FONT_SIZE * letterbox.Scale));
-        int textWidth = MeasureText(_notice, fontSize);
-        int padding = fontSize / 2;
-        int x = (int)(letterbox.Offset.X + (letterbox.Size.X - textWidth) * 0.5f);
-        int y = (int)(letterbox.Offset.Y + letterbox.Size.Y * 0.06f);
-        DrawRectangleRounded(new Rectangle(x - padding, y - padding, textWidth + padding * 2, fontSize + padding * 2), 0.5f, 8, NoticeBack);
-        DrawText(_notice, x, y, fontSize, Raylib_cs.Color.White);
+        fixed (byte* text = _notice)
+        {
+            if (letterbox.Scale != _noticeScale)
+            {
+                _noticeScale = letterbox.Scale;
+                _noticeFontSize = Math.Max(MIN_NOTICE_FONT, (int)(NOTICE_FONT_SIZE * letterbox.Scale));
+                _noticeWidth = MeasureText((sbyte*)text, _noticeFontSize);
+                // A narrow window gets smaller letters rather than a cut-off name.
+                while (_noticeWidth > letterbox.Size.X * 0.9f && _noticeFontSize > MIN_NOTICE_FONT)
+                {
+                    _noticeFontSize--;
+                    _noticeWidth = MeasureText((sbyte*)text, _noticeFontSize);
+                }
+            }
+            int padding = _noticeFontSize / 2;
+            int x = (int)(letterbox.Offset.X + (letterbox.Size.X - _noticeWidth) * 0.5f);
+            int y = (int)(letterbox.Offset.Y + letterbox.Size.Y * 0.4f);
+            DrawRectangleRounded(new Rectangle(x - padding, y - padding, _noticeWidth + padding * 2, _noticeFontSize + padding * 2), 0.5f, 8, NoticeBack);
+            DrawText((sbyte*)text, x, y, _noticeFontSize, Raylib_cs.Color.White);
+        }
+        // Drawn now rather than at the end of the frame, so that a picture of this frame holds the notice too.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
@@ -304,7 +325,8 @@ public sealed class WindowHost
         {
             File.Move(taken, kept);
             _settings.Log("Screenshot saved to " + kept);
-            _notice = "Screenshot saved: " + Path.GetFileName(kept);
+            _notice = System.Text.Encoding.UTF8.GetBytes("Screenshot saved: " + Path.GetFileName(kept) + "\0");
+            _noticeScale = 0f;
             _noticeUntil = _clock.Elapsed.TotalSeconds + NOTICE_SECONDS;
         }
         catch (IOException exception)
