@@ -2,6 +2,7 @@ using DinoArsenal.App.CommandLine;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
 using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.App;
@@ -15,7 +16,16 @@ internal static class Program
         if (options is null) return exitCode;
         // The window's icon is the first dinosaur, as the interface draws it from the model.
         var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think) { WindowIcon = static () => Icons.Skin(0).Texture };
-        return launcher.Run(options, Console.Error);
+        try
+        {
+            return launcher.Run(options, Console.Error);
+        }
+        catch (TrackFileException exception)
+        {
+            // A broken track file stops the game at start with one line that names the file, the line and the fault.
+            Console.Error.WriteLine("dino-arsenal: " + exception.Message);
+            return 1;
+        }
     }
 
     // The start scene brings in the main scene beside itself and then unloads itself.
