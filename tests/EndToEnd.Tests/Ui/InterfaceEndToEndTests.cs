@@ -126,6 +126,24 @@ public sealed class InterfaceEndToEndTests
     }
 
     [Fact]
+    public void The_first_touch_in_the_run_stops_the_swipe_hint_for_good()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+
+        var dump = Play(folder, data, 340,
+            MergeScreen.Tap(30, Screen.BuyButton),
+            MergeScreen.Tap(60, Screen.BuyButton),
+            MergeScreen.Drag(100, Screen.Grips[0], Screen.Cells[2]),
+            Tap(200, ScreenNames.RUN_BUTTON),
+            MergeScreen.Tap(280, new System.Numerics.Vector2(540f, 1400f)));
+
+        Assert.False(dump.Shows(ScreenNames.SWIPE_HINT));
+        var runSteps = MergeScreen.Saved(data, "Tutorial").GetProperty("RunStudies");
+        Assert.True(runSteps[0].GetBoolean());
+    }
+
+    [Fact]
     public void After_the_tutorial_a_new_start_shows_no_hint()
     {
         using var folder = new TemporaryFolder();
