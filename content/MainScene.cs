@@ -63,7 +63,7 @@ public static class MainScene
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var trackViews = Tracks(tracks, follower);
-        var uiMediator = GameInterface.Build();
+        var uiMediator = GameInterface.Build(cells);
         Music();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint

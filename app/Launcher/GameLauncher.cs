@@ -35,6 +35,9 @@ public sealed class GameLauncher
         _autoPlayer = autoPlayer;
     }
 
+    /// <summary>Makes the window's icon once the game is built; null leaves the system's.</summary>
+    public Func<Engine.Rendering.Texture>? WindowIcon { get; init; }
+
     /// <summary>Plays the run to its end and returns the process's exit code; problems are reported on <paramref name="error"/>.</summary>
     public int Run(GameOptions options, TextWriter error)
     {
@@ -107,7 +110,7 @@ public sealed class GameLauncher
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
-        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(world, options, dataFolder)).Run(Build);
+        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(world, options, dataFolder, WindowIcon)).Run(Build);
         // Closed by the session after the last frame; here too when no frame ran.
         record?.Dispose();
         if (signals.StopRequested) world.Log.Write("The game was asked to stop by a signal and ended through the normal unload.");
@@ -145,8 +148,9 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(World world, GameOptions options, string dataFolder) => new()
+    private static WindowSettings WindowSettingsFor(World world, GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
     {
+        Icon = icon,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         DataFolder = dataFolder,

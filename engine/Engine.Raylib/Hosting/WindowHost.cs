@@ -35,6 +35,12 @@ public sealed class WindowHost
     // A displayed frame that took longer (the window was dragged, the machine stalled) runs this many steps and
     // lets the rest of the time go, so the game slows down for a moment rather than falling ever further behind.
     private const int MAX_STEPS_PER_FRAME = 6;
+
+    // How long the F12 notice stays on screen, in seconds of real time, and its text's height in canvas units.
+    private const double NOTICE_SECONDS = 2.5;
+    private const float NOTICE_FONT_SIZE = 32f;
+    private const int MIN_NOTICE_FONT = 10;
+    private static readonly Raylib_cs.Color NoticeBack = new(15, 23, 34, 210);
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
     private readonly WindowSettings _settings;
@@ -44,6 +50,11 @@ public sealed class WindowHost
     private readonly bool[] _keyWentDown = new bool[512];
     private X11ButtonEvents? _buttonEvents;
     private int _raylibScreenshots;
+    private byte[]? _notice;
+    private double _noticeUntil;
+    private float _noticeScale;
+    private int _noticeFontSize;
+    private int _noticeWidth;
 
     public WindowHost(WindowSettings settings)
     {
@@ -121,6 +132,7 @@ public sealed class WindowHost
         bool focused = true;
         int step = 0;
         long shown = 0;
+        SetIcon();
         try
         {
             for (; ; shown++)
@@ -167,6 +179,7 @@ public sealed class WindowHost
                 renderer.Draw(renderables, letterbox);
                 canvasRenderer.Draw(interfaceRegistry, letterbox);
                 notices.Draw(letterbox);
+                DrawNotice(letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
 
@@ -191,6 +204,7 @@ public sealed class WindowHost
             audio.Dispose();
             canvasRenderer.Dispose();
             renderer.Dispose();
+            SavePlacement();
             CloseWindow();
         }
         return screenshotFailed ? HostExit.ScreenshotFailed : HostExit.Completed;
@@ -211,10 +225,16 @@ public sealed class WindowHost
         // it from the data folder puts them where the game keeps its files.
         string workingFolder = Environment.CurrentDirectory;
         Directory.CreateDirectory(_settings.DataFolder);
+        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
+        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
+        int minimumWidth = _settings.Width / 4;
+        int minimumHeight = _settings.Height / 4;
+        int width = placement is { } saved ? Math.Max(saved.Width, minimumWidth) : _settings.Width;
+        int height = placement is { } savedToo ? Math.Max(savedToo.Height, minimumHeight) : _settings.Height;
         Environment.CurrentDirectory = _settings.DataFolder;
         try
         {
-            InitWindow(_settings.Width, _settings.Height, WindowSettings.TITLE);
+            InitWindow(width, height, WindowSettings.TITLE);
         }
         finally
         {
@@ -222,8 +242,90 @@ public sealed class WindowHost
         }
         if (!IsWindowReady()) return false;
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(_settings.Width / 4, _settings.Height / 4);
+        SetWindowMinSize(minimumWidth, minimumHeight);
+        if (placement is { } last) ReturnTo(last with { Width = width, Height = height });
         return true;
+    }
+
+    // The screens are known only once the window is open; a place off all of them (a screen unplugged since) is
+    // dropped together with its size, which may not suit the screens there are now.
+    private void ReturnTo(WindowPlacement placement)
+    {
+        int count = GetMonitorCount();
+        var screens = new List<(int X, int Y, int Width, int Height)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 origin = GetMonitorPosition(i);
+            screens.Add(((int)origin.X, (int)origin.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        if (screens.Count > 0 && !placement.IsOnAnyScreen(screens))
+        {
+            _settings.Log($"The window's last place ({placement.X}, {placement.Y}) is off every screen; it opens at its default size.");
+            SetWindowSize(_settings.Width, _settings.Height);
+            return;
+        }
+        SetWindowPosition(placement.X, placement.Y);
+    }
+
+    // Full screen is not a size to come back to: the window's last size and place stay as they were saved before.
+    private void SavePlacement()
+    {
+        if (!IsWindowReady() || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode) || IsWindowState(ConfigFlags.MinimizedWindow)) return;
+        Vector2 position = GetWindowPosition();
+        var placement = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            placement.Save(_settings.DataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _settings.Log("The window's size and place could not be kept: " + exception.Message);
+        }
+    }
+
+    private unsafe void SetIcon()
+    {
+        if (_settings.Icon?.Invoke() is not { } icon) return;
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The system copies the picture, so it may live on the stack of this call only.
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(image);
+        }
+    }
+
+    // The text is kept as the C string raylib reads and measured only when it or the picture's size changes, so the
+    // frames that show it allocate nothing.
+    private unsafe void DrawNotice(Letterbox letterbox)
+    {
+        if (_notice == null) return;
+        if (_clock.Elapsed.TotalSeconds > _noticeUntil)
+        {
+            _notice = null;
+            return;
+        }
+        fixed (byte* text = _notice)
+        {
+            if (letterbox.Scale != _noticeScale)
+            {
+                _noticeScale = letterbox.Scale;
+                _noticeFontSize = Math.Max(MIN_NOTICE_FONT, (int)(NOTICE_FONT_SIZE * letterbox.Scale));
+                _noticeWidth = MeasureText((sbyte*)text, _noticeFontSize);
+                // A narrow window gets smaller letters rather than a cut-off name.
+                while (_noticeWidth > letterbox.Size.X * 0.9f && _noticeFontSize > MIN_NOTICE_FONT)
+                {
+                    _noticeFontSize--;
+                    _noticeWidth = MeasureText((sbyte*)text, _noticeFontSize);
+                }
+            }
+            int padding = _noticeFontSize / 2;
+            int x = (int)(letterbox.Offset.X + (letterbox.Size.X - _noticeWidth) * 0.5f);
+            int y = (int)(letterbox.Offset.Y + letterbox.Size.Y * 0.4f);
+            DrawRectangleRounded(new Rectangle(x - padding, y - padding, _noticeWidth + padding * 2, _noticeFontSize + padding * 2), 0.5f, 8, NoticeBack);
+            DrawText((sbyte*)text, x, y, _noticeFontSize, Raylib_cs.Color.White);
+        }
+        // Drawn now rather than at the end of the frame, so that a picture of this frame holds the notice too.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
@@ -281,6 +383,9 @@ public sealed class WindowHost
         {
             File.Move(taken, kept);
             _settings.Log("Screenshot saved to " + kept);
+            _notice = System.Text.Encoding.UTF8.GetBytes("Screenshot saved: " + Path.GetFileName(kept) + "\0");
+            _noticeScale = 0f;
+            _noticeUntil = _clock.Elapsed.TotalSeconds + NOTICE_SECONDS;
         }
         catch (IOException exception)
         {
