@@ -15,6 +15,7 @@ public sealed class StopSignalTests
     public void A_stop_signal_during_play_leaves_the_board_money_and_count_of_that_moment(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Stop signals are sent on POSIX systems.");
+        Skip.If(PosixSignals.IsIgnored(signal), $"Signal {signal} is ignored here (started under nohup), and so is it in the game started from here.");
         using var folder = new TemporaryFolder();
         MergeScreen screen = MergeScreen.Current;
         string script = folder.File("buy.jsonl");

@@ -13,6 +13,23 @@ internal static partial class PosixSignals
         if (Kill(processId, signal) != 0) throw new InvalidOperationException($"Signal {signal} could not be sent to process {processId} (errno {Marshal.GetLastPInvokeError()}).");
     }
 
+    /// <summary>
+    /// Whether this process ignores the signal, as under nohup: the game started from here inherits that and, as a
+    /// program should, keeps ignoring it.
+    /// </summary>
+    public static bool IsIgnored(int signal)
+    {
+        const string STATUS = "/proc/self/status";
+        if (!File.Exists(STATUS)) return false;
+        foreach (string line in File.ReadLines(STATUS))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            ulong mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+            return (mask & (1UL << (signal - 1))) != 0;
+        }
+        return false;
+    }
+
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int processId, int signal);
 }
