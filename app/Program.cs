@@ -1,6 +1,7 @@
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
+using DinoArsenal.Content.Models;
 using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 
@@ -13,7 +14,8 @@ internal static class Program
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
-        var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think);
+        // The window's icon is the first dinosaur, as the interface draws it from the model.
+        var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think) { WindowIcon = static () => Icons.Skin(0).Texture };
         try
         {
             return launcher.Run(options, Console.Error);

@@ -5,6 +5,8 @@ using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
+using DinoArsenal.Extension;
+using DinoArsenal.Merges.Cells;
 using DinoArsenal.Ui;
 
 namespace DinoArsenal.Content;
@@ -12,8 +14,9 @@ namespace DinoArsenal.Content;
 /// <summary>
 /// The game's screen on the portrait reference canvas: money, years and the next dinosaur along the top, the gun-years
 /// bar at the right edge, the buy and run buttons along the bottom, and the windows that open later (the run's
-/// panel, the result window, the skin-unlocked panel and the final gun's panel). Everything hangs from the canvas object, which carries
-/// the interface mediator; widgets keep to their edges when the window has another shape.
+/// panel, the result window, the skin-unlocked panel and the final gun's panel). Everything hangs from the canvas
+/// object, which carries the interface mediator; widgets keep to their edges when the window has another shape. Over
+/// everything lie the first play-through's finger hints, the settings panel and, on top, the exit dialog.
 /// </summary>
 public static class GameInterface
 {
@@ -46,10 +49,19 @@ public static class GameInterface
     private static readonly Color BarFill = Color.FromHex("#7FD8FF");
     private static readonly Color Overlay = Color.FromHex("#0B1220").WithAlpha(0.72f);
     private static readonly Color Card = Color.FromHex("#FFF6E0");
+    private static readonly Color OnColor = Color.FromHex("#4CBF56");
+    private static readonly Color OffColor = Color.FromHex("#9AA3AE");
+    private static readonly Color QuitColor = Color.FromHex("#E0523C");
 
-    /// <summary>Builds the canvas in the scene being built and returns its mediator, its screen components listed.</summary>
-    public static UiMediator Build()
+    /// <summary>
+    /// Builds the canvas in the scene being built and returns its mediator, its screen components listed.
+    /// <paramref name="cells"/> are the board's cells, row by row: the drag hint slides between the first two, where
+    /// the first two purchases land; the main camera must exist, since the hint's finger starts where it shows the first.
+    /// </summary>
+    public static UiMediator Build(CellViewHolder cells)
     {
+        ArgumentNullException.ThrowIfNull(cells);
+        if (cells.CellViews.Length < 2) throw new ArgumentException("The drag hint needs at least two cells.", nameof(cells));
         var canvasObject = new SceneObject(CANVAS);
         canvasObject.AddComponent<Canvas>();
         var click = ClickSound(canvasObject);
@@ -75,8 +87,194 @@ public static class GameInterface
         injections.AddRange(SkinPanel(skinPanel, click));
         injections.Add(FinalGunPanel(finalGunPanel, click, skinPanel));
 
+        injections.Add(BuyHint(mergePanel));
+        injections.Add(DragHint(mergePanel, cells.CellViews[0], cells.CellViews[1]));
+        injections.Add(RunHint(mergePanel));
+        injections.Add(SwipeHint(runPanel));
+
+        var settingsPanel = Panel(canvasObject, SETTINGS_PANEL, active: false);
+        injections.Add(SettingsButton(mergePanel, click, settingsPanel));
+        injections.AddRange(SettingsPanel(settingsPanel, click));
+
+        ExitDialog(canvasObject, click);
+
         injections.Add(canvasObject.AddComponent(new WindowOpener { WindowForClose = runPanel, WindowForOpen = resultWindow }));
         return canvasObject.AddComponent(new UiMediator { Injections = injections.ToArray() });
+    }
+
+    public const string SETTINGS_BUTTON = ScreenNames.SETTINGS_BUTTON;
+    public const string SETTINGS_PANEL = ScreenNames.SETTINGS_PANEL;
+
+    /// <summary>How big the hints' hand is drawn, in canvas units.</summary>
+    public static readonly Vector2 FingerSize = new(160f, 200f);
+
+    /// <summary>The buy hint's fingertip, from the buy button's top left: on the button's face, right of its middle.</summary>
+    private static readonly Vector2 BuyHintTip = new(360f, 70f);
+
+    /// <summary>The swipe hint's two points on the run's screen, left and right of the track's middle, low on the screen.</summary>
+    private static readonly Vector2 SwipeLeft = new(-260f, -420f);
+    private static readonly Vector2 SwipeRight = new(260f, -420f);
+
+    private static Component BuyHint(SceneObject mergePanel)
+    {
+        var finger = Finger(mergePanel, ScreenNames.BUY_HINT);
+        finger.Rect.Place(UiAnchor.BottomLeft, Vector2.Zero, FingerSize);
+        finger.Rect.Pivot = InterfacePictures.FingerTip;
+        // The buy button sits 56 above the bottom edge, 230 high, 40 from the left.
+        finger.Rect.AnchoredPosition = new Vector2(40f + BuyHintTip.X, -56f - 230f + BuyHintTip.Y);
+        return mergePanel.AddComponent(new FirsMergeTutorial { Finger = finger.Image });
+    }
+
+    private static Component RunHint(SceneObject mergePanel)
+    {
+        var finger = Finger(mergePanel, ScreenNames.RUN_HINT);
+        finger.Rect.Place(UiAnchor.BottomRight, Vector2.Zero, FingerSize);
+        finger.Rect.Pivot = InterfacePictures.FingerTip;
+        // The run button is as wide and high as the buy button and mirrors it at the right edge.
+        finger.Rect.AnchoredPosition = new Vector2(-40f - 480f + BuyHintTip.X, -56f - 230f + BuyHintTip.Y);
+        return mergePanel.AddComponent(new ThirdMergeTutorial { Finger = finger.Image });
+    }
+
+    private static Component DragHint(SceneObject mergePanel, CellView from, CellView to)
+    {
+        var finger = Finger(mergePanel, ScreenNames.DRAG_HINT);
+        finger.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, FingerSize);
+        finger.Rect.Pivot = InterfacePictures.FingerTip;
+        var start = HintFinger.PointOf(finger.Rect.SceneObject, from.Transform);
+        finger.Rect.CanvasPosition = new Vector2(start.X, start.Y);
+        return mergePanel.AddComponent(new SecondMergeTutorial { Cell = from, Cell1 = to, Finger = finger.Rect.SceneObject });
+    }
+
+    private static Component SwipeHint(SceneObject runPanel)
+    {
+        var left = Rect(runPanel, "SwipeHintLeft", UiAnchor.Bottom, SwipeLeft, Vector2.Zero);
+        var right = Rect(runPanel, "SwipeHintRight", UiAnchor.Bottom, SwipeRight, Vector2.Zero);
+        var finger = Finger(runPanel, ScreenNames.SWIPE_HINT);
+        finger.Rect.Place(UiAnchor.Bottom, SwipeRight, FingerSize);
+        finger.Rect.Pivot = InterfacePictures.FingerTip;
+        return runPanel.AddComponent(new FirstRunTutorial { Target = left.Transform, SecondTarget = right.Transform, Finger = finger.Rect.SceneObject });
+    }
+
+    // Hidden until its hint's step comes; the pointer goes through it to whatever it points at.
+    private static (UiRect Rect, Image Image) Finger(SceneObject parent, string name)
+    {
+        var rect = Rect(parent, name, UiAnchor.Center, Vector2.Zero, FingerSize);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = InterfacePictures.Finger;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        rect.SceneObject.SetActive(false);
+        return (rect, image);
+    }
+
+    private static Component SettingsButton(SceneObject mergePanel, AudioSource click, SceneObject settingsPanel)
+    {
+        var rect = Rect(mergePanel, SETTINGS_BUTTON, UiAnchor.TopLeft, new Vector2(36f, 322f), new Vector2(124f, 124f));
+        var button = ButtonFace(rect, Pill.WithAlpha(0.85f));
+        var gear = Icon(rect, "SettingsGear", UiAnchor.Center, Vector2.Zero, 92f);
+        gear.Sprite = InterfacePictures.Gear;
+        return button.SceneObject.AddComponent(new SettingOpenButton { AudioSource = click, PanelForOpen = settingsPanel });
+    }
+
+    /// <summary>
+    /// The settings card: music, sound and vibration, each one row with its two buttons in one place, the one that
+    /// matches the setting showing; a click shows the other at once. The OK button closes the card and resumes.
+    /// </summary>
+    private static Component[] SettingsPanel(SceneObject panel, AudioSource click)
+    {
+        Fill(Stretch(panel, "SettingsShade"), Overlay, 0f);
+        var opened = GameSounds.AddSource(new SceneObject("SettingsOpenSound", panel.Transform), GameSounds.DragPickUp);
+        panel.AddComponent(new SoundStarter { AudioSource = opened });
+        var card = Rect(panel, "SettingsCard", UiAnchor.Center, Vector2.Zero, new Vector2(860f, 1000f));
+        Fill(card, Card, 56f);
+        Text(card, "SettingsTitle", "SETTINGS", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(780f, 120f), 84f, Ink, HorizontalTextAlignment.Center, bold: true);
+        var mixer = AudioMixer.Main;
+
+        var musicRow = SettingRow(card, "MusicRow", "Music", 190f);
+        var musicOn = SwitchButton(musicRow, ScreenNames.MUSIC_ON_BUTTON, on: true, new MusicEnableButton { Mixer = mixer, EnableVibrations = false, AudioSource = click });
+        var musicOff = SwitchButton(musicRow, ScreenNames.MUSIC_OFF_BUTTON, on: false, new MusicEnableButton { Mixer = mixer, EnableVibrations = true, AudioSource = click });
+        var music = musicRow.SceneObject.AddComponent(new MusicController { EnableButton = musicOn, DisableButton = musicOff, AudioMixer = mixer });
+
+        var soundRow = SettingRow(card, "SoundRow", "Sound", 370f);
+        var soundOn = SwitchButton(soundRow, ScreenNames.SOUND_ON_BUTTON, on: true, new SoundEnableButton { Mixer = mixer, EnableVibrations = false, AudioSource = click });
+        var soundOff = SwitchButton(soundRow, ScreenNames.SOUND_OFF_BUTTON, on: false, new SoundEnableButton { Mixer = mixer, EnableVibrations = true, AudioSource = click });
+        var sound = soundRow.SceneObject.AddComponent(new SoundController { EnableButton = soundOn, DisableButton = soundOff, AudioMixer = mixer });
+
+        var vibrationRow = SettingRow(card, "VibrationRow", "Vibration", 550f);
+        var vibrationOn = SwitchButton(vibrationRow, ScreenNames.VIBRATION_ON_BUTTON, on: true, new VibrationEnableButton { EnableVibrations = false, AudioSource = click });
+        var vibrationOff = SwitchButton(vibrationRow, ScreenNames.VIBRATION_OFF_BUTTON, on: false, new VibrationEnableButton { EnableVibrations = true, AudioSource = click });
+        var vibration = vibrationRow.SceneObject.AddComponent(new VibrationController { EnableButton = vibrationOn, DisableButton = vibrationOff });
+
+        Swap(musicOn, musicOff);
+        Swap(soundOn, soundOff);
+        Swap(vibrationOn, vibrationOff);
+
+        var rect = Rect(card, ScreenNames.SETTINGS_SAVE_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(480f, 160f));
+        var button = ButtonFace(rect, RunColor);
+        Text(rect, "SettingsSaveLabel", "OK", UiAnchor.Center, Vector2.Zero, new Vector2(440f, 140f), 72f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var save = button.SceneObject.AddComponent(new SettingSaveButton { AudioSource = click, PanelForClose = panel });
+        button.ClickedEvent += () => panel.SetActive(false);
+        return [music, musicOn, musicOff, sound, soundOn, soundOff, vibration, vibrationOn, vibrationOff, save];
+    }
+
+    private static UiRect SettingRow(UiRect card, string name, string title, float top)
+    {
+        var row = Rect(card, name, UiAnchor.Top, new Vector2(0f, top), new Vector2(760f, 160f));
+        Text(row, name + "Label", title, UiAnchor.Left, new Vector2(20f, 0f), new Vector2(420f, 140f), 68f, Ink, HorizontalTextAlignment.Left, bold: true);
+        return row;
+    }
+
+    private static T SwitchButton<T>(UiRect row, string name, bool on, T template) where T : ButtonBase
+    {
+        var rect = Rect(row, name, UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(280f, 130f));
+        var button = ButtonFace(rect, on ? OnColor : OffColor);
+        Text(rect, name + "Label", on ? "ON" : "OFF", UiAnchor.Center, Vector2.Zero, new Vector2(260f, 120f), 64f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        // The controller picks which of the two shows when the panel opens.
+        rect.SceneObject.SetActive(!on);
+        return button.SceneObject.AddComponent(template);
+    }
+
+    // The controllers leave both buttons as they are until the panel opens again; the player should see the switch
+    // flip at once, so each button hands over to the other when clicked.
+    private static void Swap<T>(T onButton, T offButton) where T : ButtonBase, ISwitchButton
+    {
+        onButton.ClickedEvent += _ =>
+        {
+            onButton.SceneObject.SetActive(false);
+            offButton.SceneObject.SetActive(true);
+        };
+        offButton.ClickedEvent += _ =>
+        {
+            offButton.SceneObject.SetActive(false);
+            onButton.SceneObject.SetActive(true);
+        };
+    }
+
+    /// <summary>The question before quitting, drawn over everything; the back key opens it.</summary>
+    private static void ExitDialog(SceneObject canvas, AudioSource click)
+    {
+        var holder = new SceneObject("ExitUI", canvas.Transform);
+        var panel = new SceneObject(ScreenNames.EXIT_PANEL, holder.Transform);
+        Fill(Stretch(panel, "ExitShade"), Overlay, 0f);
+        var card = Rect(panel, "ExitCard", UiAnchor.Center, Vector2.Zero, new Vector2(860f, 620f));
+        Fill(card, Card, 56f);
+        Text(card, "ExitTitle", "Leave the game?", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(780f, 120f), 76f, Ink, HorizontalTextAlignment.Center, bold: true);
+        Text(card, "ExitNote", "Your progress is saved.", UiAnchor.Top, new Vector2(0f, 200f), new Vector2(780f, 80f), 48f, Ink.WithAlpha(0.75f), HorizontalTextAlignment.Center);
+        var exitUi = holder.AddComponent(new ExitUI { Main = panel });
+        var stay = DialogButton(card, ScreenNames.EXIT_CONTINUE_BUTTON, "STAY", RunColor, new Vector2(-200f, -60f));
+        var quit = DialogButton(card, ScreenNames.EXIT_QUIT_BUTTON, "QUIT", QuitColor, new Vector2(200f, -60f));
+        stay.ClickedEvent += click.Play;
+        stay.ClickedEvent += exitUi.Continue;
+        quit.ClickedEvent += click.Play;
+        quit.ClickedEvent += exitUi.Exit;
+    }
+
+    private static Button DialogButton(UiRect card, string name, string label, Color color, Vector2 position)
+    {
+        var rect = Rect(card, name, UiAnchor.Bottom, position, new Vector2(360f, 160f));
+        var button = ButtonFace(rect, color);
+        Text(rect, name + "Label", label, UiAnchor.Center, Vector2.Zero, new Vector2(340f, 140f), 68f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        return button;
     }
 
     private static SceneObject Panel(SceneObject canvas, string name, bool active)

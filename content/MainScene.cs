@@ -62,7 +62,7 @@ public static class MainScene
 
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
-        var uiMediator = GameInterface.Build();
+        var uiMediator = GameInterface.Build(cells);
         var trackViews = Tracks(tracks, follower, uiMediator.SceneObject.FindChild(GameInterface.FINAL_GUN_PANEL));
         Music();
 

@@ -6,6 +6,7 @@ using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Raylib.Text;
+using DinoArsenal.Engine.Raylib.Window;
 using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.App;
@@ -17,7 +18,8 @@ namespace DinoArsenal.App;
 /// </summary>
 public sealed class GameLauncher
 {
-    public const string NO_WINDOW = "dino-arsenal: the game's window cannot open here (no display); run with --headless to play without one.";
+    /// <summary>The one line said when the window cannot open, with the reason in parentheses.</summary>
+    public static string NoWindow(string reason) => $"dino-arsenal: the game's window cannot open here ({reason}); run with --headless to play without one.";
 
     private readonly Action<World> _openScenes;
     private readonly Func<ScriptedInput, Action<int>>? _autoPlayer;
@@ -32,6 +34,9 @@ public sealed class GameLauncher
         _openScenes = openScenes ?? throw new ArgumentNullException(nameof(openScenes));
         _autoPlayer = autoPlayer;
     }
+
+    /// <summary>Makes the window's icon once the game is built; null leaves the system's.</summary>
+    public Func<Engine.Rendering.Texture>? WindowIcon { get; init; }
 
     /// <summary>Plays the run to its end and returns the process's exit code; problems are reported on <paramref name="error"/>.</summary>
     public int Run(GameOptions options, TextWriter error)
@@ -73,46 +78,59 @@ public sealed class GameLauncher
                 return ExitCodes.USAGE;
             }
         }
-        if (!options.Headless && !DisplayAvailable())
+        if (!options.Headless && !X11Display.TryConnect(out string displayProblem))
         {
-            error.WriteLine(NO_WINDOW);
+            world.Log.Write("The window cannot open: " + displayProblem + ".");
+            error.WriteLine(NoWindow(displayProblem));
             return ExitCodes.FAILURE;
         }
 
-        GameSession? session = null;
-        ConsoleCancelEventHandler stop = (_, cancel) =>
+        StreamWriter? record = null;
+        if (options.Record is { } recordPath)
         {
-            // Ctrl+C ends the run like closing the window: after the frame, through the normal unload.
-            cancel.Cancel = true;
-            session?.RequestStop();
-        };
-        Console.CancelKeyPress += stop;
-        try
-        {
-            GameSession Build() => session = BuildSession(world, script, options);
-            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(world, options, dataFolder)).Run(Build);
-            if (session?.UiDumpProblem is { } problem)
+            try
             {
-                error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
-                return ExitCodes.FAILURE;
+                string? recordFolder = Path.GetDirectoryName(recordPath);
+                if (!string.IsNullOrEmpty(recordFolder)) Directory.CreateDirectory(recordFolder);
+                record = new StreamWriter(recordPath, append: false, new System.Text.UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
             }
-            return Finish(exit, world, options, error);
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"dino-arsenal: --record: {recordPath} cannot be written: {exception.Message}");
+                return ExitCodes.USAGE;
+            }
         }
-        finally
+
+        GameSession? session = null;
+        // A signal may come while the game is still being built; the session then starts with the request.
+        using var signals = new StopSignals(() => session?.RequestStop());
+        GameSession Build()
         {
-            Console.CancelKeyPress -= stop;
+            session = BuildSession(world, script, options, record);
+            if (signals.StopRequested) session.RequestStop();
+            return session;
         }
+        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(world, options, dataFolder, WindowIcon)).Run(Build);
+        // Closed by the session after the last frame; here too when no frame ran.
+        record?.Dispose();
+        if (signals.StopRequested) world.Log.Write("The game was asked to stop by a signal and ended through the normal unload.");
+        if (session?.UiDumpProblem is { } problem)
+        {
+            error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
+            return ExitCodes.FAILURE;
+        }
+        return Finish(exit, world, options, error);
     }
 
     // The run's world opened on the program's scenes, its interface measured with the game's font. The window host
     // builds it on another thread while the window opens.
-    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options)
+    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record)
     {
         world.MakeAmbient();
         CanvasText.Install();
         _openScenes(world);
         WarmUpInterface(world);
-        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null);
+        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record);
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a
@@ -130,8 +148,9 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(World world, GameOptions options, string dataFolder) => new()
+    private static WindowSettings WindowSettingsFor(World world, GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
     {
+        Icon = icon,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         DataFolder = dataFolder,
@@ -145,7 +164,7 @@ public sealed class GameLauncher
         {
             case HostExit.NoWindow:
                 world.Log.Write("The window could not open.");
-                error.WriteLine(NO_WINDOW);
+                error.WriteLine(NoWindow($"the display gave no OpenGL 3.3 window; see {world.Log.FilePath}"));
                 return ExitCodes.FAILURE;
             case HostExit.GameFailed:
                 error.WriteLine($"dino-arsenal: the game stopped on an error; what it was is in {world.Log.FilePath}.");
@@ -159,10 +178,4 @@ public sealed class GameLauncher
                 return ExitCodes.SUCCESS;
         }
     }
-
-    // On Linux a window needs an X11 or Wayland display; elsewhere the desktop always has one.
-    private static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

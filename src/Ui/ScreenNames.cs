@@ -2,7 +2,7 @@ namespace DinoArsenal.Ui;
 
 /// <summary>
 /// The names of the screen's objects that something outside the screen looks for: the built-in player reads the
-/// money and the price and finds the buttons by them, and tests find what to click.
+/// money and the price and finds the buttons by them, and tests find what to click and which hint shows.
 /// </summary>
 public static class ScreenNames
 {
@@ -20,4 +20,25 @@ public static class ScreenNames
     public const string UNLOCK_BUTTON = "UnlockButton";
     public const string FINAL_GUN_PANEL = "FinalGunPanel";
     public const string FINAL_GUN_BUTTON = "FinalGunToMergeButton";
+    public const string SETTINGS_BUTTON = "SettingsButton";
+    public const string SETTINGS_PANEL = "SettingsPanel";
+    public const string SETTINGS_SAVE_BUTTON = "SettingsSaveButton";
+
+    /// <summary>The switches' buttons: the "On" one shows while the setting is on (a click turns it off), the "Off" one the reverse.</summary>
+    public const string MUSIC_ON_BUTTON = "MusicOnButton";
+    public const string MUSIC_OFF_BUTTON = "MusicOffButton";
+    public const string SOUND_ON_BUTTON = "SoundOnButton";
+    public const string SOUND_OFF_BUTTON = "SoundOffButton";
+    public const string VIBRATION_ON_BUTTON = "VibrationOnButton";
+    public const string VIBRATION_OFF_BUTTON = "VibrationOffButton";
+
+    public const string EXIT_PANEL = "ExitPanel";
+    public const string EXIT_CONTINUE_BUTTON = "ExitContinueButton";
+    public const string EXIT_QUIT_BUTTON = "ExitQuitButton";
+
+    /// <summary>The tutorial's fingers: over the buy button, between two cells, over the run button, over the track.</summary>
+    public const string BUY_HINT = "BuyHint";
+    public const string DRAG_HINT = "DragHint";
+    public const string RUN_HINT = "RunHint";
+    public const string SWIPE_HINT = "SwipeHint";
 }

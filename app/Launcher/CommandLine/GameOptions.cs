@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>A JSON-lines file of input events by frame, played through the scripted input device.</summary>
     public string? InputScript { get; init; }
 
+    /// <summary>With a window: where to write the input of the run as an input script, frame by frame.</summary>
+    public string? Record { get; init; }
+
     /// <summary>Where to write the visible widgets as JSON on exit.</summary>
     public string? UiDump { get; init; }
 }

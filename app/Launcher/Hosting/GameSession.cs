@@ -10,23 +10,26 @@ namespace DinoArsenal.App.Hosting;
 /// <summary>
 /// One run of the game as the command line set it up: the world with its scenes, the scripted input device
 /// when a script or the autoplay player moves the pointer, the interface dump at the end, and the requests
-/// from outside (Ctrl+C) that end the run through the normal unload.
+/// from outside (Ctrl+C, SIGTERM, SIGHUP) that end the run through the normal unload.
 /// </summary>
 internal sealed class GameSession : IHostedGame
 {
     private readonly ScriptedInput? _scriptedInput;
     private readonly Action<int>? _autoPlayer;
     private readonly string? _uiDumpPath;
+    private readonly InputRecorder? _recorder;
     private volatile bool _stopRequested;
 
     /// <param name="world">The world to run.</param>
     /// <param name="script">Input events to play through the scripted device, or null.</param>
     /// <param name="uiDumpPath">Where to write the visible widgets after the last frame, or null.</param>
     /// <param name="autoPlayer">Makes the built-in player on the scripted device, when it plays; null when it does not.</param>
-    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath, Func<ScriptedInput, Action<int>>? autoPlayer)
+    /// <param name="record">Where the input of every frame is written as an input script, or null.</param>
+    public GameSession(World world, IReadOnlyList<InputScriptEvent>? script, string? uiDumpPath, Func<ScriptedInput, Action<int>>? autoPlayer, TextWriter? record = null)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
         _uiDumpPath = uiDumpPath;
+        if (record is not null) _recorder = new InputRecorder(world.Input, ScreenToCanvas, record);
         if (script is null && autoPlayer is null) return;
         _scriptedInput = new ScriptedInput(world.Input, CanvasToScreen);
         if (script is not null) _scriptedInput.Enqueue(script);
@@ -48,10 +51,17 @@ internal sealed class GameSession : IHostedGame
         if (_stopRequested) Application.Quit();
         _autoPlayer?.Invoke(frame);
         _scriptedInput?.ApplyFrame(frame);
+        // After the script and the autoplay player too: what the game is about to read is what gets written.
+        _recorder?.Capture(frame);
     }
 
     public void BeforeShutdown()
     {
+        if (_recorder is not null)
+        {
+            _recorder.Dispose();
+            World.Log.Write($"Recorded {_recorder.EventCount} input events over {_recorder.LastFrame + 1} frames; play them again with --headless --frames {_recorder.LastFrame + 1} --input-script and a copy of the starting save.");
+        }
         if (_uiDumpPath is null) return;
         try
         {
@@ -66,4 +76,6 @@ internal sealed class GameSession : IHostedGame
     }
 
     private static Vector2 CanvasToScreen(Vector2 canvasPoint) => Canvas.CanvasToScreen(canvasPoint);
+
+    private static Vector2 ScreenToCanvas(Vector2 screenPoint) => Canvas.ScreenToCanvas(screenPoint);
 }

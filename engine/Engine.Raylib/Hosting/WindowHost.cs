@@ -9,6 +9,7 @@ using DinoArsenal.Engine.Raylib.Audio;
 using DinoArsenal.Engine.Raylib.Rendering;
 using DinoArsenal.Engine.Raylib.Window;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Timing;
 using DinoArsenal.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -17,8 +18,10 @@ namespace DinoArsenal.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs the game in a desktop window: a resizable portrait window whose picture keeps the reference canvas's
-/// shape between bars, 60 frames a second. Each frame reads the window's input into the engine's devices,
-/// steps the world (docs/frame-order.md) and draws what it holds. Closing the window ends the game through the
+/// shape between bars. The world steps in fixed steps of 1/60 s, as many as the real time of the displayed
+/// frames calls for; each displayed frame reads the window's input into the engine's devices once, runs the
+/// steps due (docs/frame-order.md) and draws once. <see cref="WindowSettings.Frames"/> counts steps, as the
+/// headless host's frames do. Closing the window ends the game through the
 /// world's normal shutdown, so the tear-down's saves happen.
 /// </summary>
 public sealed class WindowHost
@@ -26,15 +29,32 @@ public sealed class WindowHost
     /// <summary>The reference canvas the picture keeps the shape of.</summary>
     public static readonly Vector2 CanvasSize = new(1080f, 1920f);
 
-    // A frame longer than this (the window was dragged, the machine stalled) is stepped as this long, so
-    // nothing jumps through walls; real time still advances by what really passed.
-    private const float LONGEST_STEP = 0.1f;
+    /// <summary>One step of game time, as the headless host steps: the same input then plays the same game.</summary>
+    public const float STEP = 1f / 60f;
+
+    // A displayed frame that took longer (the window was dragged, the machine stalled) runs this many steps and
+    // lets the rest of the time go, so the game slows down for a moment rather than falling ever further behind.
+    private const int MAX_STEPS_PER_FRAME = 6;
+
+    // How long the F12 notice stays on screen, in seconds of real time, and its text's height in canvas units.
+    private const double NOTICE_SECONDS = 2.5;
+    private const float NOTICE_FONT_SIZE = 32f;
+    private const int MIN_NOTICE_FONT = 10;
+    private static readonly Raylib_cs.Color NoticeBack = new(15, 23, 34, 210);
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
     private readonly WindowSettings _settings;
     private readonly CameraShake _shake = new();
     private readonly Stopwatch _clock = new();
+    private readonly LostClicks _lostClicks = new();
+    private readonly bool[] _keyWentDown = new bool[512];
+    private X11ButtonEvents? _buttonEvents;
     private int _raylibScreenshots;
+    private byte[]? _notice;
+    private double _noticeUntil;
+    private float _noticeScale;
+    private int _noticeFontSize;
+    private int _noticeWidth;
 
     public WindowHost(WindowSettings settings)
     {
@@ -100,18 +120,25 @@ public sealed class WindowHost
         var renderer = new SceneRenderer();
         var canvasRenderer = new CanvasRenderer(_settings.Log);
         var audio = new RaylibAudio(_settings.Log);
+        var notices = new NoticeBanner(world.Log, () => _clock.Elapsed.TotalSeconds);
+        var steps = new StepAccumulator(STEP, MAX_STEPS_PER_FRAME);
         Action<HapticPreset> shake = preset => _shake.Play(preset, _clock.Elapsed.TotalSeconds);
         world.Haptics.PlayedEvent += shake;
+        _buttonEvents = X11ButtonEvents.TryOpen(out string noButtonEvents);
+        if (_buttonEvents is null) _settings.Log($"Clicks quicker than a frame may be missed: {noButtonEvents}.");
         _clock.Restart();
         bool screenshotFailed = false;
         int targetFrameRate = -1;
         bool focused = true;
+        int step = 0;
+        long shown = 0;
+        SetIcon();
         try
         {
-            for (int frame = 0; _settings.Frames is not { } limit || frame < limit; frame++)
+            for (; ; shown++)
             {
                 if (WindowShouldClose() || world.QuitRequested) break;
-                bool lastFrame = _settings.Frames is { } frames && frame == frames - 1;
+                if (_settings.Frames is { } limit && step >= limit) break;
 
                 // 1. The window: full screen, focus, the frame rate the game asks for, the picture's place.
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
@@ -128,27 +155,38 @@ public sealed class WindowHost
                 Letterbox letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize);
                 world.SetScreenSize(Math.Max(1, (int)MathF.Round(letterbox.Size.X)), Math.Max(1, (int)MathF.Round(letterbox.Size.Y)));
 
-                // 2. Input: the mouse is the finger, the keyboard the keys; then the application's own input.
+                // 2. Input, once per displayed frame: the mouse is the finger, the keyboard the keys. What arrives
+                // while no step is due stays on the devices for the next step; a step after the first of a frame
+                // sees the devices unchanged, so nothing is lost or seen twice.
                 FeedDevices(world.Input, letterbox, !game.DrivesPointer);
-                game.BeforeFrame(frame);
 
-                // 3. One frame of the game.
-                float realDelta = frame == 0 ? 1f / Math.Max(1, targetFrameRate) : GetFrameTime();
-                world.Step(MathF.Min(realDelta, LONGEST_STEP), realDelta);
+                // 3. The steps of game time due (docs/frame-order.md), each with the application's own input first.
+                int due = shown == 0 ? 1 : steps.Advance(GetFrameTime());
+                for (int i = 0; i < due; i++)
+                {
+                    if (world.QuitRequested || (_settings.Frames is { } frames && step >= frames)) break;
+                    game.BeforeFrame(step);
+                    world.Step(STEP, STEP);
+                    step++;
+                }
                 audio.Update(playback);
 
-                // 4. Draw what the frame left behind.
+                // 4. Draw what the last step left behind.
+                bool lastFrame = _settings.Frames is { } last && step >= last;
                 BeginDrawing();
                 ClearBackground(BarColour);
                 renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
                 renderer.Draw(renderables, letterbox);
                 canvasRenderer.Draw(interfaceRegistry, letterbox);
+                notices.Draw(letterbox);
+                DrawNotice(letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
 
-                if (frame == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+                if (shown == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
                 if (IsKeyPressed(KeyboardKey.F12)) KeepRaylibScreenshot();
             }
+            _settings.Log($"The window showed {shown} frames for {step} steps of game time in {_clock.Elapsed.TotalSeconds:F1} s.");
             game.BeforeShutdown();
             world.Shutdown();
         }
@@ -160,9 +198,13 @@ public sealed class WindowHost
         finally
         {
             world.Haptics.PlayedEvent -= shake;
+            _buttonEvents?.Dispose();
+            _buttonEvents = null;
+            notices.Dispose();
             audio.Dispose();
             canvasRenderer.Dispose();
             renderer.Dispose();
+            SavePlacement();
             CloseWindow();
         }
         return screenshotFailed ? HostExit.ScreenshotFailed : HostExit.Completed;
@@ -170,6 +212,11 @@ public sealed class WindowHost
 
     private bool OpenWindow()
     {
+        if (!X11Display.TryConnect(out string problem))
+        {
+            _settings.Log("The window cannot open: " + problem + ".");
+            return false;
+        }
         RaylibLog.Attach(_settings.Log, _settings.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_settings.VerticalSync) flags |= ConfigFlags.VSyncHint;
@@ -178,10 +225,16 @@ public sealed class WindowHost
         // it from the data folder puts them where the game keeps its files.
         string workingFolder = Environment.CurrentDirectory;
         Directory.CreateDirectory(_settings.DataFolder);
+        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
+        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
+        int minimumWidth = _settings.Width / 4;
+        int minimumHeight = _settings.Height / 4;
+        int width = placement is { } saved ? Math.Max(saved.Width, minimumWidth) : _settings.Width;
+        int height = placement is { } savedToo ? Math.Max(savedToo.Height, minimumHeight) : _settings.Height;
         Environment.CurrentDirectory = _settings.DataFolder;
         try
         {
-            InitWindow(_settings.Width, _settings.Height, WindowSettings.TITLE);
+            InitWindow(width, height, WindowSettings.TITLE);
         }
         finally
         {
@@ -189,21 +242,123 @@ public sealed class WindowHost
         }
         if (!IsWindowReady()) return false;
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(_settings.Width / 4, _settings.Height / 4);
+        SetWindowMinSize(minimumWidth, minimumHeight);
+        if (placement is { } last) ReturnTo(last with { Width = width, Height = height });
         return true;
     }
 
-    private static void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
+    // The screens are known only once the window is open; a place off all of them (a screen unplugged since) is
+    // dropped together with its size, which may not suit the screens there are now.
+    private void ReturnTo(WindowPlacement placement)
     {
+        int count = GetMonitorCount();
+        var screens = new List<(int X, int Y, int Width, int Height)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 origin = GetMonitorPosition(i);
+            screens.Add(((int)origin.X, (int)origin.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        if (screens.Count > 0 && !placement.IsOnAnyScreen(screens))
+        {
+            _settings.Log($"The window's last place ({placement.X}, {placement.Y}) is off every screen; it opens at its default size.");
+            SetWindowSize(_settings.Width, _settings.Height);
+            return;
+        }
+        SetWindowPosition(placement.X, placement.Y);
+    }
+
+    // Full screen is not a size to come back to: the window's last size and place stay as they were saved before.
+    private void SavePlacement()
+    {
+        if (!IsWindowReady() || IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowState(ConfigFlags.FullscreenMode) || IsWindowState(ConfigFlags.MinimizedWindow)) return;
+        Vector2 position = GetWindowPosition();
+        var placement = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            placement.Save(_settings.DataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _settings.Log("The window's size and place could not be kept: " + exception.Message);
+        }
+    }
+
+    private unsafe void SetIcon()
+    {
+        if (_settings.Icon?.Invoke() is not { } icon) return;
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The system copies the picture, so it may live on the stack of this call only.
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(image);
+        }
+    }
+
+    // The text is kept as the C string raylib reads and measured only when it or the picture's size changes, so the
+    // frames that show it allocate nothing.
+    private unsafe void DrawNotice(Letterbox letterbox)
+    {
+        if (_notice == null) return;
+        if (_clock.Elapsed.TotalSeconds > _noticeUntil)
+        {
+            _notice = null;
+            return;
+        }
+        fixed (byte* text = _notice)
+        {
+            if (letterbox.Scale != _noticeScale)
+            {
+                _noticeScale = letterbox.Scale;
+                _noticeFontSize = Math.Max(MIN_NOTICE_FONT, (int)(NOTICE_FONT_SIZE * letterbox.Scale));
+                _noticeWidth = MeasureText((sbyte*)text, _noticeFontSize);
+                // A narrow window gets smaller letters rather than a cut-off name.
+                while (_noticeWidth > letterbox.Size.X * 0.9f && _noticeFontSize > MIN_NOTICE_FONT)
+                {
+                    _noticeFontSize--;
+                    _noticeWidth = MeasureText((sbyte*)text, _noticeFontSize);
+                }
+            }
+            int padding = _noticeFontSize / 2;
+            int x = (int)(letterbox.Offset.X + (letterbox.Size.X - _noticeWidth) * 0.5f);
+            int y = (int)(letterbox.Offset.Y + letterbox.Size.Y * 0.4f);
+            DrawRectangleRounded(new Rectangle(x - padding, y - padding, _noticeWidth + padding * 2, _noticeFontSize + padding * 2), 0.5f, 8, NoticeBack);
+            DrawText((sbyte*)text, x, y, _noticeFontSize, Raylib_cs.Color.White);
+        }
+        // Drawn now rather than at the end of the frame, so that a picture of this frame holds the notice too.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void FeedDevices(InputSystem input, Letterbox letterbox, bool feedMouse)
+    {
+        // Only presses over the window are the player's: the display reports those on other windows too. The
+        // display's events are read every frame, also while a script moves the pointer, so none pile up.
+        _buttonEvents?.Drain(_lostClicks, feedMouse && IsCursorOnScreen());
         if (feedMouse)
         {
             // Screen points are pixels of the picture, from its top-left corner.
             Vector2 pointer = GetMousePosition() - letterbox.Offset;
-            input.Mouse.SetState(pointer, IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+            bool down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+            input.Mouse.SetState(pointer, down);
+            if (_buttonEvents is not null && _lostClicks.EndFrame(IsMouseButtonPressed(Raylib_cs.MouseButton.Left), down))
+            {
+                input.Mouse.SetState(pointer, true);
+                input.Mouse.SetState(pointer, false);
+            }
         }
         Keyboard keyboard = input.Keyboard;
+        // raylib queues every key that went down since the last frame, also one already up again.
+        Array.Clear(_keyWentDown);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (code > 0 && code < _keyWentDown.Length) _keyWentDown[code] = true;
+        }
         (Key Key, KeyboardKey Code)[] keys = KeyMap.Keys;
-        for (int i = 0; i < keys.Length; i++) keyboard.SetKey(keys[i].Key, IsKeyDown(keys[i].Code));
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = IsKeyDown(keys[i].Code);
+            if (!down && _keyWentDown[(int)keys[i].Code] && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
+            keyboard.SetKey(keys[i].Key, down);
+        }
     }
 
     private bool SaveScreenshot(string path)
@@ -228,6 +383,9 @@ public sealed class WindowHost
         {
             File.Move(taken, kept);
             _settings.Log("Screenshot saved to " + kept);
+            _notice = System.Text.Encoding.UTF8.GetBytes("Screenshot saved: " + Path.GetFileName(kept) + "\0");
+            _noticeScale = 0f;
+            _noticeUntil = _clock.Elapsed.TotalSeconds + NOTICE_SECONDS;
         }
         catch (IOException exception)
         {

@@ -11,13 +11,13 @@ public sealed record WindowSettings
     /// <summary>Window height at start, in pixels.</summary>
     public int Height { get; init; } = 960;
 
-    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    /// <summary>Stop after this many frames (steps of 1/60 s of game time); null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Where to save the last frame drawn as a PNG, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>The data folder: F12 saves its screenshots there.</summary>
+    /// <summary>The data folder: F12 saves its screenshots there, and the window remembers its size and place there.</summary>
     public required string DataFolder { get; init; }
 
     /// <summary>Wait for the display's refresh between frames (off only to measure the cost of a frame).</summary>
@@ -25,6 +25,9 @@ public sealed record WindowSettings
 
     /// <summary>Where the host's own messages and raylib's go.</summary>
     public required Action<string> Log { get; init; }
+
+    /// <summary>Makes the window's icon once the game is built (it may draw it from the game's models); null keeps the system's.</summary>
+    public Func<Engine.Rendering.Texture>? Icon { get; init; }
 
     /// <summary>Pass raylib's informational messages to the log too, not only its warnings.</summary>
     public bool Verbose { get; init; }

@@ -20,6 +20,8 @@ public static class Screenshot
             problem = exception.Message;
             return false;
         }
+        // raylib batches what is drawn; the last batch would otherwise reach the screen only after this read.
+        Rlgl.DrawRenderBatchActive();
         Image image = LoadImageFromScreen();
         try
         {

@@ -35,6 +35,9 @@ public sealed class Mouse : InputDevice
 
     public ButtonControl MiddleButton { get; }
 
+    /// <summary>Whether the host has reported a position yet.</summary>
+    internal bool PositionKnown => _positionKnown;
+
     /// <summary>Sets the pointer position and the left button in one call, the state a host feeds each frame.</summary>
     public void SetState(Vector2 position, bool leftDown)
     {

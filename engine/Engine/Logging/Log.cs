@@ -19,6 +19,26 @@ public static class Log
         remove => Core.World.Current.Log.LineWrittenEvent -= value;
     }
 
+    /// <summary>
+    /// Raised after every <see cref="Alert"/> with its message, on the writing thread: the window shows it to the
+    /// player for a few seconds.
+    /// </summary>
+    public static event Action<string>? AlertEvent
+    {
+        add => Core.World.Current.Log.AlertEvent += value;
+        remove => Core.World.Current.Log.AlertEvent -= value;
+    }
+
+    /// <summary>The latest message given to <see cref="Alert"/> in the ambient world, or null; a window opened later still shows it.</summary>
+    public static string? LatestAlert => Core.World.Current.Log.LatestAlert;
+
+    /// <summary>What standard error shows before an alert's message, so the line says who speaks.</summary>
+    public static string AlertPrefix
+    {
+        get => Core.World.Current.Log.AlertPrefix;
+        set => Core.World.Current.Log.AlertPrefix = value;
+    }
+
     /// <summary>The folder of the log file, or null when the log goes to memory (and standard error) only.</summary>
     public static string? Folder => Core.World.Current.Log.Folder;
 
@@ -33,6 +53,13 @@ public static class Log
 
     /// <summary>Writes one line. Line breaks inside the message become spaces so one call stays one line.</summary>
     public static void Write(string message) => Core.World.Current.Log.Write(message);
+
+    /// <summary>
+    /// Writes one line the player has to hear of, such as progress that cannot be saved: to the log as
+    /// <see cref="Write"/> does, and to standard error even when the log is not copied there, then raises
+    /// <see cref="AlertEvent"/>. The caller says it once, not every frame.
+    /// </summary>
+    public static void Alert(string message) => Core.World.Current.Log.Alert(message);
 
     /// <summary>Forgets the recent lines kept in memory; the file is not touched.</summary>
     public static void ClearLines() => Core.World.Current.Log.ClearLines();

@@ -17,9 +17,28 @@ public sealed class Logger
     private bool _toStandardError;
     private FileStream? _file;
     private long _fileLength;
+    private string? _latestAlert;
 
     /// <summary>Raised after every line with the message (without its timestamp), on the writing thread.</summary>
     public event Action<string>? LineWrittenEvent;
+
+    /// <summary>
+    /// Raised after every <see cref="Alert"/> with its message, on the writing thread: the window shows it to the
+    /// player for a few seconds.
+    /// </summary>
+    public event Action<string>? AlertEvent;
+
+    /// <summary>The latest message given to <see cref="Alert"/> in this world, or null; a window opened later still shows it.</summary>
+    public string? LatestAlert
+    {
+        get
+        {
+            lock (_gate) return _latestAlert;
+        }
+    }
+
+    /// <summary>What standard error shows before an alert's message, so the line says who speaks.</summary>
+    public string AlertPrefix { get; set; } = "dino-arsenal: ";
 
     /// <summary>The folder of the log file, or null when the log goes to memory (and standard error) only.</summary>
     public string? Folder
@@ -80,6 +99,25 @@ public sealed class Logger
             lineWritten = LineWrittenEvent;
         }
         lineWritten?.Invoke(text);
+    }
+
+    /// <summary>
+    /// Writes one line the player has to hear of, such as progress that cannot be saved: to the log as
+    /// <see cref="Write"/> does, and to standard error even when the log is not copied there, then raises
+    /// <see cref="AlertEvent"/>. The caller says it once, not every frame.
+    /// </summary>
+    public void Alert(string message)
+    {
+        string text = OneLine(message ?? string.Empty);
+        bool copiedAlready;
+        lock (_gate)
+        {
+            _latestAlert = text;
+            copiedAlready = _toStandardError;
+        }
+        Write(text);
+        if (!copiedAlready) WriteToStandardError(AlertPrefix + text);
+        AlertEvent?.Invoke(text);
     }
 
     /// <summary>Forgets the recent lines kept in memory; the file is not touched.</summary>

@@ -10,6 +10,8 @@ internal class SaveFileSystem
 
     public virtual bool FileExists(string path) => File.Exists(path);
 
+    public virtual bool DirectoryExists(string path) => Directory.Exists(path);
+
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);

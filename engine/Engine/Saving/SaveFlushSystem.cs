@@ -10,5 +10,12 @@ public sealed class SaveFlushSystem : IFrameSystem
 {
     public FrameStage Stage => FrameStage.EndOfFrame;
 
-    public void Step() => SaveStore.Current.Flush();
+    // Outside a frame this is the shutdown's last end-of-frame step: the last chance to write, so it does not wait
+    // out the pause between retries of a failing folder.
+    public void Step()
+    {
+        // A world runs its systems as the thread's ambient world, so this is the world whose frame or shutdown runs.
+        var world = World.Current;
+        world.SaveStore.Flush(evenWhileWaiting: !world.InFrame);
+    }
 }

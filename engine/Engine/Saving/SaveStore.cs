@@ -9,7 +9,7 @@ using DinoArsenal.Engine.Logging;
 namespace DinoArsenal.Engine.Saving;
 
 /// <summary>
-/// The player's saved progress: typed values under string keys, kept in memory and written by <see cref="Flush"/>
+/// The player's saved progress: typed values under string keys, kept in memory and written by <see cref="Flush()"/>
 /// to one indented JSON object (<c>save.json</c>) whose top-level properties are the keys.
 /// <para>
 /// A write is durable: the whole file goes to <c>save.json.tmp</c>, is forced to the disk and then replaces
@@ -27,6 +27,12 @@ public sealed class SaveStore
     public const string TEMPORARY_FILE_NAME = "save.json.tmp";
     public const string CORRUPT_INFIX = ".corrupt-";
     public const string APPLICATION_FOLDER_NAME = "dino-arsenal";
+
+    /// <summary>How long the first retry after a failed write waits; each further failure doubles it.</summary>
+    public const int FIRST_RETRY_MILLISECONDS = 1000;
+
+    /// <summary>The longest wait between two tries while the save file cannot be written.</summary>
+    public const int LONGEST_RETRY_MILLISECONDS = 30_000;
 
     private static readonly JsonDocumentOptions _readOptions = new()
     {
@@ -49,18 +55,23 @@ public sealed class SaveStore
     private readonly string? _filePath;
     private readonly string? _backupPath;
     private readonly string? _temporaryPath;
+    private readonly Func<long> _milliseconds;
     private Utf8JsonWriter? _writer;
     private bool _changed;
     private bool _writeProtected;
     private bool _writeFailing;
+    private long _retryDelay;
+    private long _nextRetryAt;
 
-    /// <summary>Creates a store that lives in memory only: <see cref="Flush"/> writes nothing.</summary>
+    /// <summary>Creates a store that lives in memory only: <see cref="Flush()"/> writes nothing.</summary>
     public SaveStore()
     {
+        _milliseconds = static () => Environment.TickCount64;
     }
 
-    private SaveStore(string folder, SaveFileSystem files)
+    private SaveStore(string folder, SaveFileSystem files, Func<long> milliseconds)
     {
+        _milliseconds = milliseconds;
         _files = files;
         _folder = folder;
         _filePath = Path.Combine(folder, FILE_NAME);
@@ -126,11 +137,14 @@ public sealed class SaveStore
     /// <summary>Opens the save file of <paramref name="folder"/>; a missing folder or file simply starts empty.</summary>
     public static SaveStore Open(string folder) => Open(folder, SaveFileSystem.Default);
 
-    internal static SaveStore Open(string folder, SaveFileSystem files)
+    /// <param name="folder">The data folder.</param>
+    /// <param name="files">The file operations (tests make some fail).</param>
+    /// <param name="milliseconds">A monotonic clock in milliseconds that paces the retries; the system's by default.</param>
+    internal static SaveStore Open(string folder, SaveFileSystem files, Func<long>? milliseconds = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentNullException.ThrowIfNull(files);
-        var store = new SaveStore(Path.GetFullPath(folder), files);
+        var store = new SaveStore(Path.GetFullPath(folder), files, milliseconds ?? (static () => Environment.TickCount64));
         store.ReadFolder();
         return store;
     }
@@ -237,11 +251,19 @@ public sealed class SaveStore
         _changed = true;
     }
 
+    /// <summary>True while writes fail: the values wait in memory and the next try comes after a pause.</summary>
+    public bool IsWriteFailing => _writeFailing;
+
     /// <summary>
     /// Writes the file when anything changed since the last write. Never throws for the disk's sake: when the
-    /// folder cannot be written the values stay in memory, one log line says so and the next flush tries again.
+    /// folder cannot be written the values stay in memory, the player is told once (<see cref="Log.Alert"/>)
+    /// and later flushes try again after a pause that grows from <see cref="FIRST_RETRY_MILLISECONDS"/> to
+    /// <see cref="LONGEST_RETRY_MILLISECONDS"/>, so a broken folder does not cost a write every frame.
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(evenWhileWaiting: false);
+
+    /// <summary>Like <see cref="Flush()"/>; with <paramref name="evenWhileWaiting"/> a failing folder is tried now, as the last flush before the game ends does.</summary>
+    public void Flush(bool evenWhileWaiting)
     {
         if (!_changed) return;
         if (_files is null)
@@ -250,6 +272,8 @@ public sealed class SaveStore
             return;
         }
         if (_writeProtected) return;
+        long now = _milliseconds();
+        if (_writeFailing && !evenWhileWaiting && now < _nextRetryAt) return;
         try
         {
             WriteFile(_files);
@@ -257,9 +281,12 @@ public sealed class SaveStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteTemporaryFile(_files);
+            _retryDelay = _writeFailing ? Math.Min(_retryDelay * 2, LONGEST_RETRY_MILLISECONDS) : FIRST_RETRY_MILLISECONDS;
+            _nextRetryAt = now + _retryDelay;
             if (_writeFailing) return;
             _writeFailing = true;
-            Log.Write($"Save file {_filePath} could not be written ({e.Message}); the progress is kept in memory and saving is tried again.");
+            string reason = _files.DirectoryExists(_filePath!) ? "a folder of that name is in the way" : e.Message.TrimEnd('.');
+            Log.Alert($"The progress cannot be saved: {_filePath} could not be written ({reason}). It is kept in memory while the game runs and saving is tried again.");
             return;
         }
         _changed = false;
@@ -312,7 +339,7 @@ public sealed class SaveStore
         if (main == FileReadOutcome.Unreadable)
         {
             _writeProtected = true;
-            Log.Write($"Save file {_filePath} could not be opened ({mainProblem}); it is left untouched, the defaults apply and nothing is saved in this session.");
+            Log.Alert($"Save file {_filePath} could not be opened ({mainProblem}); it is left untouched, the defaults apply and nothing is saved in this session.");
             return;
         }
         string mainPart;
@@ -325,12 +352,14 @@ public sealed class SaveStore
             if (!TryMoveAside(_filePath!, out string aside, out string? moveProblem))
             {
                 _writeProtected = true;
-                Log.Write($"Save file {_filePath} could not be read ({mainProblem}) nor set aside ({moveProblem}); it is left untouched, the defaults apply and nothing is saved in this session.");
+                Log.Alert($"Save file {_filePath} could not be read ({mainProblem}) nor set aside ({moveProblem}); it is left untouched, the defaults apply and nothing is saved in this session.");
                 return;
             }
             mainPart = $"Save file {_filePath} could not be read ({mainProblem}) and was kept as {Path.GetFileName(aside)}";
         }
-        Log.Write(mainPart + "; " + ReadBackup() + ".");
+        string outcome = mainPart + "; " + ReadBackup() + ".";
+        if (_writeProtected) Log.Alert(outcome);
+        else Log.Write(outcome);
     }
 
     private string ReadBackup()

@@ -6,8 +6,9 @@ namespace DinoArsenal.Engine.Ui;
 
 /// <summary>
 /// A snapshot of what the player sees of the interface: every visible widget of every canvas, bottom canvas first
-/// and each in drawing order, and the 3D labels in view. Written as JSON for the command line's dump option and
-/// read by tests that look a button up by name to click the centre of its rectangle.
+/// and each in drawing order, and the 3D labels in view; beside them what the settings reach, the main mixer's
+/// volumes and the haptics switch. Written as JSON for the command line's dump option and read by tests that look a
+/// button up by name to click the centre of its rectangle.
 /// </summary>
 public static class UiDump
 {
@@ -76,6 +77,12 @@ public static class UiDump
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
+
+        writer.WriteStartObject("mixer");
+        var groups = Audio.AudioMixer.Main.Groups;
+        for (int i = 0; i < groups.Count; i++) writer.WriteNumber(groups[i].Name, groups[i].Volume);
+        writer.WriteEndObject();
+        writer.WriteBoolean("haptics", Haptics.Haptics.Enabled);
         writer.WriteEndObject();
     }
 

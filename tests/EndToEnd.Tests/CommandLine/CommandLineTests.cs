@@ -10,16 +10,29 @@ public sealed class CommandLineTests
         AppResult result = AppProcess.Game.Run(["--help"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--help" })
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--record", "--version", "--help" })
             Assert.Contains(option, result.Output);
     }
 
+    [Fact]
+    public void Version_prints_the_version_and_exits_0_without_starting_the_game()
+    {
+        AppResult result = AppProcess.Game.Run(["--version"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches(@"^dino-arsenal \d+\.\d+\.\d+\S*\n?$", result.Output.ReplaceLineEndings("\n"));
+        Assert.Equal("", result.Error);
+    }
+
     [Theory]
+    [InlineData("--frames --save-dir DIR", "--frames needs a number")]
+    [InlineData("--frames --headless", "--frames needs a number")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames abc", "--frames")]
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames -5", "--frames")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
+    [InlineData("--headless --record input.jsonl", "--record")]
     [InlineData("--input-script /no/such/script.jsonl", "--input-script")]
     public void A_bad_option_or_value_gets_one_line_naming_it_the_usage_and_exit_code_2(string args, string named)
     {
@@ -102,6 +115,23 @@ public sealed class CommandLineTests
         Assert.True(result.ExitCode == 1, result.ToString());
         string[] lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
+        Assert.Contains("--headless", lines[0]);
+    }
+
+    [SkippableFact]
+    public void A_display_with_no_X_server_behind_it_fails_with_one_line_and_exit_code_1()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "DISPLAY names an X server on Linux only.");
+        using var folder = new TemporaryFolder();
+        // Display numbers this high have no server on any machine the tests run on.
+        var deadDisplay = new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null };
+
+        AppResult result = AppProcess.Game.Run(["--frames", "5", "--save-dir", folder.File("data")], deadDisplay);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        string[] lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("DISPLAY=:987", lines[0]);
         Assert.Contains("--headless", lines[0]);
     }
 }

@@ -6,6 +6,7 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Ui;
+using DinoArsenal.Extension;
 using DinoArsenal.Run.DinoPlayers;
 using DinoArsenal.Run.DinoPlayers.Guns.Config;
 using DinoArsenal.Ui;
@@ -21,8 +22,12 @@ internal sealed class MergeScreen
 {
     private static readonly Lazy<MergeScreen> _current = new(Measure, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private MergeScreen(Vector2 buyButton, Vector2[] cells, Vector2[] grips, Vector3[] cellPositions, int[] gunYears, Vector2 offBoard, Vector2 dinosaur)
+    private readonly Dictionary<string, Vector2> _widgets;
+
+    private MergeScreen(Vector2 buyButton, Vector2[] cells, Vector2[] grips, Vector3[] cellPositions, int[] gunYears, Vector2 offBoard, Vector2 dinosaur,
+        Dictionary<string, Vector2> widgets)
     {
+        _widgets = widgets;
         Dinosaur = dinosaur;
         BuyButton = buyButton;
         Cells = cells;
@@ -69,6 +74,18 @@ internal sealed class MergeScreen
         }
         return items.ToArray();
     }
+
+    /// <summary>
+    /// The centre of a widget of the merge screen, of the settings card or of the exit dialog, by name; a switch's two
+    /// buttons share one place, measured with both settings off.
+    /// </summary>
+    public Vector2 Widget(string name) => _widgets.TryGetValue(name, out var centre)
+        ? centre
+        : throw new InvalidOperationException($"No widget called \"{name}\" on the merge screen, the settings card or the exit dialog.");
+
+    /// <summary>A key pressed at <paramref name="frame"/> and let go three frames later.</summary>
+    public static string Key(int frame, string name) =>
+        $"{{\"frame\":{frame},\"key\":\"down\",\"name\":\"{name}\"}}\n{{\"frame\":{frame + 3},\"key\":\"up\",\"name\":\"{name}\"}}";
 
     public static JsonElement Saved(string dataFolder, string key)
     {
@@ -121,13 +138,28 @@ internal sealed class MergeScreen
             var offBoard = CanvasPoint(camera, positions[2] + new Vector3(6f, 0f, 0f));
             var dinosaur = world.Scenes.FindComponent<DinoSkinsHolder>() ?? throw new InvalidOperationException("The merge stage shows no dinosaur.");
             var dinosaurMiddle = CanvasPoint(camera, dinosaur.Transform.TransformPoint(ModelBounds.Of(dinosaur.SceneObject).Center));
+            var widgets = new Dictionary<string, Vector2>();
+            AddCentres(widgets);
+            var settings = world.Scenes.FindComponent<SettingOpenButton>()?.PanelForOpen ?? throw new InvalidOperationException("The merge screen opens no settings.");
+            settings.SetActive(true);
+            AddCentres(widgets);
+            settings.SetActive(false);
+            var exit = world.Scenes.FindComponent<ExitUI>()?.Main ?? throw new InvalidOperationException("The main scene has no exit dialog.");
+            exit.SetActive(true);
+            AddCentres(widgets);
+            exit.SetActive(false);
             world.Shutdown();
-            return new MergeScreen(buy.Rect.Center, cells, grips, positions, years, offBoard, dinosaurMiddle);
+            return new MergeScreen(buy.Rect.Center, cells, grips, positions, years, offBoard, dinosaurMiddle, widgets);
         }
         finally
         {
             previousWorld.MakeAmbient();
         }
+    }
+
+    private static void AddCentres(Dictionary<string, Vector2> widgets)
+    {
+        foreach (var widget in UiDump.Capture()) widgets.TryAdd(widget.Name, widget.Rect.Center);
     }
 
     private static Vector2 CanvasPoint(Camera camera, Vector3 world)

@@ -7,12 +7,22 @@ namespace DinoArsenal.EndToEnd.Tests.Support;
 internal sealed class UiDumpFile
 {
     private readonly List<Widget> _widgets = new();
+    private readonly Dictionary<string, float> _mixer = new(StringComparer.Ordinal);
 
     private UiDumpFile()
     {
     }
 
     public IReadOnlyList<Widget> Widgets => _widgets;
+
+    /// <summary>The main mixer's volumes in decibels by group, as the game left them.</summary>
+    public IReadOnlyDictionary<string, float> Mixer => _mixer;
+
+    /// <summary>Whether haptics were switched on.</summary>
+    public bool Haptics { get; private set; }
+
+    /// <summary>Whether a widget of that name was visible.</summary>
+    public bool Shows(string name) => _widgets.Any(widget => widget.Name == name);
 
     public static UiDumpFile Load(string path)
     {
@@ -27,6 +37,11 @@ internal sealed class UiDumpFile
                 new Vector4(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(), rect.GetProperty("width").GetSingle(), rect.GetProperty("height").GetSingle()),
                 widget.GetProperty("enabled").GetBoolean()));
         }
+        if (document.RootElement.TryGetProperty("mixer", out JsonElement mixer))
+        {
+            foreach (JsonProperty group in mixer.EnumerateObject()) dump._mixer[group.Name] = group.Value.GetSingle();
+        }
+        if (document.RootElement.TryGetProperty("haptics", out JsonElement haptics)) dump.Haptics = haptics.GetBoolean();
         return dump;
     }
 

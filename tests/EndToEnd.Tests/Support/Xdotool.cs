@@ -27,6 +27,17 @@ internal static class Xdotool
         Run("mouseup", "1");
     }
 
+    /// <summary>
+    /// Moves the mouse to a point of the window and clicks with no pause between press and release, so that both
+    /// reach the window between two of its frames.
+    /// </summary>
+    public static void QuickClick(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, "--sync", x.ToString(), y.ToString());
+        Thread.Sleep(150);
+        Run("click", "1");
+    }
+
     /// <summary>Gives the window the keyboard and presses and releases a key (an X key name such as "F12").</summary>
     public static void Key(string window, string key)
     {

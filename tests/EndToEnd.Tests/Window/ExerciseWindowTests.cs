@@ -1,6 +1,8 @@
 using System.Numerics;
 using DinoArsenal.ExerciseHost;
 using DinoArsenal.EndToEnd.Tests.Support;
+using DinoArsenal.Engine.Raylib.Hosting;
+using DinoArsenal.Engine.Raylib.Window;
 
 namespace DinoArsenal.EndToEnd.Tests.Window;
 
@@ -171,11 +173,26 @@ public sealed class ExerciseWindowTests
 
         Assert.Equal(0, game.ExitCode);
         PngImage image = PngImage.Load(shot);
-        // The virtual screen is 1280 x 1024: a picture 576 wide in the middle, bars beside it.
-        Assert.Equal((1280, 1024), (image.Width, image.Height));
-        Assert.True(PictureChecks.IsBlack(image, 0, 0, 340, 1024), "The left bar is not black.");
-        Assert.True(PictureChecks.IsBlack(image, 940, 0, 340, 1024), "The right bar is not black.");
-        Assert.True(image.DistinctColours(352, 0, 576, 1024) > 300, "The picture is missing.");
+        (int width, int height) = X11Screen.Size();
+        Assert.Equal((width, height), (image.Width, image.Height));
+        // The picture as large as the screen allows, in the middle; whatever is left over are bars.
+        Letterbox picture = Letterbox.Fit(width, height, WindowHost.CanvasSize);
+        int left = (int)picture.Offset.X;
+        int top = (int)picture.Offset.Y;
+        int pictureWidth = (int)picture.Size.X;
+        int pictureHeight = (int)picture.Size.Y;
+        const int EDGE = 4;
+        if (left > EDGE)
+        {
+            Assert.True(PictureChecks.IsBlack(image, 0, 0, left - EDGE, height), "The left bar is not black.");
+            Assert.True(PictureChecks.IsBlack(image, left + pictureWidth + EDGE, 0, width - left - pictureWidth - EDGE, height), "The right bar is not black.");
+        }
+        if (top > EDGE)
+        {
+            Assert.True(PictureChecks.IsBlack(image, 0, 0, width, top - EDGE), "The top bar is not black.");
+            Assert.True(PictureChecks.IsBlack(image, 0, top + pictureHeight + EDGE, width, height - top - pictureHeight - EDGE), "The bottom bar is not black.");
+        }
+        Assert.True(image.DistinctColours(left + EDGE, top + EDGE, pictureWidth - 2 * EDGE, pictureHeight - 2 * EDGE) > 300, "The picture is missing.");
     }
 
     [SkippableFact]

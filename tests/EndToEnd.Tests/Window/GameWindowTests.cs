@@ -39,6 +39,29 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void Progress_that_cannot_be_saved_is_told_on_screen_over_the_game()
+    {
+        Display.Require();
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(Path.Combine(data, SaveFile.NAME, "inside"));
+        string script = folder.File("buy.jsonl");
+        File.WriteAllText(script, MergeScreen.Tap(20, MergeScreen.Current.BuyButton));
+        string blocked = folder.File("blocked.png");
+        string saved = folder.File("saved.png");
+
+        AppResult failing = AppProcess.Game.Run(["--frames", "60", "--screenshot", blocked, "--input-script", script, "--save-dir", data]);
+        AppResult normal = AppProcess.Game.Run(["--frames", "60", "--screenshot", saved, "--input-script", script, "--save-dir", folder.File("writable")]);
+
+        Assert.True(failing.ExitCode == 0, failing.ToString());
+        Assert.True(normal.ExitCode == 0, normal.ToString());
+        // A dark band with light letters across the top, where the game alone shows its light sky and panels.
+        Assert.True(MeanLuminance(PngImage.Load(blocked), 0, 0, 540, 70) < 60, "No notice darkens the top of the picture.");
+        Assert.True(MeanLuminance(PngImage.Load(saved), 0, 0, 540, 70) > 90, "The top of the picture is dark without a notice.");
+        Assert.True(PngImage.Load(blocked).DistinctColours(0, 0, 540, 70) > 20, "The notice has no letters.");
+    }
+
+    [SkippableFact]
     public void Without_a_sound_device_a_window_run_prints_nothing_and_logs_it_once()
     {
         Display.Require();
@@ -51,5 +74,15 @@ public sealed class GameWindowTests
         Assert.Equal("", result.Error);
         string[] log = File.ReadAllLines(Path.Combine(data, GameLog.FILE_NAME));
         Assert.True(log.Count(line => line.Contains("plays without sound")) <= 1);
+    }
+
+    private static double MeanLuminance(PngImage image, int left, int top, int width, int height)
+    {
+        double sum = 0;
+        for (int y = top; y < top + height; y++)
+        {
+            for (int x = left; x < left + width; x++) sum += PictureChecks.Luminance(image.Rgb(x, y));
+        }
+        return sum / (width * height);
     }
 }

@@ -13,6 +13,9 @@ internal sealed class FaultySaveFileSystem : SaveFileSystem
 
     public bool FailReplace { get; set; }
 
+    /// <summary>How many times a write of the temporary file began.</summary>
+    public int WriteAttempts { get; private set; }
+
     public override byte[] ReadAllBytes(string path)
     {
         if (FailRead(path)) throw new IOException("The process cannot access the file because it is being used by another process.");
@@ -27,6 +30,7 @@ internal sealed class FaultySaveFileSystem : SaveFileSystem
 
     public override void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        WriteAttempts++;
         if (!FailHalfwayThroughWrite)
         {
             base.WriteDurably(path, bytes);

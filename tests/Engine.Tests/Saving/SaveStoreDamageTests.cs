@@ -1,8 +1,11 @@
 using System.Text.RegularExpressions;
+using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Saving;
 
 namespace DinoArsenal.Engine.Tests.Saving;
 
+// One test swaps standard error to read what the player is told there.
+[Collection(ProcessWideCollection.NAME)]
 public sealed class SaveStoreDamageTests
 {
     private static readonly Dictionary<string, byte[]> _damagedContents = new()
@@ -101,7 +104,8 @@ public sealed class SaveStoreDamageTests
         using var folder = new TemporaryFolder();
         using var log = new LogCapture(folder.Path);
         var files = new FaultySaveFileSystem();
-        SaveStore store = SaveStore.Open(folder.Path, files);
+        long now = 0;
+        SaveStore store = SaveStore.Open(folder.Path, files, () => now);
         store.Save("Money", 100f);
         store.Flush();
         store.Save("Money", 200f);
@@ -132,6 +136,7 @@ public sealed class SaveStoreDamageTests
         if (blockingFolder.Length > 0) Directory.Delete(blockingFolder, recursive: true);
         files.FailHalfwayThroughWrite = false;
         files.FailReplace = false;
+        now += SaveStore.FIRST_RETRY_MILLISECONDS;
         store.Flush();
 
         Assert.Equal(300f, SaveStore.Open(folder.Path).Load("Money", 0f));
@@ -147,21 +152,88 @@ public sealed class SaveStoreDamageTests
         File.WriteAllText(blocker, "a file where the save folder should be");
         string saveFolder = Path.Combine(blocker, "save");
         using var log = new LogCapture(saveFolder);
-        SaveStore store = SaveStore.Open(saveFolder);
+        long now = 0;
+        SaveStore store = SaveStore.Open(saveFolder, SaveFileSystem.Default, () => now);
 
         for (int frame = 0; frame < 5; frame++)
         {
             store.Save("Money", 350f + frame);
             store.Flush();
+            now += SaveStore.FIRST_RETRY_MILLISECONDS;
         }
 
         Assert.Equal(354f, store.Load("Money", 0f));
         Assert.Single(log.Lines);
 
         File.Delete(blocker);
+        now += SaveStore.LONGEST_RETRY_MILLISECONDS;
         store.Flush();
 
         Assert.Equal(354f, SaveStore.Open(saveFolder).Load("Money", 0f));
+    }
+
+    [Fact]
+    public void While_the_folder_fails_writes_are_tried_after_growing_pauses_and_the_last_flush_tries_at_once()
+    {
+        using var folder = new TemporaryFolder();
+        var files = new FaultySaveFileSystem { FailHalfwayThroughWrite = true };
+        long now = 0;
+        SaveStore store = SaveStore.Open(folder.Path, files, () => now);
+        var triedAt = new List<long>();
+
+        // Ten minutes of frames at 60 a second, a value changing in every one.
+        for (int frame = 0; frame < 36_000; frame++)
+        {
+            now = frame * 1000L / 60;
+            store.Save("Money", frame);
+            int before = files.WriteAttempts;
+            store.Flush();
+            if (files.WriteAttempts > before) triedAt.Add(now);
+        }
+
+        Assert.Equal([0L, 1000L, 3000L, 7000L, 15000L, 31000L, 61000L], triedAt.Take(7));
+        Assert.All(triedAt.Skip(6).Zip(triedAt.Skip(7)), pair => Assert.InRange(pair.Second - pair.First, SaveStore.LONGEST_RETRY_MILLISECONDS, SaveStore.LONGEST_RETRY_MILLISECONDS + 17));
+        Assert.True(store.IsWriteFailing);
+
+        files.FailHalfwayThroughWrite = false;
+        store.Flush(evenWhileWaiting: true);
+
+        Assert.False(store.IsWriteFailing);
+        Assert.Equal(35_999, SaveStore.Open(folder.Path).Load("Money", 0));
+    }
+
+    [Fact]
+    public void A_failing_folder_is_told_once_on_standard_error_without_the_log_copy_and_raises_one_alert()
+    {
+        using var folder = new TemporaryFolder();
+        var alerts = new List<string>();
+        Action<string> onAlert = alerts.Add;
+        var files = new FaultySaveFileSystem { FailHalfwayThroughWrite = true };
+        long now = 0;
+        TextWriter standardError = Console.Error;
+        var captured = new StringWriter();
+        Log.AlertEvent += onAlert;
+        try
+        {
+            Console.SetError(captured);
+            SaveStore store = SaveStore.Open(folder.Path, files, () => now);
+            for (int frame = 0; frame < 600; frame++)
+            {
+                now = frame * 17L;
+                store.Save("Money", frame);
+                store.Flush();
+            }
+        }
+        finally
+        {
+            Console.SetError(standardError);
+            Log.AlertEvent -= onAlert;
+        }
+
+        string said = Assert.Single(alerts, alert => alert.Contains(folder.Path, StringComparison.Ordinal));
+        Assert.StartsWith("The progress cannot be saved", said);
+        string[] lines = captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Log.AlertPrefix + said, Assert.Single(lines, line => line.Contains(folder.Path, StringComparison.Ordinal)).TrimEnd('\r'));
     }
 
     public static TheoryData<string> ProtectedFiles => new()

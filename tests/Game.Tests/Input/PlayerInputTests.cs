@@ -75,6 +75,35 @@ public sealed class PlayerInputTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_and_release_within_one_frame_is_a_touch_pressed_and_released_that_frame_only(bool mouse)
+    {
+        var input = new PlayerInput(_system);
+        input.Enable();
+        var point = new Vector2(150, 420);
+
+        if (mouse)
+        {
+            _system.Mouse.SetState(point, true);
+            _system.Mouse.SetState(point, false);
+        }
+        else
+        {
+            _system.Touchscreen.SetPrimaryTouch(point, true);
+            _system.Touchscreen.SetPrimaryTouch(point, false);
+        }
+        Step();
+
+        Assert.True(input.Touch.WasPressedThisFrame());
+        Assert.True(input.Touch.WasReleasedThisFrame());
+        Assert.False(input.Touch.IsPressed());
+        Step();
+        Assert.False(input.Touch.WasPressedThisFrame());
+        Assert.False(input.Touch.WasReleasedThisFrame());
+    }
+
+    [Theory]
     [InlineData("Touch")]
     [InlineData("Keyboard")]
     public void Escape_performs_back_under_both_schemes(string scheme)

@@ -1,0 +1,79 @@
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Extension;
+using DinoArsenal.Ui;
+
+namespace DinoArsenal.Content.Tests;
+
+public sealed class InterfaceContentTests : ContentFixture
+{
+    private UiMediator StartGame()
+    {
+        World.Scenes.Load(GameContent.START_SCENE_NAME);
+        return World.Scenes.FindComponent<EntryPoint>()!.UiMediator!;
+    }
+
+    [Fact]
+    public void The_settings_the_hints_and_their_buttons_all_receive_the_mediator()
+    {
+        var injections = StartGame().Injections;
+
+        Assert.Single(injections.OfType<MusicController>());
+        Assert.Single(injections.OfType<SoundController>());
+        Assert.Single(injections.OfType<VibrationController>());
+        Assert.Equal(2, injections.OfType<MusicEnableButton>().Count());
+        Assert.Single(injections.OfType<SettingOpenButton>());
+        Assert.Single(injections.OfType<SettingSaveButton>());
+        Assert.Single(injections.OfType<FirsMergeTutorial>());
+        Assert.Single(injections.OfType<SecondMergeTutorial>());
+        Assert.Single(injections.OfType<ThirdMergeTutorial>());
+        Assert.Single(injections.OfType<FirstRunTutorial>());
+    }
+
+    [Fact]
+    public void Each_switch_has_a_button_for_each_state_and_waits_on_the_closed_panel()
+    {
+        var injections = StartGame().Injections;
+        var music = injections.OfType<MusicController>().Single();
+        var sound = injections.OfType<SoundController>().Single();
+        var vibration = injections.OfType<VibrationController>().Single();
+
+        Assert.False(music.SceneObject.ActiveInHierarchy || sound.SceneObject.ActiveInHierarchy || vibration.SceneObject.ActiveInHierarchy);
+        // The button shown while a setting is on switches it off, and the other way round.
+        Assert.Equal((false, true), (music.EnableButton!.EnableVibrations, music.DisableButton!.EnableVibrations));
+        Assert.Equal((false, true), (sound.EnableButton!.EnableVibrations, sound.DisableButton!.EnableVibrations));
+        Assert.Equal((false, true), (vibration.EnableButton!.EnableVibrations, vibration.DisableButton!.EnableVibrations));
+        Assert.Same(Engine.Audio.AudioMixer.Main, music.AudioMixer);
+        Assert.Same(Engine.Audio.AudioMixer.Main, sound.EnableButton.Mixer);
+    }
+
+    [Fact]
+    public void The_hints_fingers_let_the_pointer_through_and_start_hidden()
+    {
+        var injections = StartGame().Injections;
+        var fingers = new List<SceneObject>
+        {
+            injections.OfType<FirsMergeTutorial>().Single().Finger!.SceneObject,
+            injections.OfType<SecondMergeTutorial>().Single().Finger!,
+            injections.OfType<ThirdMergeTutorial>().Single().Finger!.SceneObject,
+            injections.OfType<FirstRunTutorial>().Single().Finger!,
+        };
+
+        Assert.All(fingers, finger =>
+        {
+            Assert.False(finger.GetComponent<Image>()!.RaycastTarget, finger.Name);
+            Assert.False(finger.ActiveSelf, finger.Name);
+        });
+    }
+
+    [Fact]
+    public void The_exit_dialog_is_drawn_over_everything_and_hidden_at_start()
+    {
+        StartGame();
+        var exitUi = World.Scenes.FindComponent<ExitUI>()!;
+        var canvas = exitUi.Transform.Parent!;
+
+        Assert.Same(exitUi.Transform, canvas.Children[^1]);
+        Assert.False(exitUi.IsShown);
+    }
+}
