@@ -58,7 +58,8 @@ public sealed class FirstTrackRunTests : ContentFixture
         var checkedGate = default(BarrierStats?);
         int checkedTrapYears = -1;
         int frames = 0;
-        while (mover.CurrentDistance < run.PlayerEntityController.SplineController.Finish - 0.01f && frames++ < 60 * 90)
+        // Up to the finish line: beyond it the eggs burst into coins of their own and end the run.
+        while (!run.FinishLine.IsCrossed && mover.CurrentDistance < run.PlayerEntityController.SplineController.Finish - 0.01f && frames++ < 60 * 90)
         {
             float target = NextTarget(plan, mover.CurrentDistance);
             keyboard.SetKey(Key.RightArrow, mover.LateralOffset < target - LANE_TOLERANCE);
