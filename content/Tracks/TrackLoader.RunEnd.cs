@@ -52,8 +52,7 @@ public sealed partial class TrackLoader
             var fields = Fields(entry, EnemyFields, what);
             float distance = Distance(Required(fields, "distance", entry, what), what);
             float offset = RoadOffset(Required(fields, "offset", entry, what), what);
-            // An enemy of no health could never die: its health would end before it listens for the end.
-            int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 1);
+            int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 0);
             float money = AtLeast(Required(fields, "money", entry, what), $"the money of {what}", 0f);
             float damage = AtLeast(Required(fields, "damage", entry, what), $"the damage of {what}", 0f);
             float gunDamage = AtLeast(Required(fields, "gunDamage", entry, what), $"the gun damage of {what}", 0f);

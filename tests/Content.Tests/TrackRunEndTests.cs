@@ -47,8 +47,8 @@ public sealed class TrackRunEndTests
     [InlineData(LINE, "[{\"distance\": 85, \"offset\": 0, \"hp\": 5}]", "[]", "null", 5, "egg 1 has no \"money\"")]
     [InlineData(LINE, "[{\"distance\": 85, \"offset\": 0, \"hp\": 5, \"money\": 1, \"colour\": 2}]", "[]", "null", 5,
         "unknown field \"colour\" in egg 1 (it has distance, offset, hp, money)")]
-    [InlineData(LINE, "[" + EGG + "]", "[{\"distance\": 40, \"offset\": 0, \"hp\": 0, \"money\": 1, \"damage\": 1, \"gunDamage\": 1, \"fireRate\": 1, \"range\": 1}]", "null", 6,
-        "the hp of enemy 1 0 is not a whole number of 1 or more")]
+    [InlineData(LINE, "[" + EGG + "]", "[{\"distance\": 40, \"offset\": 0, \"hp\": -4, \"money\": 1, \"damage\": 1, \"gunDamage\": 1, \"fireRate\": 1, \"range\": 1}]", "null", 6,
+        "the hp of enemy 1 -4 is not a whole number of 0 or more")]
     [InlineData(LINE, "[" + EGG + "]", "[{\"distance\": 40, \"offset\": 0, \"hp\": 5, \"money\": 1, \"damage\": 1, \"gunDamage\": 1, \"fireRate\": 0, \"range\": 1}]", "null", 6,
         "the fire rate of enemy 1 0 is not above 0")]
     [InlineData(LINE, "[" + EGG + "]", "[{\"distance\": 40, \"offset\": 0, \"hp\": 5, \"money\": 1, \"damage\": -2, \"gunDamage\": 1, \"fireRate\": 1, \"range\": 1}]", "null", 6,
