@@ -1,3 +1,4 @@
+using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
@@ -21,6 +22,8 @@ public sealed class DinoPlayerView : Behaviour, IDinoPlayerViewTriggerEnter, IBu
     private readonly Transform? _firstPointForFinalGun;
     private readonly float _rejectSeconds;
     private readonly float _speed;
+    private readonly AudioSource? _hurtSound;
+    private readonly AudioSource? _pickUpSound;
 
     /// <summary>Each time a collider enters the dinosaur's trigger.</summary>
     public event Action<Collider> TriggerEnterEvent = static _ => { };
@@ -44,6 +47,12 @@ public sealed class DinoPlayerView : Behaviour, IDinoPlayerViewTriggerEnter, IBu
 
     /// <summary>The base running speed, in track units per second.</summary>
     public float Speed { get => _speed; init => _speed = value; }
+
+    /// <summary>Optional: plays when something that deals damage hits the dinosaur.</summary>
+    public AudioSource? HurtSound { get => _hurtSound; init => _hurtSound = value; }
+
+    /// <summary>Optional: plays when the dinosaur picks up a coin. It sits on the dinosaur because the coin itself is gone at once.</summary>
+    public AudioSource? PickUpSound { get => _pickUpSound; init => _pickUpSound = value; }
 
     public float Damage => float.PositiveInfinity;
 

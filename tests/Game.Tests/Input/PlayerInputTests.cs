@@ -41,6 +41,7 @@ public sealed class PlayerInputTests
                 "Touch <Touchscreen>/primaryTouch/press Touch",
                 "Touch <Mouse>/press Keyboard",
                 "Move 2DVector Keyboard",
+                "Move 2DVector Keyboard",
                 "TouchDelta <Touchscreen>/primaryTouch/delta Touch",
                 "TouchDelta <Mouse>/delta Keyboard",
                 "Back <Keyboard>/escape Touch;Keyboard",

@@ -1,0 +1,7 @@
+namespace DinoArsenal.Run.Barriers;
+
+/// <summary>The stat gates' views of a track.</summary>
+public interface IBarrierViewHolder
+{
+    BarrierView[] BarrierViews { get; }
+}
