@@ -1,0 +1,99 @@
+using DinoArsenal.Engine.Physics;
+using DinoArsenal.Run.Barriers;
+using DinoArsenal.Run.Barriers.TextUpdaters;
+using DinoArsenal.Run.DinoPlayers.Guns;
+
+namespace DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
+
+/// <summary>
+/// A conveyor gate: it fills with the bullets the conveyor pours into it and, once full, gives its value in years
+/// to the dinosaur passing it. The player's forward ray then marks it taken, and the bullets standing in it fly up.
+/// </summary>
+public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IBarrierHaveHit
+{
+    private readonly BarrierTextUpdater _barrierTextUpdater;
+    private readonly List<ConveyorBulletView> _bullets;
+    private readonly BarrierStats _barrierStats;
+    private int _currentValue;
+    private bool _hited;
+
+    public BarrierForConveyor(BarrierForConveyorView forConveyorView)
+    {
+        _bullets = new List<ConveyorBulletView>();
+        ForConveyorView = forConveyorView ?? throw new ArgumentNullException(nameof(forConveyorView));
+        _barrierStats = new BarrierStats(StatType.Year, forConveyorView.ValueForOpen);
+        _barrierTextUpdater = new BarrierTextUpdater(forConveyorView.Text!, forConveyorView.ValueForOpen, StatType.Year);
+        forConveyorView.Hittable = this;
+        forConveyorView.BarrierHaveHit = this;
+        forConveyorView.TriggerEnteredEvent += OnTriggerEntered;
+        forConveyorView.TriggerExitEvent += OnTriggerExit;
+    }
+
+    /// <summary>Raised once, when the player's ray marks the gate taken.</summary>
+    public event Action HittedEvent = static () => { };
+
+    public BarrierForConveyorView ForConveyorView { get; }
+
+    /// <summary>What passing the full gate gives: its value in years.</summary>
+    public BarrierStats Stats => _barrierStats;
+
+    /// <summary>Bullets received so far.</summary>
+    public int CurrentValue => _currentValue;
+
+    /// <summary>Whether the gate holds its full value, and so gives its years when passed.</summary>
+    public bool IsCompleteFilling => _currentValue >= ForConveyorView.ValueForOpen;
+
+    /// <summary>Whether the player's ray has marked the gate taken.</summary>
+    public bool IsHited => _hited;
+
+    /// <summary>The bullet objects standing in the gate now, in the order they came in.</summary>
+    public IReadOnlyList<ConveyorBulletView> Bullets => _bullets;
+
+    /// <summary>The gate's trigger.</summary>
+    public Collider Collider => ForConveyorView.GetComponent<Collider>()
+        ?? throw new InvalidOperationException($"The conveyor gate {ForConveyorView.SceneObject.Name} has no collider.");
+
+    public IBarrierViewRenderer BarrierViewRenderer => ForConveyorView;
+
+    /// <summary>Takes what the gate still lacks out of <paramref name="value"/> bullets; returns the bullets left over.</summary>
+    public int IncreaseStatValue(int value)
+    {
+        int need = (int)(_barrierStats.Value - _currentValue);
+        int rest;
+        if (value < need)
+        {
+            _currentValue += value;
+            rest = 0;
+        }
+        else
+        {
+            _currentValue += need;
+            rest = value - need;
+        }
+        // The label keeps reading the gate's value, not its fill.
+        _barrierTextUpdater.SetText("+" + BarrierTextUpdater.GeneralForm(_barrierStats.Value));
+        return rest;
+    }
+
+    public void OnRayHit()
+    {
+        if (_hited) return;
+        ForConveyorView.TriggerEnteredEvent -= OnTriggerEntered;
+        ForConveyorView.TriggerExitEvent -= OnTriggerExit;
+        for (int i = 0; i < _bullets.Count; i++) _bullets[i].Tween();
+        HittedEvent();
+        _hited = true;
+        // Taken once is taken for good: with its trigger off the dinosaur cannot pass the gate for its years again.
+        Collider.Enabled = false;
+    }
+
+    private void OnTriggerEntered(Collider other)
+    {
+        if (other.TryGetComponent<ConveyorBulletView>(out var bullet)) _bullets.Add(bullet);
+    }
+
+    private void OnTriggerExit(Collider other)
+    {
+        if (other.TryGetComponent<ConveyorBulletView>(out var bullet)) _bullets.Remove(bullet);
+    }
+}
