@@ -30,9 +30,16 @@ public sealed class Timer : ITick
     public void SetTime(float seconds)
     {
         // Written as a negation so that NaN is refused too: it would never count down nor finish.
-        if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Vallue cannot be less than or equal to zero");
+        if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(null, "Vallue cannot be less than or equal to zero");
         Seconds = seconds;
         _started = true;
+    }
+
+    /// <summary>Counts down from <paramref name="seconds"/> again without announcing a finish, as a timer built with them.</summary>
+    internal void Restart(float seconds)
+    {
+        Seconds = seconds;
+        _started = false;
     }
 
     public void Tick()

@@ -82,9 +82,17 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 
     public void OnStartButtonClick() => ButtonStartClickedEvent();
 
-    /// <summary>The dinosaur ran into an egg after the finish line: the result window opens and the game pauses.</summary>
+    /// <summary>Whether this scene's run has finished; a scene finishes at most one run.</summary>
+    public bool IsRunFinished { get; private set; }
+
+    /// <summary>
+    /// The dinosaur ran into an egg after the finish line: the result window opens and the game pauses. Only the
+    /// first call counts: the dinosaur can touch several eggs in one physics step, and a run ends once.
+    /// </summary>
     public void OnFinishRun()
     {
+        if (IsRunFinished) return;
+        IsRunFinished = true;
         RunFinishedEvent();
         Analytics.LevelCompleted();
         IsPause = true;

@@ -61,6 +61,7 @@ public sealed class UiMediatorTests : UiFixture
         mediator.RunFinishedEvent += () => order.Add($"finished, paused {UiMediator.IsPause}");
 
         mediator.OnFinishRun();
+        mediator.OnFinishRun();
 
         Assert.Equal(["finished, paused False"], order);
         Assert.Equal(["level_completed"], Array.FindAll(AnalyticsEvents(), e => e == "level_completed"));

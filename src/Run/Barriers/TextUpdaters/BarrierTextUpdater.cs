@@ -48,11 +48,17 @@ public sealed class BarrierTextUpdater : TextUpdater
         }
         SetText(_typeBonusText, statType.ToString());
         SetText(_multiplierText, GeneralForm(multiplier));
-        SetText(_valueBonusText, GeneralForm(value));
+        SetText(_valueBonusText, SignedForm(value));
     }
 
     /// <summary>Shows a new value with the stored statistic and multiplier.</summary>
     public void UpdateValue(int value) => SetTypeMultiplierValueText(_barrierViewStatType, _multiplier, value);
+
+    /// <summary>
+    /// The value as a stat gate's label shows it: "+" before a positive value ("+5", "-4", "0"), so that the sign
+    /// reads without telling the gate's colours apart.
+    /// </summary>
+    public static string SignedForm(float value) => value > 0f ? "+" + GeneralForm(value) : GeneralForm(value);
 
     /// <summary>A float with at most 7 significant digits and no trailing zeros: 5, 2.5, 0.3333333.</summary>
     public static string GeneralForm(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

@@ -9,7 +9,7 @@ namespace DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 /// One conveyor: takes the belts that land on it, carries them to its end, pours their bullets into its gates and
 /// swings its magnet once for every share of the score that fills.
 /// </summary>
-public sealed class Conveyor
+public sealed class Conveyor : IConveyor
 {
     private readonly BarrierManager _barrierManager;
     private readonly BeltHolder _beltHolder;

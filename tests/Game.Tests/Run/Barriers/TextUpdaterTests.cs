@@ -99,7 +99,10 @@ public sealed class TextUpdaterTests
         Assert.Equal(("FireRate", "0.5", "-12"), (type.Text, multiplier.Text, value.Text));
 
         updater.UpdateValue(7);
-        Assert.Equal(("FireRate", "0.5", "7"), (type.Text, multiplier.Text, value.Text));
+        Assert.Equal(("FireRate", "0.5", "+7"), (type.Text, multiplier.Text, value.Text));
+
+        updater.UpdateValue(0);
+        Assert.Equal("0", value.Text);
     }
 
     [Fact]

@@ -2,7 +2,12 @@ using System.Numerics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Run;
+using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers;
+using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
+using DinoArsenal.Run.DinoPlayers.Guns.Config;
 
 namespace DinoArsenal.Game.Tests.Run.Eggs;
 
@@ -14,6 +19,49 @@ public abstract class ContactFixture : GameFixture
 {
     private static readonly Vector3 Aside = new(0f, -500f, 0f);
     private int _placed;
+
+    /// <summary>Registers what track objects load by path: the effects, the gun stat bounds and the coin.</summary>
+    protected ContactFixture()
+    {
+        World.Assets.Register("Data/ParticleConfig/ParticleConfig", new ParticleConfig
+        {
+            BulletCollision = Effect("BulletCollision"),
+            BulletSpawn = Effect("BulletSpawn"),
+            EggDeath = Effect("EggDeath"),
+        });
+        World.Assets.Register(GunStatsClamper.CLAMP_GUN_STATS_CONFIG_PATH, new ClampGunStatsConfig
+        {
+            MinValue = new GunStats(0f, 0f, 0f),
+            MaxValue = new GunStats(1000f, 1000f, 1000f),
+        });
+        var coin = SceneObject.CreateTemplate("MoneyView");
+        coin.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        coin.AddComponent(new Rigidbody { IsKinematic = true });
+        coin.AddComponent(new CoinView { Money = 999 });
+        World.Assets.Register("Prefabs/MoneyView/MoneyView", coin);
+    }
+
+    /// <summary>The coins standing in the scene, spawned or placed.</summary>
+    protected List<CoinView> Coins() => World.Scenes.ActiveScene.FindComponents<CoinView>().FindAll(coin => !coin.SceneObject.IsDestroyed && coin.SceneObject.ActiveInHierarchy);
+
+    /// <summary>A bullet of the player's gun carrying <paramref name="damage"/>, standing out of the way.</summary>
+    protected BulletView PlayerBullet(float damage = 1f)
+    {
+        var sceneObject = Apart("Bullet");
+        sceneObject.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        sceneObject.AddComponent(new Rigidbody { IsKinematic = true });
+        var bullet = sceneObject.AddComponent(new BulletView { Stats = new BulletStats(10f) });
+        bullet.Damage = damage;
+        return bullet;
+    }
+
+    private static SceneObject Effect(string name)
+    {
+        var effect = SceneObject.CreateTemplate(name);
+        effect.AddComponent(new ParticleSystem { Looping = false, PlayOnAwake = false, Duration = 0.1f });
+        effect.AddComponent(new ParticleController());
+        return effect;
+    }
 
     /// <summary>A dinosaur with a trigger, a kinematic body and an animator, standing out of the way.</summary>
     protected DinoPlayerView Dinosaur(string name = "Dino")

@@ -14,6 +14,7 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     private readonly BarrierTextUpdater _barrierTextUpdater;
     private readonly List<ConveyorBulletView> _bullets;
     private readonly BarrierStats _barrierStats;
+    private readonly Collider _collider;
     private int _currentValue;
     private bool _hited;
 
@@ -21,6 +22,8 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     {
         _bullets = new List<ConveyorBulletView>();
         ForConveyorView = forConveyorView ?? throw new ArgumentNullException(nameof(forConveyorView));
+        _collider = forConveyorView.GetComponent<Collider>()
+            ?? throw new ArgumentException($"Gate {forConveyorView} has no collider", nameof(forConveyorView));
         _barrierStats = new BarrierStats(StatType.Year, forConveyorView.ValueForOpen);
         _barrierTextUpdater = new BarrierTextUpdater(forConveyorView.Text!, forConveyorView.ValueForOpen, StatType.Year);
         forConveyorView.Hittable = this;
@@ -50,8 +53,7 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     public IReadOnlyList<ConveyorBulletView> Bullets => _bullets;
 
     /// <summary>The gate's trigger.</summary>
-    public Collider Collider => ForConveyorView.GetComponent<Collider>()
-        ?? throw new InvalidOperationException($"The conveyor gate {ForConveyorView.SceneObject.Name} has no collider.");
+    public Collider Collider => _collider;
 
     public IBarrierViewRenderer BarrierViewRenderer => ForConveyorView;
 
@@ -84,7 +86,7 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
         HittedEvent();
         _hited = true;
         // Taken once is taken for good: with its trigger off the dinosaur cannot pass the gate for its years again.
-        Collider.Enabled = false;
+        _collider.Enabled = false;
     }
 
     private void OnTriggerEntered(Collider other)

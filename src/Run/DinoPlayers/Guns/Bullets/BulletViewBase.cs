@@ -13,9 +13,15 @@ public abstract class BulletViewBase : Behaviour, IBulletView, IDamageDealer
 {
     private readonly BulletStats _bulletStats;
     private readonly TrailRenderer? _trailRenderer;
+    private readonly HandlerList<Collider> _triggerEnteredHandlers = new();
 
-    /// <summary>Each time a collider enters the bullet's trigger.</summary>
-    public event Action<Collider> TriggerEnteredEvent = static _ => { };
+    /// <summary>Each time a collider enters the bullet's trigger; raising it needs no subscriber.</summary>
+    /// <remarks>Every shot subscribes and leaves it, so its handlers are kept in a reused list.</remarks>
+    public event Action<Collider> TriggerEnteredEvent
+    {
+        add => _triggerEnteredHandlers.Add(value);
+        remove => _triggerEnteredHandlers.Remove(value);
+    }
 
     public BulletStats Stats { get => _bulletStats; init => _bulletStats = value; }
 
@@ -25,5 +31,5 @@ public abstract class BulletViewBase : Behaviour, IBulletView, IDamageDealer
     /// <summary>Written by the bullet when it is fired.</summary>
     public float Damage { get; set; }
 
-    protected override void OnTriggerEnter(Collider other) => TriggerEnteredEvent(other);
+    protected override void OnTriggerEnter(Collider other) => _triggerEnteredHandlers.Invoke(other);
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Haptics;
+using DinoArsenal.Engine.Physics;
+using DinoArsenal.Run.DinoPlayers;
+
+namespace DinoArsenal.Run.Coins;
+
+/// <summary>
+/// A money pick-up: pays its amount once when the dinosaur touches it, then is gone. A coin placed on the track pays
+/// what its view says; a coin left by an egg or an enemy pays the amount it was spawned with.
+/// </summary>
+public sealed class Coin
+{
+    public const string MONEY_VIEW_PATH = "Prefabs/MoneyView/MoneyView";
+
+    private readonly CoinView? _moneyViewTemplate;
+    private readonly float _money;
+    private readonly MoneyHolder _moneyHolder;
+    private CoinView? _coinView;
+
+    /// <summary>A coin placed on the track.</summary>
+    public Coin(CoinView coinView, MoneyHolder moneyHolder)
+    {
+        _coinView = coinView ?? throw new ArgumentNullException(nameof(coinView));
+        _money = coinView.Money;
+        _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
+        _coinView.TriggerEneteredEvent += OnTriggerEntered;
+    }
+
+    /// <summary>A coin worth <paramref name="money"/>, shown by <see cref="SpawnView"/>.</summary>
+    public Coin(float money, MoneyHolder moneyHolder)
+    {
+        _money = money;
+        _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
+        _moneyViewTemplate = Assets.Load<CoinView>(MONEY_VIEW_PATH);
+    }
+
+    /// <summary>What the coin pays.</summary>
+    public float Money => _money;
+
+    /// <summary>The coin's view; none before a spawned coin is shown or after the coin was collected.</summary>
+    public CoinView? View => _coinView;
+
+    /// <summary>Shows a spawned coin at <paramref name="position"/>; it pays its own amount, not the template's.</summary>
+    public void SpawnView(Vector3 position)
+    {
+        if (_moneyViewTemplate == null) throw new InvalidOperationException("A coin placed on the track is already shown.");
+        _coinView = SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
+        _coinView.TriggerEneteredEvent += OnTriggerEntered;
+    }
+
+    /// <summary>Removes the coin for good.</summary>
+    public void DeleteView()
+    {
+        if (_coinView == null) return;
+        _coinView.TriggerEneteredEvent -= OnTriggerEntered;
+        SceneObject.Destroy(_coinView.SceneObject);
+        _coinView = null;
+    }
+
+    private void OnTriggerEntered(Collider other)
+    {
+        if (!other.TryGetComponent<DinoPlayerView>(out var dinoPlayerView)) return;
+        Haptics.Play(HapticPreset.LightImpact);
+        // The sound plays on the dinosaur: the coin's own object is destroyed at once.
+        dinoPlayerView.PickUpSound?.Play();
+        _moneyHolder.Increase(_money);
+        DeleteView();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Interfaces;
+using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
+using DinoArsenal.TutorialControllers;
+
+namespace DinoArsenal.Run.DinoPlayers.Guns;
+
+/// <summary>
+/// One view of the run's gun: its base stats count in the run's gun stats while it exists, it fires through its
+/// own shooter once shown, and it pitches towards its aim mark. Every change of the stats restarts its countdown.
+/// </summary>
+public sealed class Gun : ITick, IGunGunStats
+{
+    public const string PATH = "Data/ParticleConfig/ParticleConfig";
+
+    private const float SHOW_POOF_SCALE = 1.5f;
+    private const float SHOW_POOF_DURATION = 0.3f;
+
+    private readonly GunStats _baseStats;
+    private readonly PoolMono<BulletViewBase> _bulletPool;
+    private readonly PoolMono<ParticleController> _collisionEffectPool;
+    private readonly IGunStatsHolder _gunStatsHolder;
+    private readonly Pooffer _pooffer;
+    private readonly ParticleController? _spawnEffect;
+    private readonly TutorialController _tutorialController;
+    private readonly Action<GunStats> _onGunStatsUpdated;
+    private GunShooter? _gunShooter;
+    private BulletHolder? _bulletHolder;
+    private SceneObject? _effectSpawnBullet;
+
+    public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
+        ParticleController? spawnEffect, TutorialController tutorialController)
+    {
+        _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
+        _bulletPool = bulletPool ?? throw new ArgumentNullException(nameof(bulletPool));
+        _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
+        _collisionEffectPool = collisionEffectPool ?? throw new ArgumentNullException(nameof(collisionEffectPool));
+        GunView = gunView ?? throw new ArgumentNullException(nameof(gunView));
+        _spawnEffect = spawnEffect;
+        _baseStats = gunView.GunStats;
+        _gunStatsHolder.SetDefaultGunStats(_baseStats);
+        _pooffer = new Pooffer(gunView.Transform);
+        _onGunStatsUpdated = OnGunStatsUpdated;
+        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
+    }
+
+    public GunView GunView { get; }
+
+    /// <summary>The run's current gun stats (all views' base stats and the gates' bonuses).</summary>
+    public GunStats GunStats => _gunStatsHolder.Stats;
+
+    /// <summary>The shooter, from <see cref="SpawnView()"/> until <see cref="DeleteView"/>.</summary>
+    public GunShooter? GunShooter => _gunShooter;
+
+    /// <summary>Shows the gun as the run's first gun, without the change effect.</summary>
+    public void SpawnView() => Show(effect: false, isUp: false);
+
+    /// <summary>Shows the gun after a change, with the change effect and its up or down sound.</summary>
+    /// <exception cref="InvalidOperationException">The gun was given no gun-change effect.</exception>
+    public void SpawnView(bool isUp) => Show(effect: true, isUp);
+
+    public void Tick()
+    {
+        _gunShooter?.Tick();
+        var mark = GunView.Mark;
+        if (mark == null) return;
+        var transform = GunView.Transform;
+        var markPosition = mark.Position;
+        // The gun only pitches towards its mark: looking from its own x keeps it from turning sideways.
+        transform.LookAt(new Vector3(transform.Position.X, markPosition.Y, markPosition.Z));
+    }
+
+    /// <summary>Hides the gun: its base stats leave the run's stats and its live bullets end.</summary>
+    public void DeleteView()
+    {
+        _gunStatsHolder.RemoveStats(_baseStats);
+        GunView.SceneObject.SetActive(false);
+        _bulletHolder?.DeleteBulletsView();
+        _gunShooter?.Destroy();
+        _gunShooter = null;
+        _bulletHolder = null;
+        _pooffer.Destroy();
+        _gunStatsHolder.GunStatsUpdatedEvent -= _onGunStatsUpdated;
+    }
+
+    private void Show(bool effect, bool isUp)
+    {
+        var spawnPoint = GunView.BulletSpawnPoint
+            ?? throw new InvalidOperationException($"The gun view {GunView.SceneObject.Name} has no bullet spawn point.");
+        var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
+        if (spawnTemplate != null)
+        {
+            _effectSpawnBullet = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
+            _effectSpawnBullet.SetActive(false);
+        }
+        GunView.SceneObject.SetActive(true);
+        if (effect) PlaySpawnEffect(spawnPoint.Position, isUp);
+        _pooffer.Poof(SHOW_POOF_SCALE, SHOW_POOF_DURATION);
+        _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController);
+        _bulletHolder = new BulletHolder(_gunShooter);
+    }
+
+    private void PlaySpawnEffect(Vector3 position, bool isUp)
+    {
+        var spawnEffect = _spawnEffect ?? throw new InvalidOperationException($"The gun {GunView.SceneObject.Name} was given no gun-change effect to play.");
+        spawnEffect.Transform.Position = position;
+        spawnEffect.SceneObject.SetActive(true);
+        var sound = spawnEffect.GetComponent<UpdgradeGunSoundControler>()
+            ?? throw new InvalidOperationException($"The gun-change effect {spawnEffect.SceneObject.Name} has no {nameof(UpdgradeGunSoundControler)}.");
+        sound.Play(isUp);
+        spawnEffect.GetComponent<ParticleSystem>()?.Play();
+    }
+
+    private void OnGunStatsUpdated(GunStats gunStats) => _gunShooter?.SetTime(_gunShooter.GunStats.FireRate);
+}

@@ -1,0 +1,90 @@
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
+using DinoArsenal.Run.DinoPlayers.Guns.Config;
+using DinoArsenal.TutorialControllers;
+
+namespace DinoArsenal.Run.DinoPlayers.Guns;
+
+/// <summary>
+/// Builds and swaps the run's gun, and owns the pools that every gun of the run shares: the bullets (all guns fire
+/// the bullet of gun 0's first view), the collision effects and the gun-change effects.
+/// </summary>
+public sealed class GunChanger
+{
+    public const string PATH = "Data/ParticleConfig/ParticleConfig";
+
+    private const int BULLET_POOL_COUNT = 150;
+    private const int COLLISION_EFFECT_POOL_COUNT = 150;
+    private const int CHANGE_GUN_EFFECT_POOL_COUNT = 2;
+
+    private readonly int _index;
+    private readonly IGunStatsHolder _gunStatsHolder;
+    private readonly GunModelsConfig _gunModelsConfig;
+    private readonly TutorialController _tutorialController;
+    private readonly PoolMono<BulletViewBase> _bulletPool;
+    private readonly PoolMono<ParticleController> _collisionEffectPool;
+    private readonly PoolMono<ParticleController> _changeGunEffectPool;
+
+    /// <exception cref="InvalidOperationException">Gun 0's first view fires no player bullet, or an effect template lacks its particle controller.</exception>
+    public GunChanger(int index, IGunStatsHolder gunStatsHolder, GunModelsConfig gunModelsConfig, TutorialController tutorialController)
+    {
+        _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
+        _gunModelsConfig = gunModelsConfig ?? throw new ArgumentNullException(nameof(gunModelsConfig));
+        _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
+        _index = index;
+
+        var firstModels = gunModelsConfig.GunModelsMap[0].Models;
+        BulletViewBase bullet = (firstModels is { Length: > 0 } ? firstModels[0].BulletView : null)
+            ?? throw new InvalidOperationException("The first view of gun 0 has no player bullet for the run's bullet pool.");
+        _bulletPool = new PoolMono<BulletViewBase>(bullet, BULLET_POOL_COUNT) { AutoExpand = true };
+        var particleConfig = Assets.Load<ParticleConfig>(PATH);
+        _collisionEffectPool = new PoolMono<ParticleController>(Controller(particleConfig.BulletCollision, nameof(ParticleConfig.BulletCollision)), COLLISION_EFFECT_POOL_COUNT)
+        {
+            AutoExpand = true,
+        };
+        _changeGunEffectPool = new PoolMono<ParticleController>(Controller(particleConfig.GunUpgrade, nameof(ParticleConfig.GunUpgrade)), CHANGE_GUN_EFFECT_POOL_COUNT)
+        {
+            AutoExpand = true,
+        };
+    }
+
+    public PoolMono<BulletViewBase> BulletPool => _bulletPool;
+
+    public PoolMono<ParticleController> CollisionEffectPool => _collisionEffectPool;
+
+    public PoolMono<ParticleController> ChangeGunEffectPool => _changeGunEffectPool;
+
+    /// <summary>Shows the gun of the start index without the change effect.</summary>
+    public ManyGunsActivator Change() => Change(_index);
+
+    /// <summary>Shows the gun of <paramref name="index"/> without the change effect.</summary>
+    public ManyGunsActivator Change(int index)
+    {
+        var gun = Create(index);
+        gun.ActivateGun();
+        return gun;
+    }
+
+    /// <summary>Shows the gun of <paramref name="index"/> with the change effect, up or down.</summary>
+    public ManyGunsActivator Change(int index, bool isUp)
+    {
+        var gun = Create(index);
+        gun.ActivateGun(isUp);
+        return gun;
+    }
+
+    /// <summary>Removes <paramref name="currentGun"/>, then shows the gun of <paramref name="index"/> with the change effect.</summary>
+    public ManyGunsActivator Change(ManyGunsActivator currentGun, int index, bool isUp)
+    {
+        ArgumentNullException.ThrowIfNull(currentGun);
+        currentGun.DeactivateGun();
+        return Change(index, isUp);
+    }
+
+    private ManyGunsActivator Create(int index) =>
+        new(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController);
+
+    private static ParticleController Controller(Engine.Core.SceneObject? template, string name) =>
+        template?.GetComponent<ParticleController>()
+        ?? throw new InvalidOperationException($"The particle asset at {PATH} has no {name} template with a particle controller.");
+}

@@ -1,0 +1,29 @@
+using DinoArsenal.Run.DinoPlayers.Guns;
+
+namespace DinoArsenal.Run.Enemies;
+
+/// <summary>Makes the run's enemies from the track's enemy views.</summary>
+public sealed class EnemyInitializer
+{
+    private readonly EnemyViewHolder _enemyViewHolder;
+    private readonly GunStatsHolder _gunStatsHolder;
+    private readonly MoneyHolder _moneyHolder;
+
+    public EnemyInitializer(EnemyViewHolder enemyViewHolder, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder)
+    {
+        _enemyViewHolder = enemyViewHolder ?? throw new ArgumentNullException(nameof(enemyViewHolder));
+        _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
+        _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
+    }
+
+    public EnemyView[] EnemyViews => _enemyViewHolder.EnemyViews;
+
+    /// <summary>One enemy per enemy view of the track, in order.</summary>
+    public Enemy[] Initialize()
+    {
+        var views = EnemyViews;
+        var enemies = new Enemy[views.Length];
+        for (int i = 0; i < views.Length; i++) enemies[i] = new Enemy(views[i], _gunStatsHolder, _moneyHolder);
+        return enemies;
+    }
+}
