@@ -25,6 +25,9 @@ public sealed class Belt : ITick
     private readonly BeltMoverToConveyor _mover;
     private readonly EggTextUpdater _textUpdater;
     private readonly BoxOpener _boxOpener;
+    private readonly Action<Collider> _onTriggerEntered;
+    private readonly Action _onHpZero;
+    private readonly Action _onMoveComplete;
     private int _index;
     private Tween _turnTween;
 
@@ -41,8 +44,12 @@ public sealed class Belt : ITick
         _mover = new BeltMoverToConveyor(this, beltView.ConveyorView!);
         _textUpdater = new EggTextUpdater(beltView.Text!, _healthPointHolder);
         _boxOpener = new BoxOpener(beltView.Cover!);
-        beltView.TriggerEnteredEvent += OnTriggerEntered;
-        _healthPointHolder.HpBecameZeroEvent += OnHpZero;
+        // Handlers made once: leaving and joining events mid-run then allocates nothing.
+        _onTriggerEntered = OnTriggerEntered;
+        _onHpZero = OnHpZero;
+        _onMoveComplete = OnMoveComplete;
+        beltView.TriggerEnteredEvent += _onTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent += _onHpZero;
         beltView.DisabledEvent += OnViewDisabled;
     }
 
@@ -90,9 +97,9 @@ public sealed class Belt : ITick
 
     private void OnHpZero()
     {
-        _healthPointHolder.HpBecameZeroEvent -= OnHpZero;
-        _mover.MoveCompletedEvent += OnMoveComplete;
-        View.TriggerEnteredEvent -= OnTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent -= _onHpZero;
+        _mover.MoveCompletedEvent += _onMoveComplete;
+        View.TriggerEnteredEvent -= _onTriggerEntered;
         View.Ui?.SetActive(false);
         _turnTween = View.Transform.RotateTo(TurnedRotation, TURN_SECONDS);
         _mover.JumpToConveyor();

@@ -23,7 +23,7 @@ public sealed class BeltMoverToConveyor
     }
 
     /// <summary>Raised when the belt has landed on the conveyor.</summary>
-    public event Action MoveCompletedEvent = static () => { };
+    public event Action? MoveCompletedEvent;
 
     /// <summary>The belt's world position now.</summary>
     public Vector3 CurrentPos => _belt.View.Transform.Position;
@@ -44,5 +44,5 @@ public sealed class BeltMoverToConveyor
     /// <summary>Stops the jump where it is; its end is then never announced.</summary>
     public void Kill() => _sequence.Kill();
 
-    private void RaiseMoveCompleted() => MoveCompletedEvent();
+    private void RaiseMoveCompleted() => MoveCompletedEvent?.Invoke();
 }

@@ -13,7 +13,7 @@ public sealed class Conveyor : IConveyor
 {
     private readonly BarrierManager _barrierManager;
     private readonly BeltHolder _beltHolder;
-    private readonly List<Belt> _belts = new();
+    private readonly List<Belt> _belts;
     private readonly ConveyorView _conveyorView;
     private readonly ConveyorMover _mover;
     private readonly Scorer _scorer;
@@ -22,6 +22,8 @@ public sealed class Conveyor : IConveyor
     {
         _conveyorView = conveyorView ?? throw new ArgumentNullException(nameof(conveyorView));
         _beltHolder = beltHolder ?? throw new ArgumentNullException(nameof(beltHolder));
+        // Room for every belt of the run, so a belt landing never grows the list mid-run.
+        _belts = new List<Belt>(beltHolder.Belts.Count);
         _barrierManager = new BarrierManager(conveyorView.BarrierForConveyorViews);
         _mover = new ConveyorMover(_belts, conveyorView.Speed);
         _scorer = new Scorer(_barrierManager.Barriers);

@@ -15,6 +15,7 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     private readonly List<ConveyorBulletView> _bullets;
     private readonly BarrierStats _barrierStats;
     private readonly Collider _collider;
+    private readonly string _valueText;
     private int _currentValue;
     private bool _hited;
 
@@ -26,6 +27,8 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
             ?? throw new ArgumentException($"Gate {forConveyorView} has no collider", nameof(forConveyorView));
         _barrierStats = new BarrierStats(StatType.Year, forConveyorView.ValueForOpen);
         _barrierTextUpdater = new BarrierTextUpdater(forConveyorView.Text!, forConveyorView.ValueForOpen, StatType.Year);
+        // The value never changes, so every rewrite of the label can use the one string.
+        _valueText = "+" + BarrierTextUpdater.GeneralForm(_barrierStats.Value);
         forConveyorView.Hittable = this;
         forConveyorView.BarrierHaveHit = this;
         forConveyorView.TriggerEnteredEvent += OnTriggerEntered;
@@ -73,7 +76,7 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
             rest = value - need;
         }
         // The label keeps reading the gate's value, not its fill.
-        _barrierTextUpdater.SetText("+" + BarrierTextUpdater.GeneralForm(_barrierStats.Value));
+        _barrierTextUpdater.SetText(_valueText);
         return rest;
     }
 
