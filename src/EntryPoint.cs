@@ -11,7 +11,8 @@ namespace DinoArsenal;
 /// <summary>
 /// The composition root of the main scene. When created it builds every long-lived object of the game by hand,
 /// in a fixed order, handing each its collaborators; then it drives them: start on the first frame, lose focus
-/// when the application does, destroy when the scene is torn down (unload, reload or exit).
+/// when the application does, destroy when the scene is torn down (unload, reload or exit). Every frame that is not
+/// paused ticks the merge stage and then, once a run was started, the run stage.
 /// </summary>
 public sealed class EntryPoint : Behaviour
 {
@@ -31,6 +32,10 @@ public sealed class EntryPoint : Behaviour
     private RunStageIndexHolder? _runStageIndexHolder;
     private MergeStage? _mergeStage;
     private RunStageStarter? _runStageStarter;
+
+    private const LifecyclePhases SAVED = LifecyclePhases.Start | LifecyclePhases.LoseFocus | LifecyclePhases.Destroy;
+
+    private readonly LifecycleList _lifecycle = new();
 
     /// <summary>The board's cell views.</summary>
     public CellViewHolder? CellViewHolder { get => _cellViewHolder; init => _cellViewHolder = value; }
@@ -69,58 +74,48 @@ public sealed class EntryPoint : Behaviour
         Screen.SleepTimeout = Screen.NEVER_SLEEP;
         Application.TargetFrameRate = TARGET_FRAME_RATE;
 
+        // Each object joins the lifecycle as soon as it is built: a set-up that fails part-way still tears down
+        // exactly what was built. The registration order is the order of every lifecycle operation.
         _moneyHolder = new MoneyHolder();
+        _lifecycle.Add(_moneyHolder, SAVED);
         _yearsHolder = new YearsHolder();
+        _lifecycle.Add(_yearsHolder, SAVED);
         _progresDinoHolder = new ProgressDinoPlayerViewHolder();
+        _lifecycle.Add(_progresDinoHolder, SAVED);
         _tutorialController = new TutorialController();
 
         // Loaded at once rather than on the first frame: its index chooses the track the scene activates.
         _runStageIndexHolder = new RunStageIndexHolder(_runStageViews.Length);
         _runStageIndexHolder.Start();
+        _lifecycle.Add(_runStageIndexHolder, SAVED);
+        _lifecycle.Add(_tutorialController, SAVED);
 
         _mergeStage = new MergeStage(_cellViewHolder!, _dinoSpawnPoint!, _yearsHolder, _uiMediator!, _mergeLight!, _progresDinoHolder, _tutorialController);
+        _lifecycle.Add(_mergeStage, SAVED | LifecyclePhases.Tick);
+        // The starter starts when the player presses the run button, not on the first frame.
         _runStageStarter = new RunStageStarter(_runStageViews[_runStageIndexHolder.Index], _moneyHolder, _yearsHolder, _mergeStage, _uiMediator!, _runLight!,
             _progresDinoHolder, _tutorialController, _runStageIndexHolder);
+        _lifecycle.Add(_runStageStarter, LifecyclePhases.Tick | LifecyclePhases.Destroy);
     }
 
     protected override void Start()
     {
-        _moneyHolder!.Start();
-        _yearsHolder!.Start();
-        _progresDinoHolder!.Start();
-        // A second load of the same key: the track was already chosen by the load at creation.
-        _runStageIndexHolder!.Start();
-        _tutorialController!.Start();
-        _mergeStage!.Start();
-        _uiMediator!.Init(_mergeStage, _runStageStarter!, _yearsHolder, _moneyHolder, _moneyHolder, _progresDinoHolder, _tutorialController);
+        // The run-stage index holder loads a second time here: the track was already chosen by the load at creation.
+        _lifecycle.Start();
+        _uiMediator!.Init(_mergeStage!, _runStageStarter!, _yearsHolder!, _moneyHolder!, _moneyHolder!, _progresDinoHolder!, _tutorialController!);
     }
 
     protected override void Update()
     {
         if (UiMediator.IsPause) return;
-        _mergeStage?.Tick();
+        _lifecycle.Tick();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus) return;
-        _moneyHolder?.OnApplicationLoseFocus();
-        _yearsHolder?.OnApplicationLoseFocus();
-        _progresDinoHolder?.OnApplicationLoseFocus();
-        _runStageIndexHolder?.OnApplicationLoseFocus();
-        _tutorialController?.OnApplicationLoseFocus();
-        _mergeStage?.OnApplicationLoseFocus();
+        _lifecycle.OnApplicationLoseFocus();
     }
 
-    // A scene whose set-up failed part-way is still torn down: only the objects that were built take part.
-    protected override void OnDestroy()
-    {
-        _moneyHolder?.Destroy();
-        _yearsHolder?.Destroy();
-        _progresDinoHolder?.Destroy();
-        _runStageIndexHolder?.Destroy();
-        _tutorialController?.Destroy();
-        _mergeStage?.Destroy();
-        _runStageStarter?.Destroy();
-    }
+    protected override void OnDestroy() => _lifecycle.Destroy();
 }

@@ -1,23 +1,42 @@
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Splines;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Run;
+using DinoArsenal.Run.Barriers;
+using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
 
 namespace DinoArsenal;
 
 /// <summary>
-/// Holds the chosen track and starts the run on it when the player presses the run button: the run's light comes
-/// on and the analytics reporter hears that gameplay and the track's level started. The track's own objects are
-/// built by the run stage of the track.
+/// Holds the chosen track and, when the player presses the run button, builds the run stage on it and starts it: the
+/// run's light comes on, the camera takes up the dinosaur, and the analytics reporter hears that gameplay and the
+/// track's level started. A scene starts at most one run.
 /// </summary>
-public sealed class RunStageStarter : IStart, IDestroy
+public sealed class RunStageStarter : IStart, ITick, IDestroy
 {
     private readonly RunStageView _runStageView;
+    private readonly Spline? _spline;
+    private readonly Transform? _offsetTransform;
+    private readonly IBarrierViewHolder? _boBarrierViewHolder;
+    private readonly TrapViewHolder? _trapViewHolder;
+    private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
+    private readonly CoinViewHolder? _coinHolderView;
+    private readonly RunCameraFollower? _cameraFollower;
+    private readonly MoneyHolder _moneyHolder;
+    private readonly YearsHolder _yearsHolder;
+    private readonly IMergeStageHaveMaxIndexHolder _maxIndexHolder;
+    private readonly UiMediator _uiMediator;
     private readonly Light _runLight;
-    private readonly RunStageIndexHolder? _runStageIndexHolder;
+    private readonly ProgressDinoPlayerViewHolder _progressDinoPlayerViewHolder;
+    private readonly TutorialController _tutorialController;
+    private readonly RunStageIndexHolder _runStageIndexHolder;
 
     public RunStageStarter(RunStageView runStageView, MoneyHolder moneyHolder, YearsHolder yearsHolder, IMergeStageHaveMaxIndexHolder maxIndexHolder,
         UiMediator uiMediator, Light runLight, ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController,
@@ -25,31 +44,54 @@ public sealed class RunStageStarter : IStart, IDestroy
     {
         _runStageView = runStageView ?? throw new ArgumentNullException(nameof(runStageView));
         _runStageView.SceneObject.SetActive(true);
-        ArgumentNullException.ThrowIfNull(moneyHolder);
-        ArgumentNullException.ThrowIfNull(yearsHolder);
-        ArgumentNullException.ThrowIfNull(uiMediator);
+        _spline = runStageView.Spline1;
+        _offsetTransform = runStageView.SplineOffsetTransform;
+        _boBarrierViewHolder = runStageView.BarrierViewHolder;
+        _trapViewHolder = runStageView.TrapViewHolder;
+        _barrierPartyViewHolder = runStageView.BarrierPartyViewHolder;
+        _coinHolderView = runStageView.CoinViewHolder;
+        _cameraFollower = runStageView.CameraFollower;
+        _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
+        _yearsHolder = yearsHolder ?? throw new ArgumentNullException(nameof(yearsHolder));
+        _uiMediator = uiMediator ?? throw new ArgumentNullException(nameof(uiMediator));
         _runLight = runLight ?? throw new ArgumentNullException(nameof(runLight));
-        ArgumentNullException.ThrowIfNull(progressDinoPlayerViewHolder);
-        ArgumentNullException.ThrowIfNull(tutorialController);
+        _progressDinoPlayerViewHolder = progressDinoPlayerViewHolder ?? throw new ArgumentNullException(nameof(progressDinoPlayerViewHolder));
+        _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
+        _maxIndexHolder = maxIndexHolder;
         _runStageIndexHolder = runStageIndexHolder;
     }
 
     /// <summary>The track this scene's run uses.</summary>
     public RunStageView RunStageView => _runStageView;
 
-    /// <summary>Whether the run was started in this scene; a scene starts at most one.</summary>
-    public bool IsStarted { get; private set; }
+    /// <summary>The run, once started; a scene starts at most one.</summary>
+    public RunStage? RunStage { get; private set; }
 
+    /// <summary>Whether the run was started in this scene.</summary>
+    public bool IsStarted => RunStage != null;
+
+    /// <summary>Builds and starts the run; a second call in the same scene changes nothing.</summary>
     public void Start()
     {
+        // A second run stage would put a second dinosaur and a second set of gate listeners on the same track.
+        if (RunStage != null)
+        {
+            Log.Write("The run of this scene has already started; a new run needs the scene to be reloaded.");
+            return;
+        }
         _runLight.Enabled = true;
-        IsStarted = true;
+        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _trapViewHolder!, _maxIndexHolder, _moneyHolder, _yearsHolder,
+            _barrierPartyViewHolder!, _progressDinoPlayerViewHolder, _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
+        RunStage.Start();
+        var dino = RunStage.PlayerEntityController.Dino;
+        if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform);
         Analytics.GameplayStarted();
-        Analytics.LevelStarted((_runStageIndexHolder?.Index ?? 0) + 1);
+        Analytics.LevelStarted(_runStageIndexHolder.Index + 1);
     }
 
-    /// <summary>The scene is going away. The starter itself holds nothing that outlives the scene.</summary>
-    public void Destroy()
-    {
-    }
+    /// <summary>Ticks the run, once there is one.</summary>
+    public void Tick() => RunStage?.Tick();
+
+    /// <summary>The scene is going away: the run, if one was started, is destroyed with it.</summary>
+    public void Destroy() => RunStage?.Destroy();
 }

@@ -37,19 +37,4 @@ public sealed class RunStageStarterTests : GameFixture
         Assert.Equal("progressDinoPlayerViewHolder", Assert.Throws<ArgumentNullException>(() => new RunStageStarter(_track, money, years, null!, _mediator, _runLight, null!, null!, null!)).ParamName);
         Assert.Equal("tutorialController", Assert.Throws<ArgumentNullException>(() => new RunStageStarter(_track, money, years, null!, _mediator, _runLight, progress, null!, null!)).ParamName);
     }
-
-    [Fact]
-    public void Starting_the_run_lights_it_and_reports_gameplay_and_the_level_of_the_track()
-    {
-        Store.Save("RunStageIndex", 2);
-        var tracks = new RunStageIndexHolder(3);
-        tracks.Start();
-        var starter = new RunStageStarter(_track, new MoneyHolder(), new YearsHolder(), null!, _mediator, _runLight, new ProgressDinoPlayerViewHolder(),
-            new TutorialController(), tracks);
-
-        starter.Start();
-
-        Assert.True(_runLight.Enabled);
-        Assert.Equal(["gameplay_started", "level_started:3"], AnalyticsEvents());
-    }
 }

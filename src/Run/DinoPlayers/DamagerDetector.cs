@@ -1,5 +1,6 @@
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Interfaces;
+using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 
 namespace DinoArsenal.Run.DinoPlayers;
 
@@ -18,6 +19,8 @@ public sealed class DamagerDetector
     private void OnTriggerEnter(Collider other)
     {
         if (!other.TryGetComponent<IDamageDealer>(out var damageDealer)) return;
+        // The dinosaur's own bullets carry its gun's damage too, but they leave from its gun and must not hurt it.
+        if (damageDealer is BulletView) return;
         DamageDealerDetectedEvent(damageDealer);
     }
 }
