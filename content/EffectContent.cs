@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Run;
+using DinoArsenal.Run.DinoPlayers.Guns;
 
 namespace DinoArsenal.Content;
 
@@ -19,9 +20,9 @@ public static class EffectContent
 
     public static ParticleConfig ParticleConfig() => new()
     {
-        BulletCollision = Template("BulletCollision", Burst(count: 8, lifetime: 0.25f, speed: 3f, size: 0.12f, "#FFE066", "#FF7A3D")),
+        BulletCollision = Template("BulletCollision", Burst(count: 8, lifetime: 0.25f, speed: 3f, size: 0.12f, "#FFE066", "#FF7A3D"), GameSounds.Hit),
         BulletSpawn = Template("BulletSpawn", Burst(count: 5, lifetime: 0.12f, speed: 2f, size: 0.18f, "#FFFFFF", "#FFD23F", cone: true)),
-        GunUpgrade = Template("GunUpgrade", Burst(count: 24, lifetime: 0.6f, speed: 4f, size: 0.2f, "#9DFFF8", "#35F2E6")),
+        GunUpgrade = GunChange(Template("GunUpgrade", Burst(count: 24, lifetime: 0.6f, speed: 4f, size: 0.2f, "#9DFFF8", "#35F2E6"))),
         MergeStageGunUpgrade = Template("MergeStageGunUpgrade", Burst(count: 30, lifetime: 0.7f, speed: 4f, size: 0.22f, "#FFF2A0", "#F5C531")),
         MoneyCollect = Template("MoneyCollect", Burst(count: 12, lifetime: 0.45f, speed: 3f, size: 0.16f, "#FFE38A", "#F5C02B")),
         EggDeath = Template("EggDeath", Burst(count: 20, lifetime: 0.6f, speed: 5f, size: 0.25f, "#F4E3B2", "#B8A27A", gravity: true)),
@@ -46,6 +47,15 @@ public static class EffectContent
         root.AddComponent<ParticleController>();
         if (sound != null) GameSounds.AddSource(root, sound);
         return root;
+    }
+
+    /// <summary>The run's gun-change effect also sounds the change: up for a better gun, down for a worse one.</summary>
+    private static SceneObject GunChange(SceneObject effect)
+    {
+        var up = GameSounds.AddSource(effect, GameSounds.GunUpgrade);
+        var down = GameSounds.AddSource(effect, GameSounds.GunDowngrade);
+        effect.AddComponent(new UpdgradeGunSoundControler { Up = up, Down = down });
+        return effect;
     }
 
     private static SceneObject Child(SceneObject dino, string name, Vector3 position, ParticleSystem particles)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Rendering;
@@ -24,6 +25,14 @@ public static class GunContent
 
     /// <summary>How far ahead of the gun holder the guns aim.</summary>
     private const float AIM_DISTANCE = 12f;
+
+    /// <summary>
+    /// The guns hang in a mount turned a quarter round, each gun turned back by as much: at rest a gun faces along
+    /// its holder, and its own yaw there is -90°, the rest angle of the kick every shot gives (out to -80° and back).
+    /// </summary>
+    public const string GUN_MOUNT = "GunMount";
+
+    private const float MOUNT_YAW = 90f;
 
     /// <summary>Damage, fire rate (shots per 10 seconds) and range of one view of gun <paramref name="index"/>.</summary>
     public static GunStats BaseStats(int index) => new(1f + 1.5f * index, 12f + 2f * index, 18f + 1.5f * index);
@@ -62,10 +71,11 @@ public static class GunContent
     public static GunModelsConfig Catalogue(SceneObject owner, Transform holder, BulletView bullet)
     {
         var mark = Pivot(holder, "Mark", new Vector3(0f, 0f, AIM_DISTANCE));
+        var mount = Pivot(holder, GUN_MOUNT, Vector3.Zero, Rotations.Euler(0f, MOUNT_YAW, 0f));
         var entries = new GunManyModelData[GunModels.COUNT];
         for (int index = 0; index < entries.Length; index++)
         {
-            var view = GunView(index, holder, mark, bullet);
+            var view = GunView(index, mount, mark, bullet);
             entries[index] = new GunManyModelData(index, [view], Icons.Gun(index), Icons.GunLocked(index));
         }
         return owner.AddComponent(new GunModelsConfig { GunModels = entries });
@@ -81,7 +91,7 @@ public static class GunContent
 
     private static GunView GunView(int index, Transform holder, Transform mark, BulletView bullet)
     {
-        var model = Attach(GunModels.Build(index), holder);
+        var model = Attach(GunModels.Build(index), holder, rotation: Rotations.Euler(0f, -MOUNT_YAW, 0f));
         var spawnPoint = model.FindChild(GunModels.BULLET_SPAWN_POINT)!.Transform;
         var view = model.AddComponent(new GunView
         {
