@@ -1,4 +1,5 @@
 using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Merges.Config;
 using DinoArsenal.StartScenes;
@@ -16,7 +17,9 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(START_SCENE_NAME, StartScene.Build);
-        world.Scenes.Register(MAIN_SCENE_NAME, MainScene.Build);
+        // The track files are read and checked once, at start: a broken one stops the game here with its file and line.
+        var tracks = TrackLoader.LoadShipped();
+        world.Scenes.Register(MAIN_SCENE_NAME, scene => MainScene.Build(scene, tracks));
 
         Icons.PrepareAll();
         var assets = world.Assets;

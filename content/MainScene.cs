@@ -1,12 +1,12 @@
 using System.Numerics;
 using DinoArsenal.Content.Models;
 using DinoArsenal.Content.Sounds;
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Scenes;
-using DinoArsenal.Engine.Splines;
 using DinoArsenal.Merges.Cells;
 using static DinoArsenal.Content.Primitives;
 
@@ -18,16 +18,6 @@ namespace DinoArsenal.Content;
 /// </summary>
 public static class MainScene
 {
-    public const int TRACK_COUNT = 3;
-
-    /// <summary>The first track's length in units; every later track is longer by the step.</summary>
-    public const float TRACK_LENGTH = 120f;
-
-    public const float TRACK_LENGTH_STEP = 30f;
-
-    /// <summary>How far the second track swings to the side; the third swings twice as far.</summary>
-    public const float WINDING_STEP = 6f;
-
     /// <summary>Above and in front of the board, looking down at it, so that the portrait view holds the grid and the dinosaur.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 9.6f, -6.4f);
 
@@ -38,12 +28,32 @@ public static class MainScene
     /// <summary>Where the tracks begin: away from the board, so that a run never crosses it.</summary>
     public static readonly Vector3 TracksPosition = new(0f, 0f, 40f);
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Where the camera sits during a run, relative to the dinosaur and its running direction (x right, y up, z
+    /// ahead): high and close behind, so that in the portrait window the road ahead fills the screen and the gates
+    /// coming up are large enough to read.
+    /// </summary>
+    public static readonly Vector3 RunCameraOffset = new(0f, 6.5f, -7.5f);
+
+    /// <summary>How far ahead of the dinosaur the run's camera looks along the track.</summary>
+    public const float RUN_CAMERA_LOOK_AHEAD = 9f;
+
+    public const float RUN_CAMERA_FOLLOW_RATE = 6f;
+
+    /// <summary>Builds the main scene with one track per entry of <paramref name="tracks"/>, in their order.</summary>
+    public static void Build(Scene scene, IReadOnlyList<TrackDefinition> tracks)
     {
+        ArgumentNullException.ThrowIfNull(tracks);
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
         camera.AddComponent(new Camera { FieldOfView = FIELD_OF_VIEW, BackgroundColor = Color.FromHex("#8CC8F0") });
+        var follower = camera.AddComponent(new RunCameraFollower
+        {
+            Offset = RunCameraOffset,
+            LookAhead = RUN_CAMERA_LOOK_AHEAD,
+            FollowRate = RUN_CAMERA_FOLLOW_RATE,
+        });
 
         var mergeLight = Light("Merge Light", Rotations.Euler(55f, -30f, 0f), Color.FromHex("#FFF3E0"), 1.1f);
         var runLight = Light("Run Light", Rotations.Euler(40f, 20f, 0f), Color.FromHex("#FFFFFF"), 1f);
@@ -52,7 +62,7 @@ public static class MainScene
 
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
-        var tracks = Tracks();
+        var trackViews = Tracks(tracks, follower);
         var uiMediator = GameInterface.Build();
         Music();
 
@@ -63,7 +73,7 @@ public static class MainScene
             MergeLight = mergeLight,
             RunLight = runLight,
             UiMediator = uiMediator,
-            RunStageViews = tracks,
+            RunStageViews = trackViews,
         });
     }
 
@@ -108,37 +118,13 @@ public static class MainScene
         return holder.AddComponent(new CellViewHolder { CellViews = views });
     }
 
-    /// <summary>
-    /// One root per track, inactive until the run-stage index chooses it, each with its road and its spline offset.
-    /// Each track is longer than the one before, and the later ones wind.
-    /// </summary>
-    private static RunStageView[] Tracks()
+    /// <summary>One root per track file, each inactive until the run-stage index chooses it.</summary>
+    private static RunStageView[] Tracks(IReadOnlyList<TrackDefinition> tracks, RunCameraFollower follower)
     {
         var root = new SceneObject("Tracks");
         root.Transform.Position = TracksPosition;
-        var tracks = new RunStageView[TRACK_COUNT];
-        for (int i = 0; i < tracks.Length; i++)
-        {
-            var track = new SceneObject($"Track{i + 1}", root.Transform);
-            var road = new SceneObject("Road", track.Transform).AddComponent(new Spline { Points = RoadPoints(i) });
-            var offset = Pivot(track.Transform, "SplineOffset", Vector3.Zero);
-            track.SetActive(false);
-            tracks[i] = track.AddComponent(new RunStageView { Spline1 = road, SplineOffsetTransform = offset });
-        }
-        return tracks;
-    }
-
-    private static Vector3[] RoadPoints(int track)
-    {
-        const int POINTS = 7;
-        float length = TRACK_LENGTH + TRACK_LENGTH_STEP * track;
-        float winding = WINDING_STEP * track;
-        var points = new Vector3[POINTS];
-        for (int i = 0; i < POINTS; i++)
-        {
-            float along = i / (float)(POINTS - 1);
-            points[i] = new Vector3(winding * MathF.Sin(along * MathF.PI * 2f), 0f, along * length);
-        }
-        return points;
+        var views = new RunStageView[tracks.Count];
+        for (int i = 0; i < views.Length; i++) views[i] = TrackContent.Build(tracks[i], root.Transform, $"Track{i + 1}", follower);
+        return views;
     }
 }

@@ -94,6 +94,32 @@ public static class Palette
     public static Material CellNegative { get; } = Make(nameof(CellNegative), "#E5534B");
     public static Material CellPositive { get; } = Make(nameof(CellPositive), "#5CC95A");
 
+    // The run's track: road, verge and what stands beside it.
+    public static Material RoadAsphalt { get; } = Make(nameof(RoadAsphalt), "#4A4E57");
+    public static Material RoadLine { get; } = Make(nameof(RoadLine), "#F4F1E6");
+    public static Material KerbRed { get; } = Make(nameof(KerbRed), "#D9413A");
+    public static Material KerbWhite { get; } = Make(nameof(KerbWhite), "#F4F1E6");
+    public static Material Grass { get; } = Make(nameof(Grass), "#7DBE4F");
+    public static Material GrassDark { get; } = Make(nameof(GrassDark), "#5E9E3A");
+    public static Material PostWhite { get; } = Make(nameof(PostWhite), "#ECE8DD");
+    public static Material Reflector { get; } = MakeUnlit(nameof(Reflector), "#FF8A2E");
+    public static Material TreeTrunk { get; } = Make(nameof(TreeTrunk), "#7A4B2A");
+    public static Material TreeLeaves { get; } = Make(nameof(TreeLeaves), "#3E9A45");
+    public static Material TreeLeavesLight { get; } = Make(nameof(TreeLeavesLight), "#62B84F");
+    public static Material Rock { get; } = Make(nameof(Rock), "#9A958C");
+    public static Material Bush { get; } = Make(nameof(Bush), "#4FA84A");
+
+    // Stat gates: a cool colour for a value of 0 or more, a warm one below 0; the plane's symbols carry the sign too.
+    public static Material GatePost { get; } = Make(nameof(GatePost), "#D8DCE2");
+    public static Material GatePositive { get; } = Make(nameof(GatePositive), "#2E9BE0");
+    public static Material GateNegative { get; } = Make(nameof(GateNegative), "#E8503A");
+
+    // Traps: a dark slab with warning stripes and steel spikes.
+    public static Material TrapBase { get; } = Make(nameof(TrapBase), "#2B2A2E");
+    public static Material TrapStripe { get; } = Make(nameof(TrapStripe), "#F5C531");
+    public static Material TrapSpike { get; } = Make(nameof(TrapSpike), "#C9CED6");
+    public static Material TrapWarning { get; } = MakeUnlit(nameof(TrapWarning), "#FF3B30");
+
     // Effects: unlit so they read as light, the soft ones see-through.
     public static Material EffectSpark { get; } = MakeUnlit(nameof(EffectSpark), "#FFE066");
     public static Material EffectFlash { get; } = MakeUnlit(nameof(EffectFlash), "#FFFFFF");

@@ -1,0 +1,320 @@
+using System.Globalization;
+using System.Numerics;
+using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Sounds;
+using DinoArsenal.Content.Tracks;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Physics;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Splines;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Run.Barriers;
+using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Traps;
+using DinoArsenal.Tools;
+using static DinoArsenal.Content.Primitives;
+
+namespace DinoArsenal.Content;
+
+/// <summary>
+/// Builds one track of the main scene from its file: the road along the spline with its centre line, the grass,
+/// the scenery rows, the gates with their parties, the coins and the traps, and the track's run-stage view that
+/// lists them. Everything stands under the spline's own object, placed by distance along the spline and sideways
+/// offset, so that its positions agree with the dinosaur's.
+/// </summary>
+public static class TrackContent
+{
+    /// <summary>
+    /// The road's surface lies this far above the spline's curve: the dinosaur is placed this high above the curve,
+    /// and its feet are at its origin.
+    /// </summary>
+    public const float GROUND = 1f;
+
+    public const float ROAD_PIECE_LENGTH = 2f;
+
+    /// <summary>The pieces overlap a little, so that no seam opens where the road bends.</summary>
+    private const float ROAD_PIECE_OVERLAP = 0.15f;
+
+    public const float DASH_STEP = 4f;
+
+    /// <summary>How much grass lies beyond the road's farthest reach on every side.</summary>
+    private const float GROUND_MARGIN = 40f;
+
+    /// <summary>Depth of a gate's trigger along the track: thick enough that no dinosaur step jumps it.</summary>
+    public const float GATE_TRIGGER_DEPTH = 0.6f;
+
+    /// <summary>
+    /// The support trigger stands this far beyond the gate: the dinosaur reaches it once it has passed the gate, and
+    /// the gate then stops counting and can no longer be taken, also by a dinosaur knocked back through it.
+    /// </summary>
+    public const float SUPPORT_DISTANCE = 1.5f;
+
+    public const float SUPPORT_DEPTH = 0.4f;
+
+    /// <summary>Space kept between the frames of gates standing side by side.</summary>
+    public const float GATE_GAP = 0.2f;
+
+    private const float LABEL_DISTANCE = 14f;
+
+    /// <summary>Builds the track inactive under <paramref name="parent"/>; the run-stage index activates the chosen one.</summary>
+    public static RunStageView Build(TrackDefinition track, Transform parent, string name, RunCameraFollower? cameraFollower)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        var root = new SceneObject(name, parent);
+        var roadObject = new SceneObject("Road", root.Transform);
+        var spline = roadObject.AddComponent(new Spline { Points = track.Points.ToArray() });
+        var offset = Pivot(root.Transform, "SplineOffset", Vector3.Zero);
+
+        Ground(track, root.Transform);
+        Road(track, spline);
+        for (int i = 0; i < track.Scenery.Count; i++) SceneryRow(track.Scenery[i], spline, i);
+        var gates = Gates(track, spline, out var parties);
+        var coins = Coins(track, spline);
+        var traps = Traps(track, spline);
+
+        root.SetActive(false);
+        return root.AddComponent(new RunStageView
+        {
+            Spline1 = spline,
+            SplineOffsetTransform = offset,
+            BarrierViewHolder = gates,
+            BarrierPartyViewHolder = parties,
+            CoinViewHolder = coins,
+            TrapViewHolder = traps,
+            CameraFollower = cameraFollower,
+        });
+    }
+
+    private static void Ground(TrackDefinition track, Transform parent)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in track.Points)
+        {
+            min = Vector2.Min(min, new Vector2(point.X, point.Z));
+            max = Vector2.Max(max, new Vector2(point.X, point.Z));
+        }
+        var centre = (min + max) * 0.5f;
+        var size = max - min + new Vector2(GROUND_MARGIN * 2f);
+        Attach(TrackModels.BuildGround(size), parent, new Vector3(centre.X, GROUND, centre.Y));
+    }
+
+    /// <summary>The asphalt piece by piece and the dashed centre line, both laid by spawners along the spline.</summary>
+    private static void Road(TrackDefinition track, Spline spline)
+    {
+        int pieces = (int)MathF.Ceiling(track.Length / ROAD_PIECE_LENGTH);
+        Spawn(spline, "RoadSurface", [TrackModels.BuildRoadPiece(track.RoadWidth, ROAD_PIECE_LENGTH + ROAD_PIECE_OVERLAP)],
+            count: pieces, step: ROAD_PIECE_LENGTH, start: ROAD_PIECE_LENGTH * 0.5f, limit: 0f, new Vector3(0f, GROUND, 0f), seed: 0);
+        Spawn(spline, "CentreLine", [TrackModels.BuildDash()],
+            count: (int)(track.Length / DASH_STEP), step: DASH_STEP, start: DASH_STEP * 0.5f, limit: 0f, new Vector3(0f, GROUND, 0f), seed: 0);
+    }
+
+    private static void SceneryRow(TrackSceneryRow row, Spline spline, int index)
+    {
+        int count = (int)MathF.Floor((row.To - row.From) / row.Every) + 1;
+        var (templates, randomRot, randomOffset, randomScale) = SceneryTemplates(row.Kind);
+        var position = new Vector3(row.Offset, GROUND, 0f);
+        string name = $"Scenery{index + 1} {row.Kind}";
+        Spawn(spline, name, templates, count, row.Every, row.From, row.To, position, seed: index * 2 + 1, randomRot, randomOffset, randomScale);
+        if (!row.BothSides) return;
+        position.X = -row.Offset;
+        Spawn(spline, name + " mirrored", templates, count, row.Every, row.From, row.To, position, seed: index * 2 + 2, randomRot, randomOffset, randomScale);
+    }
+
+    private static (SceneObject[] Templates, Vector3 RandomRot, Vector3 RandomOffset, Vector2 RandomScale) SceneryTemplates(SceneryKind kind) => kind switch
+    {
+        SceneryKind.Post => ([TrackModels.BuildPost()], Vector3.Zero, Vector3.Zero, Vector2.One),
+        SceneryKind.Tree => ([TrackModels.BuildTree(light: false), TrackModels.BuildTree(light: true)], new Vector3(0f, 180f, 0f), new Vector3(0.8f, 0f, 1f), new Vector2(0.8f, 1.3f)),
+        SceneryKind.Rock => ([TrackModels.BuildRock()], new Vector3(0f, 180f, 0f), new Vector3(0.5f, 0f, 0.8f), new Vector2(0.6f, 1.4f)),
+        SceneryKind.Bush => ([TrackModels.BuildBush()], new Vector3(0f, 180f, 0f), new Vector3(0.4f, 0f, 0.6f), new Vector2(0.7f, 1.2f)),
+        SceneryKind.Stripe => ([TrackModels.BuildStripe(red: true), TrackModels.BuildStripe(red: false)], Vector3.Zero, Vector3.Zero, Vector2.One),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown scenery kind."),
+    };
+
+    private static void Spawn(Spline spline, string name, SceneObject[] templates, int count, float step, float start, float limit, Vector3 offsetPos,
+        int seed, Vector3 randomRot = default, Vector3 randomOffset = default, Vector2? randomScale = null)
+    {
+        var row = new SceneObject(name, spline.Transform);
+        var spawner = row.AddComponent(new SplineSpawnerTool
+        {
+            Spline = spline,
+            Templates = templates,
+            Parent = row.Transform,
+            Count = count,
+            Step = step,
+            OffsetStart = start,
+            Limit = limit,
+            MaxRandomRot = randomRot,
+            MaxRandomOffset = randomOffset,
+            RangeRandomScale = randomScale ?? Vector2.One,
+            OffsetPos = offsetPos,
+            Seed = seed,
+        });
+        spawner.Spawn();
+    }
+
+    /// <summary>Puts <paramref name="target"/> at its point of the track, for good: the placement stays off in the game.</summary>
+    private static void Place(SceneObject target, Spline spline, float distance, float offset, float height = GROUND)
+    {
+        target.AddComponent(new SplineObjectPlacement
+        {
+            Spline = spline,
+            Value = distance,
+            OffsetPos = new Vector3(offset, height, 0f),
+            DisableInGame = true,
+        }).Place();
+    }
+
+    private static BarrierViewHolder Gates(TrackDefinition track, Spline spline, out BarrierPartyViewHolder partyHolder)
+    {
+        var holder = new SceneObject("Gates", spline.Transform);
+        var views = new BarrierView[track.Gates.Count];
+        for (int i = 0; i < views.Length; i++) views[i] = Gate(track, i, spline, holder.Transform);
+
+        var partiesObject = new SceneObject("Parties", holder.Transform);
+        var parties = new BarrierPartyView[track.Parties.Count];
+        for (int p = 0; p < parties.Length; p++)
+        {
+            var ids = track.Parties[p].GateIds;
+            var members = new BarrierViewBase[ids.Count];
+            for (int m = 0; m < members.Length; m++) members[m] = views[IndexOf(track, ids[m])];
+            parties[p] = new SceneObject("Party" + (p + 1), partiesObject.Transform).AddComponent(new BarrierPartyView { BarrierViews = members });
+        }
+        partyHolder = partiesObject.AddComponent(new BarrierPartyViewHolder { BarrierPartyViews = parties });
+        return holder.AddComponent(new BarrierViewHolder { BarrierViews = views });
+    }
+
+    private static int IndexOf(TrackDefinition track, string id)
+    {
+        for (int i = 0; i < track.Gates.Count; i++)
+        {
+            if (track.Gates[i].Id == id) return i;
+        }
+        throw new ArgumentException($"{track.FileName}: no gate \"{id}\".", nameof(id));
+    }
+
+    /// <summary>
+    /// A gate as wide as it may be: gates standing side by side share the road between them, keeping a gap so the
+    /// frames do not touch.
+    /// </summary>
+    public static float GateWidth(TrackDefinition track, TrackGate gate)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        ArgumentNullException.ThrowIfNull(gate);
+        float width = TrackModels.GATE_WIDTH;
+        foreach (var other in track.Gates)
+        {
+            if (ReferenceEquals(other, gate) || MathF.Abs(other.Distance - gate.Distance) > TrackLoader.PARTY_SPREAD) continue;
+            width = MathF.Min(width, MathF.Abs(other.Offset - gate.Offset) - GATE_GAP);
+        }
+        return MathF.Max(width, 0.6f);
+    }
+
+    private static BarrierView Gate(TrackDefinition track, int index, Spline spline, Transform parent)
+    {
+        var gate = track.Gates[index];
+        float width = GateWidth(track, gate);
+        var root = new SceneObject("Gate " + gate.Id, parent) { Layer = Layers.BARRIER };
+        var model = Attach(TrackModels.BuildGate(width), root.Transform);
+        var header = model.FindChild(TrackModels.GATE_HEADER)!.GetComponent<MeshRenderer>()!;
+        var plane = model.FindChild(TrackModels.GATE_PLANE)!.GetComponent<MeshRenderer>()!;
+        bool negative = gate.Value < 0f;
+        header.SharedMaterial = negative ? Palette.GateNegative : Palette.GatePositive;
+        plane.SharedMaterial = negative ? GateSymbols.PlaneNegative : GateSymbols.PlanePositive;
+
+        var typeLabel = Label(root.Transform, "TypeLabel", TrackModels.TypeLabelPosition, gate.Stat.ToString(), 26f, bold: true, plate: false);
+        var valueLabel = Label(root.Transform, "ValueLabel", TrackModels.ValueLabelPosition, SignedValue(gate.Value), 54f, bold: true, plate: true);
+        var multiplierLabel = Label(root.Transform, "MultiplierLabel", TrackModels.MultiplierLabelPosition,
+            gate.Multiplier.ToString(CultureInfo.InvariantCulture), 22f, bold: false, plate: true);
+
+        float height = TrackModels.GATE_HEIGHT;
+        root.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(width, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
+        root.AddComponent(new Rigidbody { IsKinematic = true });
+        var hitSound = GameSounds.AddSource(root, GameSounds.Hit);
+
+        var supportObject = new SceneObject("Support", root.Transform) { Layer = Layers.TRACK_OBJECT };
+        supportObject.Transform.LocalPosition = new Vector3(0f, 0f, SUPPORT_DISTANCE);
+        supportObject.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(width, height, SUPPORT_DEPTH), IsTrigger = true });
+        supportObject.AddComponent(new Rigidbody { IsKinematic = true });
+        var support = supportObject.AddComponent<SupportCollider>();
+
+        Place(root, spline, gate.Distance, gate.Offset);
+        return root.AddComponent(new BarrierView
+        {
+            Renderer = header,
+            PlaneRenderer = plane,
+            SupportCollider = support,
+            TypeBonusText = typeLabel,
+            MultiplierText = multiplierLabel,
+            ValueBonusText = valueLabel,
+            GatePositiveMaterial = Palette.GatePositive,
+            GateNegativeMaterial = Palette.GateNegative,
+            PlanePositiveMaterial = GateSymbols.PlanePositive,
+            PlaneNegativeMaterial = GateSymbols.PlaneNegative,
+            StatType = gate.Stat,
+            Value = gate.Value,
+            Multiplier = gate.Multiplier,
+            HitSound = hitSound,
+        });
+    }
+
+    // What the gate shows before its run builds its logic, written the way the logic writes it.
+    private static string SignedValue(float value)
+    {
+        int whole = (int)value;
+        return whole > 0 ? "+" + whole.ToString(CultureInfo.InvariantCulture) : whole.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static WorldLabel Label(Transform parent, string name, Vector3 position, string text, float size, bool bold, bool plate)
+    {
+        var label = new SceneObject(name, parent);
+        label.Transform.LocalPosition = position;
+        return label.AddComponent(new WorldLabel
+        {
+            Text = text,
+            FontSize = size,
+            Bold = bold,
+            Color = Color.White,
+            BackgroundColor = plate ? Color.FromHex("#1E1A24B0") : null,
+            BackgroundPadding = 6f,
+            ReferenceDistance = LABEL_DISTANCE,
+        });
+    }
+
+    private static CoinViewHolder Coins(TrackDefinition track, Spline spline)
+    {
+        var holder = new SceneObject("Coins", spline.Transform);
+        var views = new CoinView[track.Coins.Count];
+        for (int i = 0; i < views.Length; i++)
+        {
+            var coin = track.Coins[i];
+            var root = new SceneObject("Coin" + (i + 1), holder.Transform);
+            views[i] = CoinContent.Dress(root, coin.Money);
+            Place(root, spline, coin.Distance, coin.Offset);
+        }
+        return holder.AddComponent(new CoinViewHolder { CoinViews = views });
+    }
+
+    private static TrapViewHolder Traps(TrackDefinition track, Spline spline)
+    {
+        var holder = new SceneObject("Traps", spline.Transform);
+        var views = new TrapView[track.Traps.Count];
+        for (int i = 0; i < views.Length; i++)
+        {
+            var trap = track.Traps[i];
+            var root = new SceneObject("Trap" + (i + 1), holder.Transform) { Layer = Layers.TRACK_OBJECT };
+            Attach(TrackModels.BuildTrap(), root.Transform);
+            root.AddComponent(new BoxCollider
+            {
+                Center = new Vector3(0f, TrackModels.TRAP_HEIGHT * 0.5f, 0f),
+                Size = new Vector3(TrackModels.TRAP_WIDTH, TrackModels.TRAP_HEIGHT, TrackModels.TRAP_DEPTH),
+                IsTrigger = true,
+            });
+            root.AddComponent(new Rigidbody { IsKinematic = true });
+            views[i] = root.AddComponent(new TrapView { Damage = trap.Damage });
+            Place(root, spline, trap.Distance, trap.Offset);
+        }
+        return holder.AddComponent(new TrapViewHolder { TrapViews = views });
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace DinoArsenal.Content.Tracks;
+
+/// <summary>One track as its file describes it, checked: the road's spline, its width and everything along it.</summary>
+public sealed record TrackDefinition(
+    string FileName,
+    string Name,
+    float RoadWidth,
+    IReadOnlyList<Vector3> Points,
+    float Length,
+    IReadOnlyList<TrackGate> Gates,
+    IReadOnlyList<TrackParty> Parties,
+    IReadOnlyList<TrackCoin> Coins,
+    IReadOnlyList<TrackTrap> Traps,
+    IReadOnlyList<TrackSceneryRow> Scenery,
+    IReadOnlyList<TrackReservedObject> Reserved)
+{
+    /// <summary>The nearest distance along the spline an object may stand at: 5 % of the length.</summary>
+    public float FirstDistance => Length * TrackLoader.FIRST_SHARE;
+
+    /// <summary>The farthest distance along the spline an object may stand at: 95 % of the length.</summary>
+    public float LastDistance => Length * TrackLoader.LAST_SHARE;
+}
