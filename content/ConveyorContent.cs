@@ -1,8 +1,10 @@
 using System.Numerics;
 using DinoArsenal.Content.Sounds;
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Splines;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
@@ -31,8 +33,8 @@ public static class ConveyorContent
     /// <summary>How many crate bullets fit in one row of the crate; more make a second row.</summary>
     public const int CRATE_ROW = 6;
 
-    /// <summary>The most bullets a crate holds.</summary>
-    public const int MAX_CAPACITY = 2 * CRATE_ROW;
+    /// <summary>The most bullets a crate holds: three rows.</summary>
+    public const int MAX_CAPACITY = 3 * CRATE_ROW;
 
     private const float GATE_HEIGHT = 3.2f;
     private const float GATE_DEPTH = 0.5f;
@@ -86,7 +88,7 @@ public static class ConveyorContent
         return conveyor.AddComponent(new ConveyorView { BarrierForConveyorViews = gates, FinalPoint = end, MagnetView = magnet, Speed = speed });
     }
 
-    /// <summary>A crate of <paramref name="capacity"/> bullets standing at <paramref name="position"/>, bound for <paramref name="conveyor"/>.</summary>
+    /// <summary>A crate of <paramref name="capacity"/> bullets standing on the ground at <paramref name="position"/>, bound for <paramref name="conveyor"/>.</summary>
     public static BeltView Belt(Transform parent, Vector3 position, ConveyorView conveyor, int capacity)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -96,7 +98,7 @@ public static class ConveyorContent
             throw new ArgumentOutOfRangeException(nameof(capacity), capacity, $"A crate holds 1 to {MAX_CAPACITY} bullets.");
         }
         var belt = new SceneObject("Belt", parent) { Layer = Layers.TRACK_OBJECT };
-        belt.Transform.LocalPosition = new Vector3(position.X, CRATE_HEIGHT, position.Z);
+        belt.Transform.LocalPosition = position + new Vector3(0f, CRATE_HEIGHT, 0f);
 
         var model = belt.Transform;
         Box(model, "Pallet", CrateDark, new Vector3(0f, -0.06f, 0f), new Vector3(1.3f, 0.12f, 1.0f));
@@ -116,7 +118,7 @@ public static class ConveyorContent
         {
             int row = i / CRATE_ROW;
             int column = i % CRATE_ROW;
-            var cartridge = Pivot(model, "CrateBullet" + i, new Vector3(-0.45f + 0.18f * column, 0.1f, 0.18f - 0.3f * row));
+            var cartridge = Pivot(model, "CrateBullet" + i, new Vector3(-0.45f + 0.18f * column, 0.1f, 0.26f - 0.26f * row));
             TubeY(cartridge, "Case", Brass, new Vector3(0f, 0.3f, 0f), 0.13f, 0.6f);
             Ball(cartridge, "Tip", Tip, new Vector3(0f, 0.64f, 0f), new Vector3(0.13f, 0.2f, 0.13f));
             cartridge.SceneObject.SetActive(false);
@@ -140,6 +142,64 @@ public static class ConveyorContent
         {
             Bullets = bullets, ConveyorFinalTransform = conveyor.FinalPoint, ConveyorView = conveyor, Text = text, Ui = ui, Cover = cover,
         });
+    }
+
+    /// <summary>How much narrower than the road a row of conveyor gates is, so its outer posts stand on the road.</summary>
+    public const float ROW_MARGIN = 0.4f;
+
+    /// <summary>
+    /// The conveyors and belts of <paramref name="track"/>, built under the track's spline object: each band beside the
+    /// road from its start distance, straight along +z, with its row of gates across the road; each belt on the road's
+    /// edge. Scenery standing where a band or its crane goes is taken away.
+    /// </summary>
+    public static (BeltViewHolder Belts, ConveyorViewHolder Conveyors) ForTrack(TrackDefinition track, Spline spline)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        ArgumentNullException.ThrowIfNull(spline);
+        var ground = new Vector3(0f, TrackContent.GROUND, 0f);
+        var conveyorsObject = new SceneObject("Conveyors", spline.Transform);
+        var conveyors = new ConveyorView[track.Conveyors.Count];
+        for (int i = 0; i < conveyors.Length; i++)
+        {
+            var entry = track.Conveyors[i];
+            var roadStart = TrackLoader.RoadPoint(spline, entry.Distance, 0f);
+            var start = new Vector3(roadStart.X + entry.Offset, 0f, roadStart.Z) + ground;
+            var rowCentre = TrackLoader.RoadPoint(spline, entry.GatesDistance, 0f) + ground;
+            var parent = new SceneObject("Conveyor " + entry.Id, conveyorsObject.Transform).Transform;
+            conveyors[i] = Conveyor(parent, start, entry.Length, entry.Speed, rowCentre, track.RoadWidth - ROW_MARGIN, entry.Gates);
+            ClearScenery(spline.Transform, start, entry.Length, entry.Offset > 0f ? 1f : -1f);
+        }
+
+        var beltsObject = new SceneObject("Belts", spline.Transform);
+        var belts = new BeltView[track.Belts.Count];
+        for (int i = 0; i < belts.Length; i++)
+        {
+            var entry = track.Belts[i];
+            int conveyor = 0;
+            while (track.Conveyors[conveyor].Id != entry.Conveyor) conveyor++;
+            belts[i] = Belt(beltsObject.Transform, TrackLoader.RoadPoint(spline, entry.Distance, entry.Offset) + ground, conveyors[conveyor], entry.Bullets);
+        }
+        return (beltsObject.AddComponent(new BeltViewHolder { BeltViews = belts }), conveyorsObject.AddComponent(new ConveyorViewHolder { ConveyorViews = conveyors }));
+    }
+
+    // Posts and trees would stand through the band and the crane.
+    private static void ClearScenery(Transform track, Vector3 start, float length, float side)
+    {
+        float near = start.X - BAND_WIDTH / 2f - 0.8f;
+        float far = start.X + BAND_WIDTH / 2f + 0.8f;
+        if (side > 0f) far += 1.4f;
+        else near -= 1.4f;
+        for (int row = 0; row < track.ChildCount; row++)
+        {
+            var rowTransform = track.GetChild(row);
+            if (!rowTransform.SceneObject.Name.StartsWith("Scenery", StringComparison.Ordinal)) continue;
+            for (int i = 0; i < rowTransform.ChildCount; i++)
+            {
+                var item = rowTransform.GetChild(i);
+                var local = track.InverseTransformPoint(item.Position);
+                if (local.X >= near && local.X <= far && local.Z >= start.Z - 1f && local.Z <= start.Z + length + 2f) item.SceneObject.SetActive(false);
+            }
+        }
     }
 
     /// <summary>The bullets the scorer shares out over <paramref name="gates"/> gates: one strip bullet per share.</summary>

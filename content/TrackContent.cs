@@ -72,6 +72,7 @@ public static class TrackContent
         var gates = Gates(track, spline, out var parties);
         var coins = Coins(track, spline);
         var traps = Traps(track, spline);
+        var (belts, conveyors) = ConveyorContent.ForTrack(track, spline);
 
         root.SetActive(false);
         return root.AddComponent(new RunStageView
@@ -79,6 +80,8 @@ public static class TrackContent
             Spline1 = spline,
             SplineOffsetTransform = offset,
             BarrierViewHolder = gates,
+            BeltViewHolder = belts,
+            ConveyorViewHolder = conveyors,
             BarrierPartyViewHolder = parties,
             CoinViewHolder = coins,
             TrapViewHolder = traps,

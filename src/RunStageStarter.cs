@@ -7,6 +7,8 @@ using DinoArsenal.Interfaces;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
@@ -25,6 +27,8 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
     private readonly Spline? _spline;
     private readonly Transform? _offsetTransform;
     private readonly IBarrierViewHolder? _boBarrierViewHolder;
+    private readonly BeltViewHolder? _beltViewHolder;
+    private readonly ConveyorViewHolder? _conveyorViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
     private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
     private readonly CoinViewHolder? _coinHolderView;
@@ -47,6 +51,8 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
         _spline = runStageView.Spline1;
         _offsetTransform = runStageView.SplineOffsetTransform;
         _boBarrierViewHolder = runStageView.BarrierViewHolder;
+        _beltViewHolder = runStageView.BeltViewHolder;
+        _conveyorViewHolder = runStageView.ConveyorViewHolder;
         _trapViewHolder = runStageView.TrapViewHolder;
         _barrierPartyViewHolder = runStageView.BarrierPartyViewHolder;
         _coinHolderView = runStageView.CoinViewHolder;
@@ -80,7 +86,7 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
             return;
         }
         _runLight.Enabled = true;
-        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _trapViewHolder!, _maxIndexHolder, _moneyHolder, _yearsHolder,
+        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _beltViewHolder!, _trapViewHolder!, _conveyorViewHolder!, _maxIndexHolder, _moneyHolder, _yearsHolder,
             _barrierPartyViewHolder!, _progressDinoPlayerViewHolder, _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
         var dino = RunStage.PlayerEntityController.Dino;

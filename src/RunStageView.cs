@@ -3,6 +3,8 @@ using DinoArsenal.Engine.Splines;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.Traps;
 
@@ -14,6 +16,8 @@ public sealed class RunStageView : Behaviour
     private readonly Spline? _spline;
     private readonly Transform? _splineOffsetTransform;
     private readonly BarrierViewHolder? _barrierViewHolder;
+    private readonly BeltViewHolder? _beltViewHolder;
+    private readonly ConveyorViewHolder? _conveyorViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
     private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
     private readonly CoinViewHolder? _coinViewHolder;
@@ -27,6 +31,12 @@ public sealed class RunStageView : Behaviour
 
     /// <summary>The track's stat gates.</summary>
     public BarrierViewHolder? BarrierViewHolder { get => _barrierViewHolder; init => _barrierViewHolder = value; }
+
+    /// <summary>The track's ammunition belts.</summary>
+    public BeltViewHolder? BeltViewHolder { get => _beltViewHolder; init => _beltViewHolder = value; }
+
+    /// <summary>The track's conveyors with their gates.</summary>
+    public ConveyorViewHolder? ConveyorViewHolder { get => _conveyorViewHolder; init => _conveyorViewHolder = value; }
 
     /// <summary>The track's traps.</summary>
     public TrapViewHolder? TrapViewHolder { get => _trapViewHolder; init => _trapViewHolder = value; }

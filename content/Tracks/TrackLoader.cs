@@ -13,7 +13,7 @@ namespace DinoArsenal.Content.Tracks;
 /// and checks them. Anything wrong stops the game at start with one message that names the file, the line and the
 /// fault; README.md beside the files describes the format.
 /// </summary>
-public sealed class TrackLoader
+public sealed partial class TrackLoader
 {
     /// <summary>Where the files live in the sources; errors name them by this folder.</summary>
     public const string FOLDER = "content/Tracks";
@@ -34,7 +34,7 @@ public sealed class TrackLoader
     private static readonly string[] TopFields =
         ["name", "roadWidth", "points", "gates", "parties", "coins", "traps", "scenery", "finishLine", "eggs", "enemies", "belts", "conveyors"];
 
-    private static readonly string[] ReservedListSections = ["eggs", "enemies", "belts", "conveyors"];
+    private static readonly string[] ReservedListSections = ["eggs", "enemies"];
     private static readonly string[] GateFields = ["id", "distance", "offset", "stat", "value", "multiplier"];
     private static readonly string[] CoinFields = ["distance", "offset", "money"];
     private static readonly string[] TrapFields = ["distance", "offset", "damage"];
@@ -121,7 +121,9 @@ public sealed class TrackLoader
         var traps = Traps(Required(fields, "traps", root, "the track"));
         var scenery = Scenery(Required(fields, "scenery", root, "the track"));
         var reserved = Reserved(fields);
-        return new TrackDefinition(_fileName, name, roadWidth, points, _length, gates, parties, coins, traps, scenery, reserved);
+        var conveyors = Conveyors(fields, points);
+        var belts = Belts(fields, conveyors, points);
+        return new TrackDefinition(_fileName, name, roadWidth, points, _length, gates, parties, coins, traps, scenery, reserved) { Conveyors = conveyors, Belts = belts };
     }
 
     private Vector3[] Points(TrackJsonNode node)

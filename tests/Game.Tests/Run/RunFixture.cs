@@ -200,6 +200,8 @@ public abstract class RunFixture : GameFixture
             Spline1 = Road,
             SplineOffsetTransform = Offset,
             BarrierViewHolder = track.AddComponent(new BarrierViewHolder { BarrierViews = [.. _gates] }),
+            BeltViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts.BeltViewHolder()),
+            ConveyorViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.ConveyorViewHolder()),
             TrapViewHolder = track.AddComponent(new TrapViewHolder { TrapViews = [.. _traps] }),
             BarrierPartyViewHolder = track.AddComponent(new BarrierPartyViewHolder { BarrierPartyViews = [.. _parties] }),
             CoinViewHolder = track.AddComponent(new CoinViewHolder { CoinViews = [.. _coins] }),

@@ -5,6 +5,8 @@ using DinoArsenal.Run;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.Traps;
@@ -49,23 +51,27 @@ public sealed class RunStageTests : RunFixture
         var spline = track.Spline1!;
         var offset = track.SplineOffsetTransform!;
         IBarrierViewHolder gates = track.BarrierViewHolder!;
+        var belts = track.BeltViewHolder!;
         var traps = track.TrapViewHolder!;
+        var conveyors = track.ConveyorViewHolder!;
         var parties = track.BarrierPartyViewHolder!;
         var coins = track.CoinViewHolder!;
         IMergeStageHaveMaxIndexHolder maxIndex = MergeStage;
 
-        string Missing(Spline? s, Transform? o, IBarrierViewHolder? g, TrapViewHolder? t, IMergeStageHaveMaxIndexHolder? m, MoneyHolder? money, YearsHolder? years,
-            BarrierPartyViewHolder? p) =>
-            Assert.Throws<ArgumentNullException>(() => new RunStage(s!, o!, g!, t!, m!, money!, years!, p!, Progress, Mediator, Tutorial, TrackIndex, coins)).ParamName!;
+        string Missing(Spline? s, Transform? o, IBarrierViewHolder? g, BeltViewHolder? b, TrapViewHolder? t, ConveyorViewHolder? c, IMergeStageHaveMaxIndexHolder? m,
+            MoneyHolder? money, YearsHolder? years, BarrierPartyViewHolder? p) =>
+            Assert.Throws<ArgumentNullException>(() => new RunStage(s!, o!, g!, b!, t!, c!, m!, money!, years!, p!, Progress, Mediator, Tutorial, TrackIndex, coins)).ParamName!;
 
-        Assert.Equal("spline", Missing(null, null, null, null, null, null, null, null));
-        Assert.Equal("offsetTransform", Missing(spline, null, null, null, null, null, null, null));
-        Assert.Equal("boBarrierViewHolder", Missing(spline, offset, null, null, null, null, null, null));
-        Assert.Equal("trapViewHolder", Missing(spline, offset, gates, null, null, null, null, null));
-        Assert.Equal("maxIndexHolder", Missing(spline, offset, gates, traps, null, null, null, null));
-        Assert.Equal("moneyHolder", Missing(spline, offset, gates, traps, maxIndex, null, null, null));
-        Assert.Equal("yearsHolder", Missing(spline, offset, gates, traps, maxIndex, Money, null, null));
-        Assert.Equal("barrierPartyViewHolder", Missing(spline, offset, gates, traps, maxIndex, Money, Years, null));
+        Assert.Equal("spline", Missing(null, null, null, null, null, null, null, null, null, null));
+        Assert.Equal("offsetTransform", Missing(spline, null, null, null, null, null, null, null, null, null));
+        Assert.Equal("boBarrierViewHolder", Missing(spline, offset, null, null, null, null, null, null, null, null));
+        Assert.Equal("beltViewHolder", Missing(spline, offset, gates, null, null, null, null, null, null, null));
+        Assert.Equal("trapViewHolder", Missing(spline, offset, gates, belts, null, null, null, null, null, null));
+        Assert.Equal("conveyorViewHolder", Missing(spline, offset, gates, belts, traps, null, null, null, null, null));
+        Assert.Equal("maxIndexHolder", Missing(spline, offset, gates, belts, traps, conveyors, null, null, null, null));
+        Assert.Equal("moneyHolder", Missing(spline, offset, gates, belts, traps, conveyors, maxIndex, null, null, null));
+        Assert.Equal("yearsHolder", Missing(spline, offset, gates, belts, traps, conveyors, maxIndex, Money, null, null));
+        Assert.Equal("barrierPartyViewHolder", Missing(spline, offset, gates, belts, traps, conveyors, maxIndex, Money, Years, null));
     }
 
     [Fact]
