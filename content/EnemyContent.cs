@@ -1,6 +1,5 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
@@ -25,7 +24,9 @@ public static class EnemyContent
     /// <summary>How fast an enemy's bullets fly, in world units per second: slow enough to see them coming.</summary>
     public const float BULLET_SPEED = 14f;
 
+    private const string FACING = "Facing";
     private const string BODY = "Body";
+    private const string BODY_PATH = FACING + "/" + BODY;
     private const float GUN_HEIGHT = 1.1f;
 
     private static readonly Material Hide = new("Enemy Hide", Color.FromHex("#6B3FA0"));
@@ -56,19 +57,23 @@ public static class EnemyContent
     }
 
     /// <summary>
-    /// An enemy at <paramref name="localPosition"/> under <paramref name="parent"/>, turned to face back along the
-    /// track (−Z), with <paramref name="hp"/> health, a coin worth <paramref name="money"/>, a touch that costs
+    /// An enemy at <paramref name="localPosition"/> under <paramref name="parent"/>, its model turned to face back
+    /// along its object's −Z (towards a dinosaur coming along the track), with <paramref name="hp"/> health, a coin worth <paramref name="money"/>, a touch that costs
     /// <paramref name="contactDamage"/> years and a gun of <paramref name="gunStats"/> firing copies of <paramref name="bullet"/>.
+    /// Its shots fly <paramref name="aimAcross"/> units to the side of its own line (to its object's −X): an enemy at
+    /// the road's edge aims at the middle of the road.
     /// </summary>
-    public static EnemyView Enemy(Transform parent, Vector3 localPosition, int hp, float money, float contactDamage, GunStats gunStats, EnemyBulletView bullet)
+    public static EnemyView Enemy(Transform parent, Vector3 localPosition, int hp, float money, float contactDamage, GunStats gunStats, EnemyBulletView bullet,
+        float aimAcross = 0f)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(bullet);
         var enemy = new SceneObject("Enemy", parent) { Layer = Layers.TRACK_OBJECT };
         enemy.Transform.LocalPosition = localPosition;
-        enemy.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
 
-        var body = Pivot(enemy.Transform, BODY, Vector3.Zero);
+        // The object itself keeps the track's direction, which its placement gives it; the model inside turns round.
+        var facing = Pivot(enemy.Transform, FACING, Vector3.Zero, new Vector3(0f, 180f, 0f));
+        var body = Pivot(facing, BODY, Vector3.Zero);
         var hide = Box(body, "Torso", Hide, new Vector3(0f, 0.95f, 0f), new Vector3(1f, 1.1f, 0.9f));
         Box(body, "Plate", Armour, new Vector3(0f, 1.05f, 0.46f), new Vector3(0.8f, 0.7f, 0.08f));
         Ball(body, "Head", HideDark, new Vector3(0f, 1.75f, 0.15f), new Vector3(0.75f, 0.6f, 0.8f));
@@ -85,7 +90,8 @@ public static class EnemyContent
         Box(gunObject.Transform, "Grip", HideDark, new Vector3(0f, -0.15f, 0f), new Vector3(0.16f, 0.3f, 0.2f));
         // The muzzle lies beyond the enemy's own trigger, so its bullets never hit their owner.
         var spawnPoint = Pivot(gunObject.Transform, "BulletSpawnPoint", new Vector3(0f, 0f, 0.8f));
-        var mark = Pivot(gunObject.Transform, "Mark", new Vector3(-0.55f, 0f, gunStats.Range));
+        // The model is turned round, so its +X is its object's −X.
+        var mark = Pivot(gunObject.Transform, "Mark", new Vector3(aimAcross - gunObject.Transform.LocalPosition.X, 0f, gunStats.Range));
         var gunView = gunObject.AddComponent(new EnemyGunView { BulletSpawnPoint = spawnPoint, BulletViewBase = bullet, GunStats = gunStats, Mark = mark });
 
         enemy.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(1.2f, 2.2f, 1.1f), IsTrigger = true });
@@ -125,16 +131,16 @@ public static class EnemyContent
     private static Animator Animator(SceneObject enemy)
     {
         var idle = new AnimationClip(IDLE, 1.4f, looping: true,
-            new AnimationTrack(BODY, AnimatedProperty.LocalPosition,
+            new AnimationTrack(BODY_PATH, AnimatedProperty.LocalPosition,
                 new Keyframe(0f, Vector3.Zero), new Keyframe(0.7f, new Vector3(0f, 0.05f, 0f)), new Keyframe(1.4f, Vector3.Zero)));
         // A kick back at every shot, about as often as a gun of middling fire rate shoots.
         var fire = new AnimationClip(FIRE, 0.5f, looping: true,
-            new AnimationTrack(BODY, AnimatedProperty.LocalRotation,
+            new AnimationTrack(BODY_PATH, AnimatedProperty.LocalRotation,
                 new Keyframe(0f, Vector3.Zero), new Keyframe(0.08f, new Vector3(-8f, 0f, 0f)), new Keyframe(0.5f, Vector3.Zero)));
         var die = new AnimationClip(DIE, 0.6f, looping: false,
-            new AnimationTrack(BODY, AnimatedProperty.LocalRotation,
+            new AnimationTrack(BODY_PATH, AnimatedProperty.LocalRotation,
                 new Keyframe(0f, Vector3.Zero), new Keyframe(0.6f, new Vector3(-85f, 0f, 0f))),
-            new AnimationTrack(BODY, AnimatedProperty.LocalPosition,
+            new AnimationTrack(BODY_PATH, AnimatedProperty.LocalPosition,
                 new Keyframe(0f, Vector3.Zero), new Keyframe(0.6f, new Vector3(0f, 0.2f, -0.3f))))
         {
             OnEnd = ClipEndAction.Hold,

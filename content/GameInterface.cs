@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.Content.Models;
 using DinoArsenal.Content.Sounds;
 using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
@@ -11,7 +12,7 @@ namespace DinoArsenal.Content;
 /// <summary>
 /// The game's screen on the portrait reference canvas: money, years and the next dinosaur along the top, the gun-years
 /// bar at the right edge, the buy and run buttons along the bottom, and the windows that open later (the run's
-/// panel, the result window and the skin-unlocked panel). Everything hangs from the canvas object, which carries
+/// panel, the result window, the skin-unlocked panel and the final gun's panel). Everything hangs from the canvas object, which carries
 /// the interface mediator; widgets keep to their edges when the window has another shape.
 /// </summary>
 public static class GameInterface
@@ -28,6 +29,8 @@ public static class GameInterface
     public const string YEARS_TEXT = ScreenNames.YEARS_TEXT;
     public const string TO_MERGE_BUTTON = ScreenNames.TO_MERGE_BUTTON;
     public const string UNLOCK_BUTTON = ScreenNames.UNLOCK_BUTTON;
+    public const string FINAL_GUN_PANEL = ScreenNames.FINAL_GUN_PANEL;
+    public const string FINAL_GUN_BUTTON = ScreenNames.FINAL_GUN_BUTTON;
 
     /// <summary>The first item's price and how much every purchase adds to it.</summary>
     public const int FIRST_PRICE = 100;
@@ -56,6 +59,7 @@ public static class GameInterface
         var runPanel = Panel(canvasObject, RUN_PANEL, active: false);
         var resultWindow = Panel(canvasObject, RESULT_WINDOW, active: false);
         var skinPanel = Panel(canvasObject, SKIN_PANEL, active: false);
+        var finalGunPanel = Panel(canvasObject, FINAL_GUN_PANEL, active: false);
 
         injections.Add(MoneyPill(mergePanel, MONEY_TEXT));
         injections.Add(YearsPill(mergePanel, YEARS_TEXT));
@@ -69,6 +73,7 @@ public static class GameInterface
 
         injections.AddRange(ResultWindow(resultWindow, click, skinPanel));
         injections.AddRange(SkinPanel(skinPanel, click));
+        injections.Add(FinalGunPanel(finalGunPanel, click, skinPanel));
 
         injections.Add(canvasObject.AddComponent(new WindowOpener { WindowForClose = runPanel, WindowForOpen = resultWindow }));
         return canvasObject.AddComponent(new UiMediator { Injections = injections.ToArray() });
@@ -192,6 +197,23 @@ public static class GameInterface
         Text(rect, "ToMergeLabel", "CONTINUE", UiAnchor.Center, Vector2.Zero, new Vector2(520f, 160f), 72f, Color.White, HorizontalTextAlignment.Center, bold: true);
         var toMerge = button.SceneObject.AddComponent(new ToMergeButton { AudioSource = click, SkinOpenedPanel = skinPanel, PanelForClose = window });
         return [runMoney, picture, experience, toMerge];
+    }
+
+    /// <summary>Opened by a track's final gun once the dinosaur holds it; back to the merge stage, or first the new skin.</summary>
+    private static Component FinalGunPanel(SceneObject panel, AudioSource click, SceneObject skinPanel)
+    {
+        Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
+        var card = Rect(panel, "FinalGunCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
+        Fill(card, Card, 56f);
+        Text(card, "FinalGunTitle", "BEST GUN!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
+        var icon = Icon(card, "FinalGunIcon", UiAnchor.Center, new Vector2(0f, -60f), 460f);
+        icon.Sprite = Icons.Gun(GunModels.MAX_INDEX);
+        Text(card, "FinalGunNote", "Your dino keeps it on the board", UiAnchor.Center, new Vector2(0f, 220f), new Vector2(800f, 80f), 48f, Ink.WithAlpha(0.75f),
+            HorizontalTextAlignment.Center);
+        var rect = Rect(card, FINAL_GUN_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
+        var button = ButtonFace(rect, RunColor);
+        Text(rect, "FinalGunLabel", "CONTINUE", UiAnchor.Center, Vector2.Zero, new Vector2(520f, 160f), 72f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        return button.SceneObject.AddComponent(new ToMergeButton { AudioSource = click, SkinOpenedPanel = skinPanel, PanelForClose = panel });
     }
 
     private static Component[] SkinPanel(SceneObject panel, AudioSource click)

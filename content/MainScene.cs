@@ -62,8 +62,8 @@ public static class MainScene
 
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
-        var trackViews = Tracks(tracks, follower);
         var uiMediator = GameInterface.Build();
+        var trackViews = Tracks(tracks, follower, uiMediator.SceneObject.FindChild(GameInterface.FINAL_GUN_PANEL));
         Music();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
@@ -119,12 +119,12 @@ public static class MainScene
     }
 
     /// <summary>One root per track file, each inactive until the run-stage index chooses it.</summary>
-    private static RunStageView[] Tracks(IReadOnlyList<TrackDefinition> tracks, RunCameraFollower follower)
+    private static RunStageView[] Tracks(IReadOnlyList<TrackDefinition> tracks, RunCameraFollower follower, SceneObject? finalGunPanel)
     {
         var root = new SceneObject("Tracks");
         root.Transform.Position = TracksPosition;
         var views = new RunStageView[tracks.Count];
-        for (int i = 0; i < views.Length; i++) views[i] = TrackContent.Build(tracks[i], root.Transform, $"Track{i + 1}", follower);
+        for (int i = 0; i < views.Length; i++) views[i] = TrackContent.Build(tracks[i], root.Transform, $"Track{i + 1}", follower, finalGunPanel);
         return views;
     }
 }

@@ -23,7 +23,7 @@ namespace DinoArsenal.Content;
 /// lists them. Everything stands under the spline's own object, placed by distance along the spline and sideways
 /// offset, so that its positions agree with the dinosaur's.
 /// </summary>
-public static class TrackContent
+public static partial class TrackContent
 {
     /// <summary>
     /// The road's surface lies this far above the spline's curve: the dinosaur is placed this high above the curve,
@@ -57,8 +57,11 @@ public static class TrackContent
 
     private const float LABEL_DISTANCE = 14f;
 
-    /// <summary>Builds the track inactive under <paramref name="parent"/>; the run-stage index activates the chosen one.</summary>
-    public static RunStageView Build(TrackDefinition track, Transform parent, string name, RunCameraFollower? cameraFollower)
+    /// <summary>
+    /// Builds the track inactive under <paramref name="parent"/>; the run-stage index activates the chosen one. A final
+    /// gun on the track opens <paramref name="finalGunPanel"/> once it is handed over.
+    /// </summary>
+    public static RunStageView Build(TrackDefinition track, Transform parent, string name, RunCameraFollower? cameraFollower, SceneObject? finalGunPanel = null)
     {
         ArgumentNullException.ThrowIfNull(track);
         var root = new SceneObject(name, parent);
@@ -72,6 +75,10 @@ public static class TrackContent
         var gates = Gates(track, spline, out var parties);
         var coins = Coins(track, spline);
         var traps = Traps(track, spline);
+        var finishLine = FinishLine(track, spline);
+        var eggs = Eggs(track, spline);
+        var enemies = Enemies(track, spline);
+        FinalGun(track, spline, finalGunPanel);
         var (belts, conveyors) = ConveyorContent.ForTrack(track, spline);
 
         root.SetActive(false);
@@ -80,6 +87,9 @@ public static class TrackContent
             Spline1 = spline,
             SplineOffsetTransform = offset,
             BarrierViewHolder = gates,
+            EggViewHolder = eggs,
+            EnemyViewHolder = enemies,
+            FinishLineView = finishLine,
             BeltViewHolder = belts,
             ConveyorViewHolder = conveyors,
             BarrierPartyViewHolder = parties,

@@ -10,6 +10,8 @@ using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
@@ -27,9 +29,12 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
     private readonly Spline? _spline;
     private readonly Transform? _offsetTransform;
     private readonly IBarrierViewHolder? _boBarrierViewHolder;
+    private readonly EggViewHolder? _eggViewHolder;
     private readonly BeltViewHolder? _beltViewHolder;
     private readonly ConveyorViewHolder? _conveyorViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
+    private readonly EnemyViewHolder? _enemyViewHolder;
+    private readonly FinishLineView? _finishLineView;
     private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
     private readonly CoinViewHolder? _coinHolderView;
     private readonly RunCameraFollower? _cameraFollower;
@@ -51,9 +56,12 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
         _spline = runStageView.Spline1;
         _offsetTransform = runStageView.SplineOffsetTransform;
         _boBarrierViewHolder = runStageView.BarrierViewHolder;
+        _eggViewHolder = runStageView.EggViewHolder;
         _beltViewHolder = runStageView.BeltViewHolder;
         _conveyorViewHolder = runStageView.ConveyorViewHolder;
         _trapViewHolder = runStageView.TrapViewHolder;
+        _enemyViewHolder = runStageView.EnemyViewHolder;
+        _finishLineView = runStageView.FinishLineView;
         _barrierPartyViewHolder = runStageView.BarrierPartyViewHolder;
         _coinHolderView = runStageView.CoinViewHolder;
         _cameraFollower = runStageView.CameraFollower;
@@ -86,8 +94,9 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
             return;
         }
         _runLight.Enabled = true;
-        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _beltViewHolder!, _trapViewHolder!, _conveyorViewHolder!, _maxIndexHolder, _moneyHolder, _yearsHolder,
-            _barrierPartyViewHolder!, _progressDinoPlayerViewHolder, _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
+        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _eggViewHolder!, _beltViewHolder!, _trapViewHolder!, _enemyViewHolder!,
+            _conveyorViewHolder!, _finishLineView!, _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder,
+            _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
         var dino = RunStage.PlayerEntityController.Dino;
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform);

@@ -6,6 +6,8 @@ using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 
 namespace DinoArsenal;
@@ -16,9 +18,12 @@ public sealed class RunStageView : Behaviour
     private readonly Spline? _spline;
     private readonly Transform? _splineOffsetTransform;
     private readonly BarrierViewHolder? _barrierViewHolder;
+    private readonly EggViewHolder? _eggViewHolder;
     private readonly BeltViewHolder? _beltViewHolder;
     private readonly ConveyorViewHolder? _conveyorViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
+    private readonly EnemyViewHolder? _enemyViewHolder;
+    private readonly FinishLineView? _finishLineView;
     private readonly BarrierPartyViewHolder? _barrierPartyViewHolder;
     private readonly CoinViewHolder? _coinViewHolder;
     private readonly RunCameraFollower? _cameraFollower;
@@ -32,6 +37,8 @@ public sealed class RunStageView : Behaviour
     /// <summary>The track's stat gates.</summary>
     public BarrierViewHolder? BarrierViewHolder { get => _barrierViewHolder; init => _barrierViewHolder = value; }
 
+    /// <summary>The track's eggs, before and beyond the finish line.</summary>
+    public EggViewHolder? EggViewHolder { get => _eggViewHolder; init => _eggViewHolder = value; }
     /// <summary>The track's ammunition belts.</summary>
     public BeltViewHolder? BeltViewHolder { get => _beltViewHolder; init => _beltViewHolder = value; }
 
@@ -40,6 +47,12 @@ public sealed class RunStageView : Behaviour
 
     /// <summary>The track's traps.</summary>
     public TrapViewHolder? TrapViewHolder { get => _trapViewHolder; init => _trapViewHolder = value; }
+
+    /// <summary>The track's enemies.</summary>
+    public EnemyViewHolder? EnemyViewHolder { get => _enemyViewHolder; init => _enemyViewHolder = value; }
+
+    /// <summary>The track's finish line.</summary>
+    public FinishLineView? FinishLineView { get => _finishLineView; init => _finishLineView = value; }
 
     /// <summary>The gates of the track that stand side by side.</summary>
     public BarrierPartyViewHolder? BarrierPartyViewHolder { get => _barrierPartyViewHolder; init => _barrierPartyViewHolder = value; }

@@ -16,6 +16,17 @@ public sealed record TrackDefinition(
     IReadOnlyList<TrackSceneryRow> Scenery,
     IReadOnlyList<TrackReservedObject> Reserved)
 {
+    /// <summary>Where the run counts; past it the eggs end the run.</summary>
+    public TrackFinishLine FinishLine { get; init; } = new(0f, 0);
+
+    /// <summary>The eggs, before and beyond the finish line.</summary>
+    public IReadOnlyList<TrackEgg> Eggs { get; init; } = [];
+
+    public IReadOnlyList<TrackEnemy> Enemies { get; init; } = [];
+
+    /// <summary>The final gun beyond the finish line, on the tracks that have one.</summary>
+    public TrackFinalGun? FinalGun { get; init; }
+
     /// <summary>The nearest distance along the spline an object may stand at: 5 % of the length.</summary>
     public float FirstDistance => Length * TrackLoader.FIRST_SHARE;
 

@@ -32,9 +32,9 @@ public sealed partial class TrackLoader
     private const string EXTENSION = ".json";
 
     private static readonly string[] TopFields =
-        ["name", "roadWidth", "points", "gates", "parties", "coins", "traps", "scenery", "finishLine", "eggs", "enemies", "belts", "conveyors"];
+        ["name", "roadWidth", "points", "gates", "parties", "coins", "traps", "scenery", "finishLine", "eggs", "enemies", "finalGun", "belts", "conveyors"];
 
-    private static readonly string[] ReservedListSections = ["eggs", "enemies"];
+    private static readonly string[] ReservedListSections = [];
     private static readonly string[] GateFields = ["id", "distance", "offset", "stat", "value", "multiplier"];
     private static readonly string[] CoinFields = ["distance", "offset", "money"];
     private static readonly string[] TrapFields = ["distance", "offset", "damage"];
@@ -120,10 +120,23 @@ public sealed partial class TrackLoader
         var coins = Coins(Required(fields, "coins", root, "the track"));
         var traps = Traps(Required(fields, "traps", root, "the track"));
         var scenery = Scenery(Required(fields, "scenery", root, "the track"));
+        var finishLine = FinishLine(fields, root);
+        var eggs = Eggs(Required(fields, "eggs", root, "the track"));
+        var enemies = Enemies(Required(fields, "enemies", root, "the track"));
+        var finalGun = FinalGun(fields, finishLine);
+        CheckRunEnds(finishLine, eggs, finalGun);
         var reserved = Reserved(fields);
         var conveyors = Conveyors(fields, points);
         var belts = Belts(fields, conveyors, points);
-        return new TrackDefinition(_fileName, name, roadWidth, points, _length, gates, parties, coins, traps, scenery, reserved) { Conveyors = conveyors, Belts = belts };
+        return new TrackDefinition(_fileName, name, roadWidth, points, _length, gates, parties, coins, traps, scenery, reserved)
+        {
+            FinishLine = finishLine,
+            Eggs = eggs,
+            Enemies = enemies,
+            FinalGun = finalGun,
+            Conveyors = conveyors,
+            Belts = belts,
+        };
     }
 
     private Vector3[] Points(TrackJsonNode node)
@@ -294,13 +307,6 @@ public sealed partial class TrackLoader
     private List<TrackReservedObject> Reserved(Dictionary<string, (int Line, TrackJsonNode Node)> fields)
     {
         var reserved = new List<TrackReservedObject>();
-        if (fields.TryGetValue("finishLine", out var finish) && !finish.Node.IsNull)
-        {
-            ObjectOf(finish.Node, "\"finishLine\"");
-            var entry = Fields(finish.Node, null, "the finish line");
-            float distance = Distance(Required(entry, "distance", finish.Node, "the finish line"), "the finish line");
-            reserved.Add(new TrackReservedObject("finishLine", distance, 0f, finish.Node.Line));
-        }
         foreach (string section in ReservedListSections)
         {
             if (!fields.TryGetValue(section, out var field)) continue;

@@ -18,4 +18,6 @@ public static class ScreenNames
     public const string YEARS_TEXT = "YearsText";
     public const string TO_MERGE_BUTTON = "ToMergeButton";
     public const string UNLOCK_BUTTON = "UnlockButton";
+    public const string FINAL_GUN_PANEL = "FinalGunPanel";
+    public const string FINAL_GUN_BUTTON = "FinalGunToMergeButton";
 }

@@ -18,6 +18,8 @@ using DinoArsenal.Run.DinoPlayers;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 using DinoArsenal.Run.DinoPlayers.Guns.Config;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
@@ -62,6 +64,7 @@ public abstract class RunFixture : GameFixture
             MoneyCollect = Effect("Money collect"),
             Merge = Effect("Merge"),
             MergeItemSpawn = Effect("Merge item spawn"),
+            EggDeath = Effect("Egg death"),
         });
         Assets.Register(BarrierChecker.LAYER_MASK_CONFIG_PATH, new LayerMaskConfig { LayerMask = 1 << GATE_LAYER });
         Bullet = BuildBullet();
@@ -200,9 +203,12 @@ public abstract class RunFixture : GameFixture
             Spline1 = Road,
             SplineOffsetTransform = Offset,
             BarrierViewHolder = track.AddComponent(new BarrierViewHolder { BarrierViews = [.. _gates] }),
+            EggViewHolder = track.AddComponent(new EggViewHolder()),
             BeltViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts.BeltViewHolder()),
             ConveyorViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.ConveyorViewHolder()),
             TrapViewHolder = track.AddComponent(new TrapViewHolder { TrapViews = [.. _traps] }),
+            EnemyViewHolder = track.AddComponent(new EnemyViewHolder()),
+            FinishLineView = new SceneObject("FinishLine", track.Transform).AddComponent(new FinishLineView()),
             BarrierPartyViewHolder = track.AddComponent(new BarrierPartyViewHolder { BarrierPartyViews = [.. _parties] }),
             CoinViewHolder = track.AddComponent(new CoinViewHolder { CoinViews = [.. _coins] }),
         });

@@ -9,6 +9,8 @@ using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Run.Eggs;
+using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.TutorialControllers;
 
@@ -51,27 +53,30 @@ public sealed class RunStageTests : RunFixture
         var spline = track.Spline1!;
         var offset = track.SplineOffsetTransform!;
         IBarrierViewHolder gates = track.BarrierViewHolder!;
+        var eggs = track.EggViewHolder!;
         var belts = track.BeltViewHolder!;
         var traps = track.TrapViewHolder!;
+        var enemies = track.EnemyViewHolder!;
         var conveyors = track.ConveyorViewHolder!;
+        var finish = track.FinishLineView!;
         var parties = track.BarrierPartyViewHolder!;
         var coins = track.CoinViewHolder!;
         IMergeStageHaveMaxIndexHolder maxIndex = MergeStage;
+        var given = new object?[] { spline, offset, gates, eggs, belts, traps, enemies, conveyors, finish, maxIndex, Money, Years, parties };
 
-        string Missing(Spline? s, Transform? o, IBarrierViewHolder? g, BeltViewHolder? b, TrapViewHolder? t, ConveyorViewHolder? c, IMergeStageHaveMaxIndexHolder? m,
-            MoneyHolder? money, YearsHolder? years, BarrierPartyViewHolder? p) =>
-            Assert.Throws<ArgumentNullException>(() => new RunStage(s!, o!, g!, b!, t!, c!, m!, money!, years!, p!, Progress, Mediator, Tutorial, TrackIndex, coins)).ParamName!;
+        string Missing(int first)
+        {
+            var a = new object?[given.Length];
+            Array.Copy(given, a, first);
+            return Assert.Throws<ArgumentNullException>(() => new RunStage((Spline)a[0]!, (Transform)a[1]!, (IBarrierViewHolder)a[2]!, (EggViewHolder)a[3]!,
+                (BeltViewHolder)a[4]!, (TrapViewHolder)a[5]!, (EnemyViewHolder)a[6]!, (ConveyorViewHolder)a[7]!, (FinishLineView)a[8]!,
+                (IMergeStageHaveMaxIndexHolder)a[9]!, (MoneyHolder)a[10]!, (YearsHolder)a[11]!, (BarrierPartyViewHolder)a[12]!, Progress, Mediator, Tutorial,
+                TrackIndex, coins)).ParamName!;
+        }
 
-        Assert.Equal("spline", Missing(null, null, null, null, null, null, null, null, null, null));
-        Assert.Equal("offsetTransform", Missing(spline, null, null, null, null, null, null, null, null, null));
-        Assert.Equal("boBarrierViewHolder", Missing(spline, offset, null, null, null, null, null, null, null, null));
-        Assert.Equal("beltViewHolder", Missing(spline, offset, gates, null, null, null, null, null, null, null));
-        Assert.Equal("trapViewHolder", Missing(spline, offset, gates, belts, null, null, null, null, null, null));
-        Assert.Equal("conveyorViewHolder", Missing(spline, offset, gates, belts, traps, null, null, null, null, null));
-        Assert.Equal("maxIndexHolder", Missing(spline, offset, gates, belts, traps, conveyors, null, null, null, null));
-        Assert.Equal("moneyHolder", Missing(spline, offset, gates, belts, traps, conveyors, maxIndex, null, null, null));
-        Assert.Equal("yearsHolder", Missing(spline, offset, gates, belts, traps, conveyors, maxIndex, Money, null, null));
-        Assert.Equal("barrierPartyViewHolder", Missing(spline, offset, gates, belts, traps, conveyors, maxIndex, Money, Years, null));
+        string[] expected = ["spline", "offsetTransform", "boBarrierViewHolder", "eggViewHolder", "beltViewHolder", "trapViewHolder", "enemyViewHolder",
+            "conveyorViewHolder", "finishLineView", "maxIndexHolder", "moneyHolder", "yearsHolder", "barrierPartyViewHolder"];
+        for (int first = 0; first < expected.Length; first++) Assert.Equal(expected[first], Missing(first));
     }
 
     [Fact]

@@ -17,6 +17,9 @@ namespace DinoArsenal.Game.Tests.Run.Eggs;
 /// </summary>
 public abstract class ContactFixture : GameFixture
 {
+    // Far enough apart that no enemy's detection zone reaches the next object.
+    private const float SPACING = 1000f;
+
     private static readonly Vector3 Aside = new(0f, -500f, 0f);
     private int _placed;
 
@@ -88,7 +91,7 @@ public abstract class ContactFixture : GameFixture
     protected SceneObject Apart(string name)
     {
         var sceneObject = new SceneObject(name);
-        sceneObject.Transform.Position = Aside + new Vector3(0f, 0f, 50f * _placed++);
+        sceneObject.Transform.Position = Aside + new Vector3(0f, 0f, SPACING * _placed++);
         return sceneObject;
     }
 
@@ -102,7 +105,7 @@ public abstract class ContactFixture : GameFixture
     /// <summary>Moves <paramref name="mover"/> back out of the way and steps one frame, so that a later touch is a new one.</summary>
     protected void Leave(SceneObject mover)
     {
-        mover.Transform.Position = Aside + new Vector3(0f, 0f, -50f - 50f * _placed++);
+        mover.Transform.Position = Aside + new Vector3(0f, 0f, -SPACING - SPACING * _placed++);
         StepFrames();
     }
 }

@@ -1,0 +1,110 @@
+namespace DinoArsenal.Content.Tracks;
+
+/// <summary>The sections of a track file that end the run: the finish line, the eggs, the enemies and the final gun.</summary>
+public sealed partial class TrackLoader
+{
+    private static readonly string[] FinishLineFields = ["distance"];
+    private static readonly string[] EggFields = ["distance", "offset", "hp", "money"];
+    private static readonly string[] EnemyFields = ["distance", "offset", "hp", "money", "damage", "gunDamage", "fireRate", "range"];
+    private static readonly string[] FinalGunFields = ["distance"];
+
+    private TrackFinishLine FinishLine(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackJsonNode root)
+    {
+        var node = Required(fields, "finishLine", root, "the track");
+        if (node.IsNull) Fail(node.Line, "\"finishLine\" is null; every track has a finish line, or its run never counts");
+        ObjectOf(node, "\"finishLine\"");
+        var entry = Fields(node, FinishLineFields, "the finish line");
+        return new TrackFinishLine(Distance(Required(entry, "distance", node, "the finish line"), "the finish line"), node.Line);
+    }
+
+    private TrackEgg[] Eggs(TrackJsonNode node)
+    {
+        var list = List(node, "\"eggs\"");
+        var eggs = new TrackEgg[list.Count];
+        for (int i = 0; i < eggs.Length; i++)
+        {
+            var entry = list[i];
+            string what = $"egg {i + 1}";
+            ObjectOf(entry, what);
+            var fields = Fields(entry, EggFields, what);
+            float distance = Distance(Required(fields, "distance", entry, what), what);
+            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
+            int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 0);
+            int money = WholeNumber(Required(fields, "money", entry, what), $"the money of {what}", 0);
+            eggs[i] = new TrackEgg(distance, offset, hp, money, entry.Line);
+        }
+        return eggs;
+    }
+
+    private TrackEnemy[] Enemies(TrackJsonNode node)
+    {
+        var list = List(node, "\"enemies\"");
+        var enemies = new TrackEnemy[list.Count];
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var entry = list[i];
+            string what = $"enemy {i + 1}";
+            ObjectOf(entry, what);
+            var fields = Fields(entry, EnemyFields, what);
+            float distance = Distance(Required(fields, "distance", entry, what), what);
+            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
+            // An enemy of no health could never die: its health would end before it listens for the end.
+            int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 1);
+            float money = AtLeast(Required(fields, "money", entry, what), $"the money of {what}", 0f);
+            float damage = AtLeast(Required(fields, "damage", entry, what), $"the damage of {what}", 0f);
+            float gunDamage = AtLeast(Required(fields, "gunDamage", entry, what), $"the gun damage of {what}", 0f);
+            float fireRate = Above(Required(fields, "fireRate", entry, what), $"the fire rate of {what}");
+            float range = Above(Required(fields, "range", entry, what), $"the range of {what}");
+            enemies[i] = new TrackEnemy(distance, offset, hp, money, damage, gunDamage, fireRate, range, entry.Line);
+        }
+        return enemies;
+    }
+
+    private TrackFinalGun? FinalGun(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackFinishLine finishLine)
+    {
+        if (!fields.TryGetValue("finalGun", out var field) || field.Node.IsNull) return null;
+        var node = field.Node;
+        ObjectOf(node, "\"finalGun\"");
+        var entry = Fields(node, FinalGunFields, "the final gun");
+        var distanceNode = Required(entry, "distance", node, "the final gun");
+        float distance = Distance(distanceNode, "the final gun");
+        // The dinosaur stops at the final gun for good: one before the line would keep the run from ever counting.
+        if (distance <= finishLine.Distance)
+        {
+            Fail(distanceNode.Line, $"the final gun at {Show(distance)} stands before the finish line at {Show(finishLine.Distance)}; it must stand beyond it");
+        }
+        return new TrackFinalGun(distance, node.Line);
+    }
+
+    /// <summary>Past the finish line the run ends at an egg or at the final gun; a track with neither there would never end.</summary>
+    private void CheckRunEnds(TrackFinishLine finishLine, TrackEgg[] eggs, TrackFinalGun? finalGun)
+    {
+        if (finalGun != null) return;
+        for (int i = 0; i < eggs.Length; i++)
+        {
+            if (eggs[i].Distance > finishLine.Distance) return;
+        }
+        Fail(finishLine.Line, $"no egg stands beyond the finish line at {Show(finishLine.Distance)} and there is no final gun: the run would never end");
+    }
+
+    private int WholeNumber(TrackJsonNode node, string what, int minimum)
+    {
+        float number = Number(node, what);
+        if (!node.IsWholeNumber || number < minimum || number > int.MaxValue) Fail(node.Line, $"{what} {Show(number)} is not a whole number of {minimum} or more");
+        return (int)number;
+    }
+
+    private float AtLeast(TrackJsonNode node, string what, float minimum)
+    {
+        float number = Number(node, what);
+        if (number < minimum) Fail(node.Line, $"{what} {Show(number)} is below {Show(minimum)}");
+        return number;
+    }
+
+    private float Above(TrackJsonNode node, string what)
+    {
+        float number = Number(node, what);
+        if (!(number > 0f)) Fail(node.Line, $"{what} {Show(number)} is not above 0");
+        return number;
+    }
+}

@@ -1,0 +1,107 @@
+using DinoArsenal.Engine.Physics;
+using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Interfaces;
+using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.DinoPlayers;
+using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
+using DinoArsenal.Ui;
+
+namespace DinoArsenal.Run.Eggs;
+
+/// <summary>
+/// An egg on the track: player bullets take its health, and at zero it bursts into a coin worth its reward. Once
+/// the dinosaur has crossed the finish line, running into a standing egg ends the run.
+/// </summary>
+public sealed class Egg : IDestroy
+{
+    private const float HIT_POOF_SCALE = 0.1f;
+    private const float HIT_POOF_SECONDS = 0.1f;
+
+    private readonly CoinViewSpawner _coinViewSpawner;
+    private readonly Damager _damager;
+    private readonly EggData _eggData;
+    private readonly FinishLine _finishLine;
+    private readonly GunStatsHolder _gunStatsHolder;
+    private readonly HealthPointHolder _healthPointHolder;
+    private readonly Pooffer _poofer;
+    private readonly EggTextUpdater _textUpdater;
+    private readonly UiMediator _uiMediator;
+    private readonly ParticleController _deathEffect;
+    private bool _isFinish;
+
+    public Egg(EggView eggView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator,
+        ParticleController deathEffect)
+    {
+        View = eggView ?? throw new ArgumentNullException(nameof(eggView));
+        _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
+        _finishLine = finishLine ?? throw new ArgumentNullException(nameof(finishLine));
+        _uiMediator = uiMediator ?? throw new ArgumentNullException(nameof(uiMediator));
+        _deathEffect = deathEffect ?? throw new ArgumentNullException(nameof(deathEffect));
+
+        _eggData = eggView.Data;
+        _healthPointHolder = new HealthPointHolder(_eggData.MaxHp);
+        _damager = new Damager(_healthPointHolder);
+        _coinViewSpawner = new CoinViewSpawner(moneyHolder);
+        _textUpdater = new EggTextUpdater(eggView.Text!, _healthPointHolder);
+        _poofer = new Pooffer(eggView.Transform);
+
+        View.TriggerEnteredEvent += OnTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent += OnHpZero;
+        _finishLine.CrossedEvent += OnFinishLineCrossed;
+    }
+
+    public EggView View { get; }
+
+    /// <summary>The egg's health, for its label and for anyone who needs to know how much is left.</summary>
+    public HealthPointHolder HealthPointHolder => _healthPointHolder;
+
+    public void Destroy() => DeleteView();
+
+    /// <summary>Takes the egg off the track: its effect plays and its object goes inactive. It no longer reacts.</summary>
+    public void DeleteView()
+    {
+        View.TriggerEnteredEvent -= OnTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent -= OnHpZero;
+        _finishLine.CrossedEvent -= OnFinishLineCrossed;
+        InitEffect();
+        _poofer.Destroy();
+        // The run stage's tear-down reaches eggs whose scene is already being destroyed.
+        if (!View.SceneObject.IsDestroyed) View.SceneObject.SetActive(false);
+    }
+
+    private void OnTriggerEntered(Collider other)
+    {
+        if (other.TryGetComponent<BulletView>(out _))
+        {
+            _damager.Damage(_gunStatsHolder.Damage);
+            _poofer.Poof(HIT_POOF_SCALE, HIT_POOF_SECONDS);
+        }
+        if (!_isFinish || _uiMediator.IsRunFinished) return;
+        if (!other.TryGetComponent<DinoPlayerView>(out var dinoPlayerView)) return;
+        new AnimatorController(dinoPlayerView).SetIdleAnim();
+        _uiMediator.OnFinishRun();
+    }
+
+    private void OnFinishLineCrossed()
+    {
+        _finishLine.CrossedEvent -= OnFinishLineCrossed;
+        _isFinish = true;
+    }
+
+    private void OnHpZero()
+    {
+        View.TriggerEnteredEvent -= OnTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent -= OnHpZero;
+        _coinViewSpawner.Spawn(_eggData.Money, View.Transform.Position);
+        DeleteView();
+    }
+
+    private void InitEffect()
+    {
+        if (_deathEffect.IsDestroyed) return;
+        _deathEffect.Transform.Position = View.Transform.Position;
+        _deathEffect.SceneObject.SetActive(true);
+        if (_deathEffect.TryGetComponent<ParticleSystem>(out var particles)) particles.Play();
+    }
+}

@@ -1,0 +1,48 @@
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Merges.MergeItems;
+using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Ui;
+
+namespace DinoArsenal.Run.Eggs;
+
+/// <summary>Makes the run's eggs from the track's egg views, with one pool of burst effects for all of them.</summary>
+public sealed class EggInitializer
+{
+    public const string PATH = "Data/ParticleConfig/ParticleConfig";
+
+    private const int EFFECT_POOL_COUNT = 10;
+
+    private readonly EggViewHolder _eggViewHolder;
+    private readonly GunStatsHolder _gunStatsHolder;
+    private readonly MoneyHolder _moneyHolder;
+    private readonly FinishLine _finishLine;
+    private readonly UiMediator _uiMediator;
+    private readonly PoolMono<ParticleController> _effectPool;
+
+    public EggInitializer(EggViewHolder eggViewHolder, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator)
+    {
+        _eggViewHolder = eggViewHolder ?? throw new ArgumentNullException(nameof(eggViewHolder));
+        _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
+        _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
+        _finishLine = finishLine ?? throw new ArgumentNullException(nameof(finishLine));
+        _uiMediator = uiMediator;
+        var config = Assets.Load<ParticleConfig>(PATH);
+        _effectPool = new PoolMono<ParticleController>(MergeItemSpawner.EffectTemplate(config.EggDeath, nameof(ParticleConfig.EggDeath)), EFFECT_POOL_COUNT)
+        {
+            AutoExpand = true,
+        };
+    }
+
+    /// <summary>One egg per egg view of the track, in order.</summary>
+    public Egg[] Initialize()
+    {
+        var views = _eggViewHolder.EggView;
+        var eggs = new Egg[views.Length];
+        for (int i = 0; i < views.Length; i++)
+        {
+            // Taking an effect does not switch it on, so the eggs of one pass share the pool's first effect.
+            eggs[i] = new Egg(views[i], _gunStatsHolder, _moneyHolder, _finishLine, _uiMediator, _effectPool.GetFreeElement(false));
+        }
+        return eggs;
+    }
+}
