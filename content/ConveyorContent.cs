@@ -51,6 +51,8 @@ public static class ConveyorContent
     private static readonly Material Stencil = new("Ammo Stencil", Color.FromHex("#E9DFC9"));
     private static readonly Material Brass = new("Cartridge Brass", Color.FromHex("#E0A93A"));
     private static readonly Material Tip = new("Cartridge Tip", Color.FromHex("#B2552E"));
+    // The strip's bullets glow a little, so that the filling reads from afar.
+    private static readonly Material StripBrass = new("Strip Brass", Color.FromHex("#FFC83A")) { IsUnlit = true };
     private static readonly Material GateFrame = new("Ammo Gate Frame", Color.FromHex("#C98A1E"));
     private static readonly Material GatePlane = new("Ammo Gate Plane", Color.FromHex("#F5C53155")) { IsTransparent = true };
     private static readonly Material MagnetRed = new("Magnet Red", Color.FromHex("#D9413A"));
@@ -230,9 +232,10 @@ public static class ConveyorContent
         Box(crane.Transform, "Foot", MagnetSteel, new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.2f, 0.8f));
 
         var rest = new Vector3(-outward * 1.1f, 3.1f, 0f);
-        var swungOut = new Vector3(-outward * 3.2f, 3.1f, 1.5f);
+        // A short swing that stays beside the road: the camera passes close by the crane.
+        var swungOut = new Vector3(-outward * 2.1f, 3.1f, 1.0f);
         var balka = Pivot(crane.Transform, "Balka", rest);
-        Box(balka, "Arm", MagnetRed, new Vector3(outward * 0.6f, 0f, 0f), new Vector3(2.4f, 0.22f, 0.3f));
+        Box(balka, "Arm", MagnetRed, new Vector3(outward * 0.4f, 0f, 0f), new Vector3(1.8f, 0.18f, 0.24f));
         TubeY(balka, "Cable", MagnetSteel, new Vector3(-outward * 0.5f, -0.45f, 0f), 0.05f, 0.9f);
         Box(balka, "MagnetHead", MagnetRed, new Vector3(-outward * 0.5f, -1.0f, 0f), new Vector3(0.6f, 0.22f, 0.4f));
         var carried = Pivot(balka, "CarriedBullet", new Vector3(-outward * 0.5f, -1.35f, 0f));
@@ -313,8 +316,8 @@ public static class ConveyorContent
         {
             var bullet = new SceneObject("StripBullet" + i, strip.Transform) { Layer = Layers.TRACK_OBJECT };
             bullet.Transform.LocalPosition = new Vector3(-outward * spacing * i, 0f, 0f);
-            Box(bullet.Transform, "Case", Brass, Vector3.Zero, new Vector3(0.14f, 0.42f, 0.14f));
-            Ball(bullet.Transform, "Tip", Tip, new Vector3(0f, 0.26f, 0f), new Vector3(0.14f, 0.18f, 0.14f));
+            Box(bullet.Transform, "Case", StripBrass, Vector3.Zero, new Vector3(0.22f, 0.55f, 0.22f));
+            Ball(bullet.Transform, "Tip", Tip, new Vector3(0f, 0.34f, 0f), new Vector3(0.22f, 0.24f, 0.22f));
             bullet.AddComponent(new SphereCollider { Radius = 0.1f });
             bullet.AddComponent(new ConveyorBulletView());
             bullet.SetActive(false);
