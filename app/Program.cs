@@ -1,6 +1,7 @@
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.App;
@@ -13,7 +14,16 @@ internal static class Program
         GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
         var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think);
-        return launcher.Run(options, Console.Error);
+        try
+        {
+            return launcher.Run(options, Console.Error);
+        }
+        catch (TrackFileException exception)
+        {
+            // A broken track file stops the game at start with one line that names the file, the line and the fault.
+            Console.Error.WriteLine("dino-arsenal: " + exception.Message);
+            return 1;
+        }
     }
 
     // The start scene brings in the main scene beside itself and then unloads itself.

@@ -15,6 +15,7 @@ IBenchmark[] benchmarks =
     new TweenBenchmark(),
     new GamePoolBenchmark(),
     new MergeDragBenchmark(),
+    new RunBenchmark(),
     new ConveyorStretchBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),

@@ -17,7 +17,8 @@ public static class CoinContent
     /// <summary>Height of the coin's centre above the ground it stands on.</summary>
     public const float HEIGHT = 0.6f;
 
-    public const float RADIUS = 0.5f;
+    /// <summary>The coin's own size plus the dinosaur's body beyond its thin trigger, so a touch of the body picks it up.</summary>
+    public const float RADIUS = 0.5f + DinoContent.BODY_HALF_WIDTH - DinoContent.TRIGGER_WIDTH * 0.5f;
 
     public static SceneObject MoneyViewTemplate()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Sounds;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
@@ -21,6 +22,31 @@ public static class DinoContent
     public static readonly IReadOnlyList<float> Speeds = [7f, 7.5f, 8f, 8.5f];
 
     public const float REJECT_SECONDS = 0.5f;
+
+    /// <summary>Half the width of the running dinosaur's body.</summary>
+    public const float BODY_HALF_WIDTH = 0.5f;
+
+    /// <summary>
+    /// The dinosaur's trigger is a sheet without width down its middle, not its whole body: when it enters a gate,
+    /// the ray it casts forward from its middle must find that same gate, so the trigger may reach no further
+    /// sideways than the ray does. The track widens its objects' triggers by the body's half width instead.
+    /// </summary>
+    public const float TRIGGER_WIDTH = 0f;
+
+    /// <summary>
+    /// Deep enough along the run that a step at the highest speed stays under a quarter of it, so the physics never
+    /// has to sweep the trigger as a ball (which would reach far to the sides). It lies almost wholly ahead of the
+    /// origin, on the line of the forward ray: wherever it first meets a gate, the ray from the origin passes there,
+    /// also on a bend, and the origin is still outside the gate, where the ray can find it.
+    /// </summary>
+    public const float TRIGGER_DEPTH = 0.8f;
+
+    /// <summary>How far ahead of the dinosaur's origin its trigger reaches (the snout).</summary>
+    public const float TRIGGER_FRONT = 0.7f;
+
+    public static readonly Vector3 TriggerCentre = new(0f, 1f, TRIGGER_FRONT - TRIGGER_DEPTH * 0.5f);
+
+    public static readonly Vector3 TriggerSize = new(TRIGGER_WIDTH, 2f, TRIGGER_DEPTH);
 
     /// <summary>The run's skins; each dinosaur faces along the track (+Z) and is inactive until chosen.</summary>
     public static SceneObject RunSkins(BulletView bullet) => Holder("DinoHolder", mergeStage: false, bullet);
@@ -46,12 +72,15 @@ public static class DinoContent
     private static DinoPlayerView Dinosaur(SceneObject dino, int skin, BulletView bullet)
     {
         dino.Layer = Layers.PLAYER;
-        dino.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(1f, 2f, 1.2f), IsTrigger = true });
+        dino.AddComponent(new BoxCollider { Center = TriggerCentre, Size = TriggerSize, IsTrigger = true });
         dino.AddComponent(new Rigidbody { IsKinematic = true });
         var hand = dino.FindChild(DinoModels.GUN_HOLDER)!.Transform;
         var guns = GunContent.Catalogue(dino, hand, bullet);
         var particles = EffectContent.DinoParticles(dino);
         var finalGunPoint = Pivot(dino.Transform, "FirstPointForFinalGun", new Vector3(0f, 3f, 2.5f));
+        // The dinosaur carries the sounds of what happens to it, since a trap or a coin is gone the moment it is touched.
+        var hurtSound = GameSounds.AddSource(dino, GameSounds.Hurt);
+        var pickUpSound = GameSounds.AddSource(dino, GameSounds.Coin);
         return dino.AddComponent(new DinoPlayerView
         {
             ModelsConfig = guns,
@@ -61,6 +90,8 @@ public static class DinoContent
             FirstPointForFinalGun = finalGunPoint,
             RejectSeconds = REJECT_SECONDS,
             Speed = Speeds[skin],
+            HurtSound = hurtSound,
+            PickUpSound = pickUpSound,
         });
     }
 

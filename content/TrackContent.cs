@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Content.Models;
-using DinoArsenal.Content.Sounds;
 using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
@@ -38,8 +37,14 @@ public static partial class TrackContent
 
     public const float DASH_STEP = 4f;
 
-    /// <summary>How much grass lies beyond the road's farthest reach on every side.</summary>
+    /// <summary>How much grass lies beyond the road's farthest reach to the sides and past its end.</summary>
     private const float GROUND_MARGIN = 40f;
+
+    /// <summary>
+    /// Less grass behind the start, where only the run's camera looks down: the merge stage's camera looks over the
+    /// board towards the tracks and must not see it.
+    /// </summary>
+    private const float GROUND_MARGIN_BEHIND = 10f;
 
     /// <summary>Depth of a gate's trigger along the track: thick enough that no dinosaur step jumps it.</summary>
     public const float GATE_TRIGGER_DEPTH = 0.6f;
@@ -52,8 +57,23 @@ public static partial class TrackContent
 
     public const float SUPPORT_DEPTH = 0.4f;
 
+    /// <summary>
+    /// How far the dinosaur's body reaches sideways beyond its thin trigger: gates and traps widen their triggers by
+    /// this much, so that they are met when the body touches them.
+    /// </summary>
+    public const float BODY_REACH = DinoContent.BODY_HALF_WIDTH - DinoContent.TRIGGER_WIDTH * 0.5f;
+
+    /// <summary>Gates side by side let their triggers overlap by this much, so that no ray slips between them.</summary>
+    private const float PARTY_OVERLAP = 0.02f;
+
     /// <summary>Space kept between the frames of gates standing side by side.</summary>
     public const float GATE_GAP = 0.2f;
+
+    /// <summary>
+    /// How far a gate's triggers reach below the road: the dinosaur's forward ray starts at its feet, on the road's
+    /// surface, and a box whose bottom lay exactly there could miss it by a rounding.
+    /// </summary>
+    public const float TRIGGER_BELOW_GROUND = 0.5f;
 
     private const float LABEL_DISTANCE = 14f;
 
@@ -108,8 +128,10 @@ public static partial class TrackContent
             min = Vector2.Min(min, new Vector2(point.X, point.Z));
             max = Vector2.Max(max, new Vector2(point.X, point.Z));
         }
+        min -= new Vector2(GROUND_MARGIN, GROUND_MARGIN_BEHIND);
+        max += new Vector2(GROUND_MARGIN, GROUND_MARGIN);
         var centre = (min + max) * 0.5f;
-        var size = max - min + new Vector2(GROUND_MARGIN * 2f);
+        var size = max - min;
         Attach(TrackModels.BuildGround(size), parent, new Vector3(centre.X, GROUND, centre.Y));
     }
 
@@ -224,10 +246,33 @@ public static partial class TrackContent
         return MathF.Max(width, 0.6f);
     }
 
+    /// <summary>
+    /// The sideways reach of a gate's triggers, in the gate's own frame (x to the right): the body's reach beyond its
+    /// frame on an open side, and up to just past the middle between the two on a side with a neighbour, so that the
+    /// dinosaur's forward ray always finds the gate of a party whose trigger it entered.
+    /// </summary>
+    public static (float Left, float Right) TriggerReach(TrackDefinition track, TrackGate gate)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        ArgumentNullException.ThrowIfNull(gate);
+        float half = GateWidth(track, gate) * 0.5f;
+        float left = -half - BODY_REACH;
+        float right = half + BODY_REACH;
+        foreach (var other in track.Gates)
+        {
+            if (ReferenceEquals(other, gate) || MathF.Abs(other.Distance - gate.Distance) > TrackLoader.PARTY_SPREAD) continue;
+            float middle = (other.Offset - gate.Offset) * 0.5f;
+            if (middle > 0f) right = MathF.Min(right, middle + PARTY_OVERLAP);
+            else left = MathF.Max(left, middle - PARTY_OVERLAP);
+        }
+        return (left, right);
+    }
+
     private static BarrierView Gate(TrackDefinition track, int index, Spline spline, Transform parent)
     {
         var gate = track.Gates[index];
         float width = GateWidth(track, gate);
+        var (left, right) = TriggerReach(track, gate);
         var root = new SceneObject("Gate " + gate.Id, parent) { Layer = Layers.BARRIER };
         var model = Attach(TrackModels.BuildGate(width), root.Transform);
         var header = model.FindChild(TrackModels.GATE_HEADER)!.GetComponent<MeshRenderer>()!;
@@ -241,14 +286,14 @@ public static partial class TrackContent
         var multiplierLabel = Label(root.Transform, "MultiplierLabel", TrackModels.MultiplierLabelPosition,
             gate.Multiplier.ToString(CultureInfo.InvariantCulture), 22f, bold: false, plate: true);
 
-        float height = TrackModels.GATE_HEIGHT;
-        root.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(width, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
+        float height = TrackModels.GATE_HEIGHT + TRIGGER_BELOW_GROUND;
+        var centre = new Vector3((left + right) * 0.5f, (TrackModels.GATE_HEIGHT - TRIGGER_BELOW_GROUND) * 0.5f, 0f);
+        root.AddComponent(new BoxCollider { Center = centre, Size = new Vector3(right - left, height, GATE_TRIGGER_DEPTH), IsTrigger = true });
         root.AddComponent(new Rigidbody { IsKinematic = true });
-        var hitSound = GameSounds.AddSource(root, GameSounds.Hit);
 
         var supportObject = new SceneObject("Support", root.Transform) { Layer = Layers.TRACK_OBJECT };
         supportObject.Transform.LocalPosition = new Vector3(0f, 0f, SUPPORT_DISTANCE);
-        supportObject.AddComponent(new BoxCollider { Center = new Vector3(0f, height * 0.5f, 0f), Size = new Vector3(width, height, SUPPORT_DEPTH), IsTrigger = true });
+        supportObject.AddComponent(new BoxCollider { Center = centre, Size = new Vector3(right - left, height, SUPPORT_DEPTH), IsTrigger = true });
         supportObject.AddComponent(new Rigidbody { IsKinematic = true });
         var support = supportObject.AddComponent<SupportCollider>();
 
@@ -268,7 +313,7 @@ public static partial class TrackContent
             StatType = gate.Stat,
             Value = gate.Value,
             Multiplier = gate.Multiplier,
-            HitSound = hitSound,
+            // No hit sound of its own: the bullet's collision effect already sounds where it strikes the gate.
         });
     }
 
@@ -321,7 +366,7 @@ public static partial class TrackContent
             root.AddComponent(new BoxCollider
             {
                 Center = new Vector3(0f, TrackModels.TRAP_HEIGHT * 0.5f, 0f),
-                Size = new Vector3(TrackModels.TRAP_WIDTH, TrackModels.TRAP_HEIGHT, TrackModels.TRAP_DEPTH),
+                Size = new Vector3(TrackModels.TRAP_WIDTH + BODY_REACH * 2f, TrackModels.TRAP_HEIGHT, TrackModels.TRAP_DEPTH),
                 IsTrigger = true,
             });
             root.AddComponent(new Rigidbody { IsKinematic = true });

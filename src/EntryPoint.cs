@@ -18,6 +18,11 @@ public sealed class EntryPoint : Behaviour
 {
     public const int TARGET_FRAME_RATE = 60;
 
+    // The counters, the tutorial and the merge stage load on the first frame and save on focus loss and tear-down.
+    private const LifecyclePhases SAVED = LifecyclePhases.Start | LifecyclePhases.LoseFocus | LifecyclePhases.Destroy;
+
+    private readonly LifecycleList _lifecycle = new();
+
     private readonly CellViewHolder? _cellViewHolder;
     private readonly Transform? _dinoSpawnPoint;
     private readonly Light? _mergeLight;
@@ -32,10 +37,6 @@ public sealed class EntryPoint : Behaviour
     private RunStageIndexHolder? _runStageIndexHolder;
     private MergeStage? _mergeStage;
     private RunStageStarter? _runStageStarter;
-
-    private const LifecyclePhases SAVED = LifecyclePhases.Start | LifecyclePhases.LoseFocus | LifecyclePhases.Destroy;
-
-    private readonly LifecycleList _lifecycle = new();
 
     /// <summary>The board's cell views.</summary>
     public CellViewHolder? CellViewHolder { get => _cellViewHolder; init => _cellViewHolder = value; }

@@ -19,10 +19,15 @@ public sealed class LifecycleList
     public void Add(object member, LifecyclePhases phases)
     {
         ArgumentNullException.ThrowIfNull(member);
-        if ((phases & LifecyclePhases.Start) != 0) _starts.Add(As<IStart>(member, LifecyclePhases.Start));
-        if ((phases & LifecyclePhases.Tick) != 0) _ticks.Add(As<ITick>(member, LifecyclePhases.Tick));
-        if ((phases & LifecyclePhases.LoseFocus) != 0) _loseFocuses.Add(As<IOnApplicationLoseFocus>(member, LifecyclePhases.LoseFocus));
-        if ((phases & LifecyclePhases.Destroy) != 0) _destroys.Add(As<IDestroy>(member, LifecyclePhases.Destroy));
+        // Every phase is checked before any is joined, so a refused member takes part in nothing.
+        var start = (phases & LifecyclePhases.Start) != 0 ? As<IStart>(member, LifecyclePhases.Start) : null;
+        var tick = (phases & LifecyclePhases.Tick) != 0 ? As<ITick>(member, LifecyclePhases.Tick) : null;
+        var loseFocus = (phases & LifecyclePhases.LoseFocus) != 0 ? As<IOnApplicationLoseFocus>(member, LifecyclePhases.LoseFocus) : null;
+        var destroy = (phases & LifecyclePhases.Destroy) != 0 ? As<IDestroy>(member, LifecyclePhases.Destroy) : null;
+        if (start != null) _starts.Add(start);
+        if (tick != null) _ticks.Add(tick);
+        if (loseFocus != null) _loseFocuses.Add(loseFocus);
+        if (destroy != null) _destroys.Add(destroy);
     }
 
     public void Start()

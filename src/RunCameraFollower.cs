@@ -19,6 +19,7 @@ public sealed class RunCameraFollower : Behaviour
 
     private Transform? _target;
     private Vector3 _heading = Vector3.UnitZ;
+    private Vector3 _currentOffset;
 
     /// <summary>Where the camera sits relative to the dinosaur, in the frame of its running direction (x right, y up, z ahead).</summary>
     public Vector3 Offset { get => _offset; init => _offset = value; }
@@ -37,6 +38,7 @@ public sealed class RunCameraFollower : Behaviour
     {
         _target = target ?? throw new ArgumentNullException(nameof(target));
         _heading = Heading(target, Vector3.UnitZ);
+        _currentOffset = WantedOffset();
         Place(1f);
     }
 
@@ -49,18 +51,21 @@ public sealed class RunCameraFollower : Behaviour
         Place(blend);
     }
 
+    // The offset, not the position, is smoothed: the camera keeps its distance however fast the dinosaur runs, and
+    // only swings smoothly round the turns of the track.
     private void Place(float blend)
     {
         var target = _target!.Position;
-        var yaw = Rotations.LookRotation(_heading, Vector3.UnitY);
-        var wanted = target + Vector3.Transform(_offset, yaw);
-        var position = Vector3.Lerp(Transform.Position, wanted, blend);
+        _currentOffset = Vector3.Lerp(_currentOffset, WantedOffset(), blend);
+        var position = target + _currentOffset;
         Transform.Position = position;
         var lookAt = target + _heading * _lookAhead;
         var direction = lookAt - position;
         if (direction.LengthSquared() < MIN_DIRECTION_SQUARED) return;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.LookRotation(direction, Vector3.UnitY), blend);
     }
+
+    private Vector3 WantedOffset() => Vector3.Transform(_offset, Rotations.LookRotation(_heading, Vector3.UnitY));
 
     // Only the level part of the running direction: the camera does not pitch with every slope of the road.
     private static Vector3 Heading(Transform target, Vector3 fallback)

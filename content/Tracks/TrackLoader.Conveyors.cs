@@ -11,8 +11,11 @@ public sealed partial class TrackLoader
     /// <summary>The most gates a conveyor has: the scorer's fifteen shares give every one of up to fifteen gates at least one.</summary>
     public const int MAX_CONVEYOR_GATES = 15;
 
-    /// <summary>How far a conveyor's row of gates may stand turned away from +z: the crane's bullets march along x across it.</summary>
-    public const float MAX_GATE_ROW_TURN = 15f;
+    /// <summary>
+    /// How far the road may turn from +z where a conveyor's row of gates crosses it: the row itself stands square to +z,
+    /// since the crane's bullets march along x through it, so the road crosses it at this angle at most.
+    /// </summary>
+    public const float MAX_GATE_ROW_TURN = 20f;
 
     /// <summary>Room kept between a conveyor's band and the road's edge.</summary>
     public const float BAND_CLEARANCE = 0.1f;
@@ -21,6 +24,10 @@ public sealed partial class TrackLoader
     private const float MIN_ALONG_Z = 0.8f;
 
     private const float ROAD_CHECK_STEP = 0.5f;
+
+    // The crate's footprint, as the content builds it.
+    private const float BELT_WIDTH = 1.3f;
+    private const float BELT_DEPTH = 1.0f;
 
     private static readonly string[] ConveyorFields = ["id", "distance", "length", "offset", "speed", "gatesDistance", "gates"];
     private static readonly string[] BeltFields = ["conveyor", "distance", "offset", "bullets"];
@@ -166,6 +173,34 @@ public sealed partial class TrackLoader
             belts[i] = new TrackBelt(id, distance, offset, (int)bullets, entry.Line);
         }
         return belts;
+    }
+
+    /// <summary>A row of conveyor gates spans the road and a belt stands on its edge: neither may stand on a gate, coin or trap.</summary>
+    private void CheckConveyorRoom(TrackConveyor[] conveyors, TrackBelt[] belts, TrackGate[] gates, TrackCoin[] coins, TrackTrap[] traps)
+    {
+        var things = new List<(string What, int Line, float Distance, float Offset, float Width, float Depth)>();
+        foreach (var gate in gates) things.Add(($"gate \"{gate.Id}\"", gate.Line, gate.Distance, gate.Offset, GATE_WIDTH, GATE_DEPTH));
+        for (int i = 0; i < coins.Length; i++) things.Add(($"coin {i + 1}", coins[i].Line, coins[i].Distance, coins[i].Offset, COIN_SIZE, COIN_SIZE));
+        for (int i = 0; i < traps.Length; i++) things.Add(($"trap {i + 1}", traps[i].Line, traps[i].Distance, traps[i].Offset, TRAP_WIDTH, TRAP_DEPTH));
+        foreach (var conveyor in conveyors)
+        {
+            foreach (var thing in things)
+            {
+                if (MathF.Abs(thing.Distance - conveyor.GatesDistance) < (thing.Depth + GATE_DEPTH) * 0.5f)
+                {
+                    Fail(conveyor.Line, $"the gates of conveyor \"{conveyor.Id}\" stand on {thing.What} (line {thing.Line}); the row spans the whole road");
+                }
+            }
+        }
+        for (int i = 0; i < belts.Length; i++)
+        {
+            foreach (var thing in things)
+            {
+                bool along = MathF.Abs(thing.Distance - belts[i].Distance) < (thing.Depth + BELT_DEPTH) * 0.5f;
+                bool across = MathF.Abs(thing.Offset - belts[i].Offset) < (thing.Width + BELT_WIDTH) * 0.5f;
+                if (along && across) Fail(belts[i].Line, $"belt {i + 1} stands on {thing.What} (line {thing.Line}); each needs its own room on the road");
+            }
+        }
     }
 
     private static Spline Curve(Vector3[] points) => SceneObject.CreateTemplate("Track Curve").AddComponent(new Spline { Points = points });

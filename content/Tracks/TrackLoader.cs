@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Splines;
 using DinoArsenal.Run.DinoPlayers.Guns;
@@ -27,6 +28,13 @@ public sealed partial class TrackLoader
     public const float PARTY_SPREAD = 1f;
 
     public const float MAX_ROAD_WIDTH = 20f;
+
+    // The room each object takes on the road, across and along it, for the check that none stands on another.
+    private const float GATE_WIDTH = TrackModels.GATE_WIDTH;
+    private const float GATE_DEPTH = 0.6f;
+    private const float COIN_SIZE = 0.8f;
+    private const float TRAP_WIDTH = TrackModels.TRAP_WIDTH;
+    private const float TRAP_DEPTH = TrackModels.TRAP_DEPTH;
 
     private const string RESOURCE_PREFIX = "DinoArsenal.Content.Tracks.";
     private const string EXTENSION = ".json";
@@ -126,8 +134,10 @@ public sealed partial class TrackLoader
         var finalGun = FinalGun(fields, finishLine);
         CheckRunEnds(finishLine, eggs, finalGun);
         var reserved = Reserved(fields);
+        CheckRoom(gates, coins, traps);
         var conveyors = Conveyors(fields, points);
         var belts = Belts(fields, conveyors, points);
+        CheckConveyorRoom(conveyors, belts, gates, coins, traps);
         return new TrackDefinition(_fileName, name, roadWidth, points, _length, gates, parties, coins, traps, scenery, reserved)
         {
             FinishLine = finishLine,
@@ -174,12 +184,16 @@ public sealed partial class TrackLoader
             var entry = list[i];
             string what = $"gate {i + 1}";
             ObjectOf(entry, what);
+            // Named by its id as soon as it has one, so that a fault reads the way the author thinks of the gate.
+            foreach (var (field, _, idValue) in entry.Properties)
+            {
+                if (field == "id" && idValue.IsString && idValue.String.Trim().Length > 0) what = $"gate \"{idValue.String}\"";
+            }
             var fields = Fields(entry, GateFields, what);
             var idNode = Required(fields, "id", entry, what);
             string id = Text(idNode, $"the id of {what}");
             if (id.Trim().Length == 0) Fail(idNode.Line, $"the id of {what} is empty");
             if (!ids.Add(id)) Fail(idNode.Line, $"gate id \"{id}\" is used twice");
-            what = $"gate \"{id}\"";
             float distance = Distance(Required(fields, "distance", entry, what), what);
             float offset = RoadOffset(Required(fields, "offset", entry, what), what);
             var statNode = Required(fields, "stat", entry, what);
@@ -322,6 +336,30 @@ public sealed partial class TrackLoader
             }
         }
         return reserved;
+    }
+
+    /// <summary>
+    /// Coins, traps and gates each need their own room on the road: a coin inside a trap could not be taken without
+    /// the hit, and a trap inside a gate would hurt the dinosaur that passes through. Gates may stand side by side.
+    /// </summary>
+    private void CheckRoom(TrackGate[] gates, TrackCoin[] coins, TrackTrap[] traps)
+    {
+        var things = new List<(string What, int Line, float Distance, float Offset, float Width, float Depth, bool Gate)>();
+        foreach (var gate in gates) things.Add(($"gate \"{gate.Id}\"", gate.Line, gate.Distance, gate.Offset, GATE_WIDTH, GATE_DEPTH, true));
+        for (int i = 0; i < coins.Length; i++) things.Add(($"coin {i + 1}", coins[i].Line, coins[i].Distance, coins[i].Offset, COIN_SIZE, COIN_SIZE, false));
+        for (int i = 0; i < traps.Length; i++) things.Add(($"trap {i + 1}", traps[i].Line, traps[i].Distance, traps[i].Offset, TRAP_WIDTH, TRAP_DEPTH, false));
+        for (int a = 0; a < things.Count; a++)
+        {
+            for (int b = a + 1; b < things.Count; b++)
+            {
+                var first = things[a];
+                var second = things[b];
+                if (first.Gate && second.Gate) continue;
+                bool along = MathF.Abs(first.Distance - second.Distance) < (first.Depth + second.Depth) * 0.5f;
+                bool across = MathF.Abs(first.Offset - second.Offset) < (first.Width + second.Width) * 0.5f;
+                if (along && across) Fail(second.Line, $"{second.What} stands on {first.What} (line {first.Line}); each needs its own room on the road");
+            }
+        }
     }
 
     /// <summary>The object's fields by name; with <paramref name="allowed"/>, any other name is a fault (a typo would otherwise go unseen).</summary>

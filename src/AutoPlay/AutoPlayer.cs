@@ -4,7 +4,10 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
+using DinoArsenal.Engine.Physics;
 using DinoArsenal.Merges.MergeItems;
+using DinoArsenal.Run.Barriers;
+using DinoArsenal.Run.Traps;
 using DinoArsenal.Ui;
 
 namespace DinoArsenal.AutoPlay;
@@ -14,7 +17,10 @@ namespace DinoArsenal.AutoPlay;
 /// and the items standing on the board, where the camera shows them) and moves the pointer through the scripted
 /// input device, with presses, drags and releases spread over frames; it never calls the game's code. It buys
 /// while the money it reads covers the price it reads and the board has room, and otherwise drags one of two equal
-/// items onto the other, the smallest first.
+/// items onto the other, the smallest first. When it can do neither it presses the run button (which starts the run
+/// once the merge tutorial allows it). In the run it steers with the arrow keys, as a desktop player does: towards
+/// the gates ahead whose labels show a gain, away from the gates that show a loss and from the traps, the nearest
+/// counting most.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -25,6 +31,18 @@ public sealed class AutoPlayer
     private const int DRAG_FRAMES = 24;
     private const int LINGER_FRAMES = 10;
     private const int GRID_CELLS = 9;
+
+    // In the run a player watches the road all the time and corrects often.
+    private const int STEER_EVERY_FRAMES = 4;
+    private const float LOOK_AHEAD = 30f;
+    private const float GATE_HALF_WIDTH = 0.9f;
+    private const float TRAP_HALF_WIDTH = 1.2f;
+    private const float TRAP_WEIGHT = 3f;
+    private const float DEAD_ZONE = 0.25f;
+    private const float STAND_STILL = 0.001f;
+
+    // Sideways offsets, relative to the dinosaur, that it considers steering to.
+    private static readonly float[] Lanes = [-4f, -3f, -2f, -1.5f, -1f, -0.5f, 0f, 0.5f, 1f, 1.5f, 2f, 3f, 4f];
 
     // The finger takes an item by its body, a little above where it stands on its cell.
     private static readonly Vector3 Grip = new(0f, 0.3f, 0f);
@@ -38,6 +56,11 @@ public sealed class AutoPlayer
     private string? _lastMergedKind;
     private int _kindCountBeforeMerge;
     private int _buyRefusedAtCount = -1;
+    private readonly List<BarrierView> _gates = new();
+    private readonly List<TrapView> _traps = new();
+    private Key _heldKey = Key.None;
+    private Vector3 _lastDinoPosition;
+    private bool _sawDino;
 
     public AutoPlayer(ScriptedInput input)
     {
@@ -48,6 +71,7 @@ public sealed class AutoPlayer
     public void Think(int frame)
     {
         if (frame < _nextLook) return;
+        if (TrySteer(frame)) return;
         _nextLook = frame + LOOK_EVERY_FRAMES;
         var camera = Camera.Main;
         if (camera == null) return;
@@ -69,7 +93,111 @@ public sealed class AutoPlayer
             Drag(frame + 1, from, to);
             _lastMergedKind = kind;
             _kindCountBeforeMerge = CountOf(kind);
+            return;
         }
+        var run = Find(widgets, ScreenNames.RUN_BUTTON, nameof(Button));
+        if (run != null && run.Interactable) Tap(frame + 1, run.Rect.Center);
+    }
+
+    // While a dinosaur runs on the road, steering is all there is to do.
+    private bool TrySteer(int frame)
+    {
+        // The run's camera follows the running dinosaur: it shows which one to steer.
+        var dino = Camera.Main?.GetComponent<RunCameraFollower>()?.Target;
+        if (dino == null || dino.SceneObject.IsDestroyed || !dino.SceneObject.ActiveInHierarchy) return false;
+        _nextLook = frame + STEER_EVERY_FRAMES;
+        FindRunObjects();
+        var position = dino.Position;
+        // A dinosaur that stands still waits for the player's first touch: a short press of a steering key gives it.
+        if (!_sawDino || Vector3.DistanceSquared(position, _lastDinoPosition) < STAND_STILL * STAND_STILL)
+        {
+            _sawDino = true;
+            _lastDinoPosition = position;
+            Hold(frame + 1, Key.None);
+            _input.Enqueue(InputScriptEvent.KeyDown(frame + 1, Key.RightArrow));
+            _input.Enqueue(InputScriptEvent.KeyUp(frame + 2, Key.RightArrow));
+            return true;
+        }
+        _lastDinoPosition = position;
+        float lane = BestLane(dino);
+        Hold(frame + 1, lane > DEAD_ZONE ? Key.RightArrow : lane < -DEAD_ZONE ? Key.LeftArrow : Key.None);
+        return true;
+    }
+
+    private void FindRunObjects()
+    {
+        _gates.Clear();
+        _traps.Clear();
+        var scenes = World.Current.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                if (!roots[i].ActiveInHierarchy) continue;
+                roots[i].GetComponentsInChildren(_gates);
+                roots[i].GetComponentsInChildren(_traps);
+            }
+        }
+    }
+
+    // Scores every lane by what lies ahead in it, in the dinosaur's own frame: a gain draws, a loss and a trap push away.
+    private float BestLane(Transform dino)
+    {
+        var toLocal = Quaternion.Inverse(dino.Rotation);
+        var origin = dino.Position;
+        float bestLane = 0f;
+        float bestScore = float.NegativeInfinity;
+        for (int l = 0; l < Lanes.Length; l++)
+        {
+            float lane = Lanes[l];
+            // A little preference for staying put, so the dinosaur does not weave for nothing.
+            float score = -0.01f * MathF.Abs(lane);
+            for (int i = 0; i < _gates.Count; i++)
+            {
+                var gate = _gates[i];
+                if (!gate.SceneObject.ActiveInHierarchy) continue;
+                var collider = gate.GetComponent<Collider>();
+                if (collider == null || !collider.Enabled) continue;
+                var local = Vector3.Transform(gate.Transform.Position - origin, toLocal);
+                if (local.Z <= 0f || local.Z > LOOK_AHEAD) continue;
+                if (MathF.Abs(local.X - lane) > GATE_HALF_WIDTH) continue;
+                score += GateWorth(gate) / (1f + local.Z);
+            }
+            for (int i = 0; i < _traps.Count; i++)
+            {
+                var trap = _traps[i];
+                if (!trap.SceneObject.ActiveInHierarchy) continue;
+                var local = Vector3.Transform(trap.Transform.Position - origin, toLocal);
+                if (local.Z <= -0.5f || local.Z > LOOK_AHEAD) continue;
+                if (MathF.Abs(local.X - lane) > TRAP_HALF_WIDTH) continue;
+                score -= TRAP_WEIGHT / (1f + MathF.Max(local.Z, 0f));
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestLane = lane;
+            }
+        }
+        return bestLane;
+    }
+
+    // What a gate's value label shows: "+5" is a gain, "-4" a loss, "0" nothing.
+    private static float GateWorth(BarrierView gate)
+    {
+        var text = gate.ValueBonusText?.Text;
+        if (string.IsNullOrEmpty(text)) return 0f;
+        if (text[0] == '+') return 1f;
+        if (text[0] == '-') return -1f;
+        return 0f;
+    }
+
+    private void Hold(int frame, Key key)
+    {
+        if (key == _heldKey) return;
+        if (_heldKey != Key.None) _input.Enqueue(InputScriptEvent.KeyUp(frame, _heldKey));
+        if (key != Key.None) _input.Enqueue(InputScriptEvent.KeyDown(frame, key));
+        _heldKey = key;
     }
 
     private void LookAtBoard()

@@ -77,6 +77,34 @@ public sealed class RunGunContentTests : ContentFixture
         Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.UnitZ) > 0.98f, $"gun looks along {view.Transform.Forward}");
     }
 
+    [Fact]
+    public void No_gun_of_any_skin_ends_its_own_bullets_on_the_dinosaur_that_carries_it()
+    {
+        var skins = SceneObject.Instantiate(Assets.Load<DinoSkinsHolder>("Prefabs/DinoPlayerView/DinoHolder"), Vector3.Zero, Quaternion.Identity);
+        var tutorial = new TutorialController();
+        tutorial.Start();
+        tutorial.SetComplete(0, TutorialType.Run);
+        var ticker = new SceneObject("Run").AddComponent<GunTicker>();
+        foreach (var skin in skins.DinoSkins)
+        {
+            var dino = skin.DinoPlayerView;
+            dino.SceneObject.SetActive(true);
+            var changer = new GunChanger(0, new GunStatsHolder(), dino.ModelsConfig!, tutorial);
+            for (int index = 0; index <= dino.ModelsConfig!.MaxIndex; index++)
+            {
+                var gun = changer.Change(index);
+                ticker.Gun = gun;
+                var shooter = gun.Guns[0].GunShooter!;
+                World.Step(FRAME);
+                var bullet = shooter.Bullets[0];
+                StepFrames(3);
+                Assert.True(bullet.IsFlying, $"skin {skin.Index} gun {index}: the first bullet ended at once");
+                gun.DeactivateGun();
+            }
+            dino.SceneObject.SetActive(false);
+        }
+    }
+
     // The clamps' extremes: the bullet always flies at its own speed, its life is the range over that speed.
     [Theory]
     [InlineData(false)]

@@ -38,7 +38,7 @@ public sealed class SceneContentTests : ContentFixture
         Assert.NotSame(entryPoint.MergeLight, entryPoint.RunLight);
         Assert.True(entryPoint.MergeLight!.IsActiveAndEnabled);
         Assert.False(entryPoint.RunLight!.IsActiveAndEnabled);
-        Assert.Equal(Tracks.TrackLoader.LoadShipped().Count, entryPoint.RunStageViews.Length);
+        Assert.Equal(Content.Tracks.TrackLoader.LoadShipped().Count, entryPoint.RunStageViews.Length);
         Assert.Equal([true, false, false], entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
         Assert.All(entryPoint.RunStageViews, track =>
         {

@@ -95,7 +95,7 @@ public sealed class Barrier : IHaveBarrierView, IBarrierHaveViewStats, IRayHitta
         View.HitSound?.Play();
         _barrierStats = _barrierStats with { Value = _barrierStats.Value + _gunStatsHolder.Damage * View.Multiplier };
         _materialUpdater.UpdateMaterial();
-        _barrierTextUpdater.SetTypeMultiplierValueText(_barrierStats.StatType, View.Multiplier, Truncate(_barrierStats.Value));
+        _barrierTextUpdater.UpdateValue(Truncate(_barrierStats.Value));
     }
 
     private void OnSupportTriggerEnter(Collider other)
@@ -107,6 +107,13 @@ public sealed class Barrier : IHaveBarrierView, IBarrierHaveViewStats, IRayHitta
         if (supportCollider != null) supportCollider.Enabled = false;
     }
 
-    // The label shows whole numbers, cut toward zero: -0.5 reads 0 while the materials still say negative.
-    private static float Truncate(float value) => MathF.Truncate(value);
+    // The label shows whole numbers, cut toward zero: -0.5 reads 0 while the materials still say negative. A value
+    // shot beyond the label's range shows the nearest bound rather than wrapping round.
+    private static int Truncate(float value)
+    {
+        if (float.IsNaN(value)) return 0;
+        if (value >= int.MaxValue) return int.MaxValue;
+        if (value <= int.MinValue) return int.MinValue;
+        return (int)value;
+    }
 }

@@ -17,8 +17,6 @@ public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy
 {
     public const float MAX_LATERAL_OFFSET = 2f;
 
-    private const float START_FRACTION = 0.05f;
-    private const float FINISH_FRACTION = 0.95f;
     private const int RUN_FIRST_STEP = 0;
 
     private readonly IMovable _player;
@@ -41,7 +39,7 @@ public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy
         _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
         _baseSpeed = moveSettings.Speed;
         Speed = _baseSpeed;
-        CurrentDistance = START_FRACTION * _splineController.SplineLength;
+        CurrentDistance = _splineController.Start;
         _swipeController = new SwipeController(tutorialController);
         // The settings are the dinosaur's own view, whose animator plays its standing and running.
         _animatorController = new AnimatorController((moveSettings as DinoPlayerView)!);
@@ -53,11 +51,7 @@ public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy
     public float CurrentDistance
     {
         get => _currentDistance;
-        private set
-        {
-            float length = _splineController.SplineLength;
-            _currentDistance = Math.Clamp(value, START_FRACTION * length, FINISH_FRACTION * length);
-        }
+        private set => _currentDistance = Math.Clamp(value, _splineController.Start, _splineController.Finish);
     }
 
     /// <summary>Sideways displacement from the centre line, within ±<see cref="MAX_LATERAL_OFFSET"/>.</summary>

@@ -238,6 +238,47 @@ public sealed class CollisionTests : RunFixture
         }
     }
 
+    [Fact]
+    public void Passing_a_gate_applies_the_gun_stats_then_the_years_then_the_ray_takes_it_with_the_party_first()
+    {
+        var gate = AddGate(40f, 0f, StatType.Year, 10f, multiplier: 0f);
+        var beside = AddGate(40f, 2.5f, StatType.Year, 10f, multiplier: 0f);
+        AddParty(gate, beside);
+        var order = new List<string>();
+        StartRun();
+        Stage.GunStatsHolder.GunStatsUpdatedEvent += _ => order.Add("gun stats");
+        Years.ValueUpdatedEvent += _ => order.Add("years");
+        var taken = Player.BarrierHolder!.GetBarrierByView(gate);
+        taken.HittedEvent += () => order.Add(gate.SceneObject.ActiveSelf ? "taken while shown" : "taken after hiding");
+        taken.HittedEvent += () => order.Add(beside.GetComponent<DinoArsenal.Engine.Physics.Collider>()!.Enabled ? "party open" : "party closed");
+
+        RunTo(45f);
+
+        Assert.Equal(["gun stats", "years", "taken while shown", "party closed"], order);
+    }
+
+    [Fact]
+    public void A_coin_vibrates_before_it_pays()
+    {
+        AddCoin(40f, 0f, 7);
+        StartRun();
+        var order = new List<string>();
+        Action<HapticPreset> onPlayed = preset => order.Add(preset.ToString());
+        Money.ValueIncreasedEvent += () => order.Add("money");
+
+        Haptics.PlayedEvent += onPlayed;
+        try
+        {
+            RunTo(45f);
+        }
+        finally
+        {
+            Haptics.PlayedEvent -= onPlayed;
+        }
+
+        Assert.Equal([nameof(HapticPreset.LightImpact), "money"], order.Where(o => o != nameof(HapticPreset.Success)));
+    }
+
     // Above any speed a dinosaur is authored with; at 1/60 s a frame it steps 0.5 units, half its own depth.
     private const float HighestSpeed = 30f;
 

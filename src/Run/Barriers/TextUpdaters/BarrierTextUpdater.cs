@@ -16,6 +16,8 @@ public sealed class BarrierTextUpdater : TextUpdater
     private readonly ITextWidget? _typeBonusText;
     private readonly ITextWidget? _multiplierText;
     private readonly ITextWidget? _valueBonusText;
+    private readonly string? _statTypeName;
+    private readonly string? _multiplierName;
 
     /// <summary>One label showing "+" and the start value.</summary>
     public BarrierTextUpdater(ITextWidget text, float startValue, StatType statType)
@@ -35,6 +37,9 @@ public sealed class BarrierTextUpdater : TextUpdater
         _startValue = startValue;
         _barrierViewStatType = statType;
         _multiplier = multiplier;
+        // Every bullet hit rewrites the three labels; the two that never change are formatted once.
+        _statTypeName = statType.ToString();
+        _multiplierName = GeneralForm(multiplier);
         SetTypeMultiplierValueText(statType, multiplier, startValue);
     }
 
@@ -46,8 +51,8 @@ public sealed class BarrierTextUpdater : TextUpdater
         {
             throw new InvalidOperationException("This gate label shows a single value; it has no type, multiplier and value labels.");
         }
-        SetText(_typeBonusText, statType.ToString());
-        SetText(_multiplierText, GeneralForm(multiplier));
+        SetText(_typeBonusText, statType == _barrierViewStatType && _statTypeName != null ? _statTypeName : statType.ToString());
+        SetText(_multiplierText, multiplier.Equals(_multiplier) && _multiplierName != null ? _multiplierName : GeneralForm(multiplier));
         SetText(_valueBonusText, SignedForm(value));
     }
 

@@ -152,6 +152,33 @@ public sealed class PlayerRunTests : RunFixture
     }
 
     [Fact]
+    public void A_skin_earned_during_the_run_shows_from_the_next_run_on()
+    {
+        StartRun();
+        var shown = Dino;
+
+        for (int i = 0; i < 5; i++) Progress.IncreaseExp();
+
+        Assert.Equal(1, Progress.Index);
+        Assert.Same(shown, Player.Dino!.DinoPlayerView);
+        Assert.Equal("Dino 0", Dino.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Skins_that_lack_the_earned_skin_fail_with_the_catalogues_error()
+    {
+        var holder = DinoArsenal.Engine.Core.SceneObject.CreateTemplate("One skin");
+        var dino = new DinoArsenal.Engine.Core.SceneObject("Only dino", holder.Transform);
+        var view = dino.AddComponent(new DinoArsenal.Run.DinoPlayers.DinoPlayerView { Speed = 5f, RejectSeconds = 1f });
+        holder.AddComponent(new DinoArsenal.Run.DinoPlayers.DinoSkinsHolder { DinoSkins = [new DinoArsenal.Run.DinoPlayers.DinoSkinData(0, view, null)] });
+        DinoArsenal.Engine.AssetStore.Assets.Register(DinoArsenal.Run.DinoPlayers.DinoSkinActivator.DINO_SKINS_HOLDER_PATH, holder);
+        Store.Save("DinoIndex", new DinoArsenal.Run.SkinData(2, 0), DinoArsenal.GameJsonContext.Default.SkinData);
+        Progress.Start();
+
+        Assert.Throws<KeyNotFoundException>(() => StartRun());
+    }
+
+    [Fact]
     public void A_years_change_that_reaches_the_next_gun_swaps_the_current_gun()
     {
         StartRun();

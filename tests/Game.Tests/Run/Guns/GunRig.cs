@@ -153,8 +153,3 @@ internal sealed class GunRig
         Bursts = [new ParticleBurst(0f, 3)],
     };
 }
-
-/// <summary>Something bullets end at, like a gate or an egg.</summary>
-internal sealed class StopperView : Behaviour, IBulletStopper
-{
-}

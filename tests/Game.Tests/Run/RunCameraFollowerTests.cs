@@ -1,0 +1,28 @@
+using System.Numerics;
+using DinoArsenal.Engine.Core;
+
+namespace DinoArsenal.Game.Tests.Run;
+
+public sealed class RunCameraFollowerTests : RunFixture
+{
+    [Fact]
+    public void Before_a_run_the_camera_stays_and_once_following_it_sits_behind_and_above_the_dinosaur()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 9f, -6f);
+        var follower = camera.AddComponent(new RunCameraFollower { Offset = new Vector3(0f, 6f, -8f), LookAhead = 10f });
+        StepFrames(10);
+        Assert.Equal(new Vector3(0f, 9f, -6f), camera.Transform.Position);
+
+        StartRun();
+        follower.Follow(Dino.Transform);
+        StepFrames(120);
+
+        var dino = Dino.Transform.Position;
+        var position = camera.Transform.Position;
+        Assert.True(position.Z < dino.Z - 6f && position.Z > dino.Z - 9f, $"camera at {position}, dinosaur at {dino}");
+        Assert.True(position.Y > dino.Y + 5f);
+        Assert.True(camera.Transform.Forward.Z > 0.5f);
+        Assert.True(camera.Transform.Forward.Y < 0f);
+    }
+}
