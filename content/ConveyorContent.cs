@@ -62,7 +62,8 @@ public static class ConveyorContent
     /// A conveyor whose band starts at <paramref name="start"/> (its x is where crates land) and runs
     /// <paramref name="length"/> along +z at <paramref name="speed"/> units a second, and its gates of
     /// <paramref name="gateValues"/> side by side across a row <paramref name="rowWidth"/> wide centred on
-    /// <paramref name="rowCentre"/>. The first gate stands nearest the conveyor: it fills first.
+    /// <paramref name="rowCentre"/>. The first gate, which fills first, stands at the row's +x end, where the crane's
+    /// bullets come in.
     /// </summary>
     public static ConveyorView Conveyor(Transform parent, Vector3 start, float length, float speed, Vector3 rowCentre, float rowWidth, IReadOnlyList<int> gateValues)
     {
@@ -82,8 +83,8 @@ public static class ConveyorContent
         float outward = start.X >= rowCentre.X ? 1f : -1f;
         var magnet = Magnet(conveyor.Transform, new Vector3(outward * (BAND_WIDTH / 2f + 0.5f), 0f, length + 0.4f), outward);
 
-        var gates = GateRow(parent, rowCentre, rowWidth, gateValues, outward);
-        BulletStrip(parent, rowCentre, rowWidth, gateValues.Count, outward, magnet);
+        var gates = GateRow(parent, rowCentre, rowWidth, gateValues);
+        BulletStrip(parent, rowCentre, rowWidth, gateValues.Count, magnet);
 
         conveyor.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.8f, length / 2f), Size = new Vector3(BAND_WIDTH, 1.6f, length), IsTrigger = true });
         conveyor.AddComponent(new Rigidbody { IsKinematic = true });
@@ -251,15 +252,15 @@ public static class ConveyorContent
         });
     }
 
-    private static BarrierForConveyorView[] GateRow(Transform parent, Vector3 rowCentre, float rowWidth, IReadOnlyList<int> values, float outward)
+    private static BarrierForConveyorView[] GateRow(Transform parent, Vector3 rowCentre, float rowWidth, IReadOnlyList<int> values)
     {
         int count = values.Count;
         float width = rowWidth / count;
         var gates = new BarrierForConveyorView[count];
         for (int i = 0; i < count; i++)
         {
-            // Gate 0 nearest the conveyor: the strip's first bullets come to rest in it.
-            float x = rowCentre.X + outward * (rowWidth / 2f - width * (i + 0.5f));
+            // The strip's bullets march in from +x, so the gates fill from that end.
+            float x = rowCentre.X + rowWidth / 2f - width * (i + 0.5f);
             gates[i] = Gate(parent, new Vector3(x, rowCentre.Y, rowCentre.Z), width, values[i]);
         }
         return gates;
@@ -296,28 +297,25 @@ public static class ConveyorContent
     }
 
     /// <summary>
-    /// The strip of bullets the crane feeds along the top of the gate row: each swing reveals the next bullet and moves
-    /// the strip one step towards −x, so the bullets march into the row and come to rest evenly over it, the first ones
-    /// in the gate nearest the conveyor. With the conveyor on the +x side they come in from the crane's side.
+    /// The strip of bullets the crane feeds along the top of the gate row: each swing moves the strip one step towards
+    /// −x and reveals its next bullet at the row's +x end, so the bullets march into the row from there, one a swing,
+    /// into the gates in the order they fill.
     /// </summary>
-    private static void BulletStrip(Transform parent, Vector3 rowCentre, float rowWidth, int gates, float outward, MagnetView magnet)
+    private static void BulletStrip(Transform parent, Vector3 rowCentre, float rowWidth, int gates, MagnetView magnet)
     {
         int count = ShareCount(gates);
         if (count == 0) return;
-        float spacing = rowWidth / count;
-        // Bullet i rests at the near edge minus (i + 0.5) spacings once all count steps of 0.26 are made.
-        float nearEdge = rowCentre.X + outward * rowWidth / 2f;
-        // The strip always steps towards −x, whichever side the conveyor is on.
-        float origin = nearEdge - outward * spacing / 2f + STRIP_STEP * count;
+        // Bullet i lies one step further along +x than bullet i - 1: each shows where the one before it came in.
+        float entry = rowCentre.X + rowWidth / 2f - STRIP_STEP / 2f;
         var strip = new SceneObject("BulletStrip", parent) { Layer = Layers.TRACK_OBJECT };
-        strip.Transform.LocalPosition = new Vector3(origin, rowCentre.Y + STRIP_HEIGHT, rowCentre.Z);
+        strip.Transform.LocalPosition = new Vector3(entry + STRIP_STEP, rowCentre.Y + STRIP_HEIGHT, rowCentre.Z);
         var bullets = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
             var bullet = new SceneObject("StripBullet" + i, strip.Transform) { Layer = Layers.TRACK_OBJECT };
-            bullet.Transform.LocalPosition = new Vector3(-outward * spacing * i, 0f, 0f);
-            Box(bullet.Transform, "Case", StripBrass, Vector3.Zero, new Vector3(0.22f, 0.55f, 0.22f));
-            Ball(bullet.Transform, "Tip", Tip, new Vector3(0f, 0.34f, 0f), new Vector3(0.22f, 0.24f, 0.22f));
+            bullet.Transform.LocalPosition = new Vector3(STRIP_STEP * i, 0f, 0f);
+            Box(bullet.Transform, "Case", StripBrass, Vector3.Zero, new Vector3(0.2f, 0.55f, 0.2f));
+            Ball(bullet.Transform, "Tip", Tip, new Vector3(0f, 0.34f, 0f), new Vector3(0.2f, 0.24f, 0.2f));
             bullet.AddComponent(new SphereCollider { Radius = 0.1f });
             bullet.AddComponent(new ConveyorBulletView());
             bullet.SetActive(false);

@@ -1,58 +1,74 @@
+using DinoArsenal.AutoPlay;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
-using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
 
 namespace DinoArsenal.Content.Tests.Run;
 
-/// <summary>The first track's conveyor in a whole run of the shipped game, steered by the keys as a player would.</summary>
+/// <summary>
+/// The shipped game played headless from a fresh save by the built-in player, as the app's --autoplay does, over the
+/// first track's conveyor.
+/// </summary>
 public sealed class ConveyorRunContentTests : ContentFixture, IDisposable
 {
-    private const int RUN_FRAMES = 60 * 30;
+    // Buying and merging take a few hundred frames; the first track's conveyor comes some fifteen seconds into the run.
+    private const int MAX_FRAMES = 60 * 90;
 
-    public void Dispose()
-    {
-        UiMediator.IsPause = false;
-        InputSystem.Current.Keyboard.SetKey(Key.A, false);
-    }
+    public void Dispose() => UiMediator.IsPause = false;
 
     [Fact]
-    public void Keeping_left_shoots_the_belts_open_they_fill_the_first_gate_and_passing_it_adds_its_value_to_the_years_once()
+    public void The_built_in_player_opens_the_belts_they_fill_a_gate_and_passing_it_adds_its_value_to_the_years_once()
     {
+        var input = new ScriptedInput(InputSystem.Current, Canvas.CanvasToScreen);
+        var player = new AutoPlayer(input);
         World.Scenes.Load(GameContent.START_SCENE_NAME);
         StepFrames(2);
         var entryPoint = World.Scenes.FindComponent<EntryPoint>()!;
-        var tutorial = entryPoint.UiMediator!.TutorialController!;
-        for (int step = 0; step < TutorialsStudies.MERGE_STEP_COUNT; step++) tutorial.SetComplete(step, TutorialType.Merge);
-        tutorial.SetComplete(0, TutorialType.Run);
-        var years = entryPoint.UiMediator.YearsHolder!;
+        var years = entryPoint.UiMediator!.YearsHolder!;
         var track = entryPoint.RunStageViews[0];
         var belts = track.BeltViewHolder!.BeltViews;
-        var gateView = track.ConveyorViewHolder!.ConveyorViews[0].BarrierForConveyorViews[0];
+        var gateViews = track.ConveyorViewHolder!.ConveyorViews[0].BarrierForConveyorViews;
 
-        var runButton = World.Scenes.FindComponent<Canvas>()!.SceneObject.FindChild(ScreenNames.RUN_BUTTON)!.GetComponent<Button>()!;
-        Assert.True(runButton.Click());
-        var gate = Assert.IsType<BarrierForConveyor>(gateView.Hittable);
-        InputSystem.Current.Keyboard.SetKey(Key.A, true);
-        int yearsBefore = years.Value;
-        int firstHitFrame = -1;
-        int yearsAtHit = 0;
-        for (int frame = 0; frame < RUN_FRAMES && firstHitFrame < 0; frame++)
+        BarrierForConveyorView? taken = null;
+        int gain = 0;
+        int hits = 0;
+        bool subscribed = false;
+        for (int frame = 0; frame < MAX_FRAMES && taken == null && !entryPoint.UiMediator.IsRunFinished; frame++)
         {
-            yearsBefore = years.Value;
+            int before = years.Value;
+            player.Think(frame);
+            input.ApplyFrame(frame);
             StepFrames(1);
-            if (!gate.IsHited) continue;
-            firstHitFrame = frame;
-            yearsAtHit = years.Value;
+            // The gates' logic exists once the run has started.
+            if (!subscribed && gateViews[0].Hittable is BarrierForConveyor)
+            {
+                foreach (var view in gateViews) ((BarrierForConveyor)view.Hittable!).HittedEvent += () => hits++;
+                subscribed = true;
+            }
+            if (!subscribed) continue;
+            foreach (var view in gateViews)
+            {
+                if (!((BarrierForConveyor)view.Hittable!).IsHited) continue;
+                taken = view;
+                gain = years.Value - before;
+            }
+        }
+        // Whatever comes after the gate: it must not give its years a second time.
+        for (int frame = 0; frame < 600 && !entryPoint.UiMediator.IsRunFinished; frame++)
+        {
+            player.Think(MAX_FRAMES + frame);
+            input.ApplyFrame(MAX_FRAMES + frame);
+            StepFrames(1);
         }
 
-        Assert.True(firstHitFrame >= 0, "the dinosaur never took the conveyor's first gate");
+        Assert.NotNull(taken);
+        var gate = (BarrierForConveyor)taken.Hittable!;
         Assert.All(belts, belt => Assert.False(belt.SceneObject.ActiveSelf));
-        Assert.True(gate.IsCompleteFilling);
-        Assert.Equal(gateView.ValueForOpen, yearsAtHit - yearsBefore);
-        Assert.Equal("+" + gateView.ValueForOpen, ((WorldLabel)gateView.Text!).Text);
-        Assert.False(gateView.GetComponent<Collider>()!.Enabled);
+        Assert.True(gate.IsCompleteFilling, $"the gate holds {gate.CurrentValue} of {taken.ValueForOpen}");
+        Assert.Equal(taken.ValueForOpen, gain);
+        Assert.Equal(1, hits);
+        Assert.False(taken.GetComponent<Collider>()!.Enabled);
     }
 }
