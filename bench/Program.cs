@@ -17,6 +17,7 @@ IBenchmark[] benchmarks =
     new MergeDragBenchmark(),
     new RunBenchmark(),
     new ConveyorStretchBenchmark(),
+    new ConveyorRunBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
     new PhysicsAllocationBenchmark(),
