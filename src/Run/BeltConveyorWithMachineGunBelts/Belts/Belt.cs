@@ -39,6 +39,11 @@ public sealed class Belt : ITick
         {
             throw new ArgumentException($"The belt {beltView.SceneObject.Name} has no bullet models; a belt holds at least one.", nameof(beltView));
         }
+        // The conveyor would otherwise fail on every frame of the ride, far from the track that lacks the point.
+        if (beltView.ConveyorFinalTransform == null)
+        {
+            throw new ArgumentException($"The belt {beltView.SceneObject.Name} has no end point on its conveyor.", nameof(beltView));
+        }
         _healthPointHolder = new HealthPointHolder(beltView.Bullets.Length);
         _damager = new Damager(_healthPointHolder);
         _mover = new BeltMoverToConveyor(this, beltView.ConveyorView!);

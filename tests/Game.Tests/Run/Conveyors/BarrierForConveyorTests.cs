@@ -107,6 +107,25 @@ public sealed class BarrierForConveyorTests : ConveyorFixture
     }
 
     [Fact]
+    public void A_bullet_switched_off_in_mid_flight_stops_there_and_does_not_hide_itself_later()
+    {
+        var view = Gate(5);
+        var gate = new BarrierForConveyor(view);
+        var bullet = StandingBullet();
+        Touch(bullet.SceneObject, view.SceneObject);
+        gate.OnRayHit();
+        StepFrames(3);
+
+        bullet.SceneObject.SetActive(false);
+        float stoppedAt = bullet.Transform.Position.Y;
+        bullet.SceneObject.SetActive(true);
+        StepFrames(30);
+
+        Assert.True(bullet.SceneObject.ActiveSelf);
+        Assert.Equal(stoppedAt, bullet.Transform.Position.Y);
+    }
+
+    [Fact]
     public void A_bullet_destroyed_in_mid_flight_ends_quietly()
     {
         var view = Gate(5);

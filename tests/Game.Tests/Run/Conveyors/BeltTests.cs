@@ -163,14 +163,16 @@ public sealed class BeltTests : ConveyorFixture
     }
 
     [Fact]
-    public void A_belt_without_bullet_models_is_refused_with_its_name()
+    public void A_belt_without_bullet_models_or_an_end_point_is_refused_with_its_name()
     {
-        var view = Belt(_conveyor, 0);
+        var empty = Belt(_conveyor, 0);
+        var lost = new SceneObject("Lost").AddComponent(new BeltView { Bullets = Belt(_conveyor, 1).Bullets, ConveyorView = _conveyor });
 
-        var error = Assert.Throws<ArgumentException>(() => Built(view));
+        var noModels = Assert.Throws<ArgumentException>(() => Built(empty));
+        var noEnd = Assert.Throws<ArgumentException>(() => Built(lost));
 
-        Assert.Contains("Belt", error.Message);
-        Assert.Contains("no bullet models", error.Message);
+        Assert.StartsWith("The belt Belt has no bullet models", noModels.Message);
+        Assert.StartsWith("The belt Lost has no end point on its conveyor", noEnd.Message);
     }
 
     [Fact]
