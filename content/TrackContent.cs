@@ -37,6 +37,14 @@ public static partial class TrackContent
 
     public const float DASH_STEP = 4f;
 
+    /// <summary>
+    /// Past the spline's end the road runs on straight this far, kerbs and centre line and all, so that the run's
+    /// camera never looks over the road's end into bare grass while the dinosaur stands at the end of its stretch.
+    /// </summary>
+    public const float RUN_OUT_LENGTH = 30f;
+
+    private const float KERB_OFFSET = 3.25f;
+
     /// <summary>How much grass lies beyond the road's farthest reach to the sides and past its end.</summary>
     private const float GROUND_MARGIN = 40f;
 
@@ -143,6 +151,24 @@ public static partial class TrackContent
             count: pieces, step: ROAD_PIECE_LENGTH, start: ROAD_PIECE_LENGTH * 0.5f, limit: 0f, new Vector3(0f, GROUND, 0f), seed: 0);
         Spawn(spline, "CentreLine", [TrackModels.BuildDash()],
             count: (int)(track.Length / DASH_STEP), step: DASH_STEP, start: DASH_STEP * 0.5f, limit: 0f, new Vector3(0f, GROUND, 0f), seed: 0);
+        RunOut(track, spline);
+    }
+
+    private static void RunOut(TrackDefinition track, Spline spline)
+    {
+        var runOut = new SceneObject("RunOut", spline.Transform).Transform;
+        float end = track.Length;
+        Place(Attach(TrackModels.BuildRoadPiece(track.RoadWidth, RUN_OUT_LENGTH), runOut), spline, end, new Vector3(0f, GROUND, RUN_OUT_LENGTH * 0.5f));
+        for (float along = DASH_STEP * 0.5f; along < RUN_OUT_LENGTH; along += DASH_STEP)
+        {
+            Place(Attach(TrackModels.BuildDash(), runOut), spline, end, new Vector3(0f, GROUND, along));
+        }
+        bool red = true;
+        for (float along = 1f; along < RUN_OUT_LENGTH; along += 2f, red = !red)
+        {
+            Place(Attach(TrackModels.BuildStripe(red), runOut), spline, end, new Vector3(-KERB_OFFSET, GROUND, along));
+            Place(Attach(TrackModels.BuildStripe(red), runOut), spline, end, new Vector3(KERB_OFFSET, GROUND, along));
+        }
     }
 
     private static void SceneryRow(TrackSceneryRow row, Spline spline, int index)
@@ -190,13 +216,16 @@ public static partial class TrackContent
     }
 
     /// <summary>Puts <paramref name="target"/> at its point of the track, for good: the placement stays off in the game.</summary>
-    private static void Place(SceneObject target, Spline spline, float distance, float offset, float height = GROUND)
+    private static void Place(SceneObject target, Spline spline, float distance, float offset) =>
+        Place(target, spline, distance, new Vector3(offset, GROUND, 0f));
+
+    private static void Place(SceneObject target, Spline spline, float distance, Vector3 offsetPos)
     {
         target.AddComponent(new SplineObjectPlacement
         {
             Spline = spline,
             Value = distance,
-            OffsetPos = new Vector3(offset, height, 0f),
+            OffsetPos = offsetPos,
             DisableInGame = true,
         }).Place();
     }

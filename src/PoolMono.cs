@@ -20,11 +20,12 @@ public sealed class PoolMono<T> where T : Component
         CreatePool(count);
     }
 
-    /// <summary>A pool of <paramref name="count"/> copies under <paramref name="container"/>; <see cref="Clear"/> leaves it empty.</summary>
+    /// <summary>A pool of <paramref name="count"/> copies under <paramref name="container"/>; <see cref="Clear"/> rebuilds that many.</summary>
     public PoolMono(T template, int count, Transform? container)
     {
         Template = template ?? throw new ArgumentNullException(nameof(template));
         Container = container;
+        _startCount = count;
         CreatePool(count);
     }
 
@@ -37,7 +38,7 @@ public sealed class PoolMono<T> where T : Component
     /// <summary>The parent of the copies; none means the scene root.</summary>
     public Transform? Container { get; }
 
-    /// <summary>Every element this pool created, in creation order.</summary>
+    /// <summary>Every live element this pool created, in creation order; a destroyed one leaves at the next scan.</summary>
     public List<T> Pool { get; private set; } = new();
 
     /// <summary>The earliest-created free element, else a new one when <see cref="AutoExpand"/> is on.</summary>
@@ -56,8 +57,13 @@ public sealed class PoolMono<T> where T : Component
         for (int i = 0; i < pool.Count; i++)
         {
             var candidate = pool[i];
-            // A copy destroyed by something else stays listed but can never be used again.
-            if (candidate.IsDestroyed || candidate.SceneObject.ActiveInHierarchy) continue;
+            // A copy destroyed by something else can never be used again: it leaves the list.
+            if (candidate.IsDestroyed)
+            {
+                pool.RemoveAt(i--);
+                continue;
+            }
+            if (candidate.SceneObject.ActiveInHierarchy) continue;
             candidate.SceneObject.SetActive(isActiveByDefault);
             element = candidate;
             return true;
@@ -72,7 +78,12 @@ public sealed class PoolMono<T> where T : Component
         var pool = Pool;
         for (int i = 0; i < pool.Count; i++)
         {
-            if (!pool[i].IsDestroyed) pool[i].SceneObject.SetActive(false);
+            if (pool[i].IsDestroyed)
+            {
+                pool.RemoveAt(i--);
+                continue;
+            }
+            pool[i].SceneObject.SetActive(false);
         }
     }
 

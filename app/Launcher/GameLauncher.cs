@@ -1,9 +1,8 @@
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.App.Hosting;
-using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Hosting;
 using DinoArsenal.Engine.Input;
-using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Raylib.Text;
@@ -49,10 +48,12 @@ public sealed class GameLauncher
             error.WriteLine($"dino-arsenal: the data folder {dataFolder} cannot be used: {exception.Message}");
             return ExitCodes.FAILURE;
         }
-        Log.Configure(dataFolder, options.Verbose);
-        Log.Write($"Dino Arsenal starts {(options.Headless ? "headless" : "in a window")}; data folder {dataFolder}");
-        SaveStore.Current = SaveStore.Open(dataFolder);
-        Analytics.Configure(dataFolder);
+        // The run's world holds its log, save store and analytics, so it exists before they are opened.
+        World world = World.Reset();
+        world.Log.Configure(dataFolder, options.Verbose);
+        world.Log.Write($"Dino Arsenal starts {(options.Headless ? "headless" : "in a window")}; data folder {dataFolder}");
+        world.SaveStore = SaveStore.Open(dataFolder);
+        world.Analytics.Configure(dataFolder);
 
         IReadOnlyList<InputScriptEvent>? script = null;
         if (options.InputScript is { } scriptPath)
@@ -88,14 +89,14 @@ public sealed class GameLauncher
         Console.CancelKeyPress += stop;
         try
         {
-            GameSession Build() => session = BuildSession(script, options);
-            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(options, dataFolder)).Run(Build);
+            GameSession Build() => session = BuildSession(world, script, options);
+            HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(world, options, dataFolder)).Run(Build);
             if (session?.UiDumpProblem is { } problem)
             {
                 error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
                 return ExitCodes.FAILURE;
             }
-            return Finish(exit, session?.World, options, error);
+            return Finish(exit, world, options, error);
         }
         finally
         {
@@ -103,21 +104,22 @@ public sealed class GameLauncher
         }
     }
 
-    // A fresh world opened on the program's scenes, its interface measured with the game's font.
-    private GameSession BuildSession(IReadOnlyList<InputScriptEvent>? script, GameOptions options)
+    // The run's world opened on the program's scenes, its interface measured with the game's font. The window host
+    // builds it on another thread while the window opens.
+    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options)
     {
+        world.MakeAmbient();
         CanvasText.Install();
-        World world = World.Reset();
         _openScenes(world);
-        WarmUpInterface();
+        WarmUpInterface(world);
         return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null);
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a
     // cache that the first frame would fill anyway, and the code it runs is compiled by then.
-    private static void WarmUpInterface()
+    private static void WarmUpInterface(World world)
     {
-        IReadOnlyList<Canvas> canvases = UiRegistry.Current.Canvases;
+        IReadOnlyList<Canvas> canvases = world.GetService<UiRegistry>().Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
             IReadOnlyList<Graphic> graphics = canvases[c].Graphics;
@@ -128,32 +130,32 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(GameOptions options, string dataFolder) => new()
+    private static WindowSettings WindowSettingsFor(World world, GameOptions options, string dataFolder) => new()
     {
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         DataFolder = dataFolder,
-        Log = Log.Write,
+        Log = world.Log.Write,
         Verbose = options.Verbose,
     };
 
-    private static int Finish(HostExit exit, World? world, GameOptions options, TextWriter error)
+    private static int Finish(HostExit exit, World world, GameOptions options, TextWriter error)
     {
         switch (exit)
         {
             case HostExit.NoWindow:
-                Log.Write("The window could not open.");
+                world.Log.Write("The window could not open.");
                 error.WriteLine(NO_WINDOW);
                 return ExitCodes.FAILURE;
             case HostExit.GameFailed:
-                error.WriteLine($"dino-arsenal: the game stopped on an error; what it was is in {Log.FilePath}.");
+                error.WriteLine($"dino-arsenal: the game stopped on an error; what it was is in {world.Log.FilePath}.");
                 return ExitCodes.FAILURE;
             case HostExit.ScreenshotFailed:
-                error.WriteLine($"dino-arsenal: the screenshot {options.Screenshot} could not be written (see {Log.FilePath}).");
+                error.WriteLine($"dino-arsenal: the screenshot {options.Screenshot} could not be written (see {world.Log.FilePath}).");
                 return ExitCodes.FAILURE;
             default:
                 double residentMegabytes = Environment.WorkingSet / (1024.0 * 1024.0);
-                Log.Write($"Dino Arsenal ends after {world?.Clock.FrameCount ?? 0} frames; resident memory {residentMegabytes:F1} MB.");
+                world.Log.Write($"Dino Arsenal ends after {world.Clock.FrameCount} frames; resident memory {residentMegabytes:F1} MB.");
                 return ExitCodes.SUCCESS;
         }
     }

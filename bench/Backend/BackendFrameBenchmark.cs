@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Hosting;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Raylib.Text;
 using DinoArsenal.Engine.Rendering;

@@ -21,21 +21,21 @@ public static class Icons
     public static Sprite Gun(int index)
     {
         CheckGun(index);
-        return GunIcons[index] ??= new Sprite(ModelIconRenderer.Render(GunModels.Build(index), SIZE, ModelIconRenderer.GUN_YAW));
+        return GunIcons[index] ?? Keep(ref GunIcons[index], new Sprite(ModelIconRenderer.Render(GunModels.Build(index), SIZE, ModelIconRenderer.GUN_YAW)));
     }
 
     /// <summary>The picture of a gun not reached yet: its dark silhouette, so the shape teases what is coming.</summary>
     public static Sprite GunLocked(int index)
     {
         CheckGun(index);
-        return LockedGunIcons[index] ??= new Sprite(ModelIconRenderer.Render(GunModels.Build(index), SIZE, ModelIconRenderer.GUN_YAW, silhouette: LockedTone));
+        return LockedGunIcons[index] ?? Keep(ref LockedGunIcons[index], new Sprite(ModelIconRenderer.Render(GunModels.Build(index), SIZE, ModelIconRenderer.GUN_YAW, silhouette: LockedTone)));
     }
 
     /// <summary>The picture of skin <paramref name="skin"/>: the running dinosaur seen from the front and its right.</summary>
     public static Sprite Skin(int skin)
     {
         if ((uint)skin >= DinoModels.SKIN_COUNT) throw new ArgumentOutOfRangeException(nameof(skin), skin, $"A skin index runs from 0 to {DinoModels.SKIN_COUNT - 1}.");
-        return SkinIcons[skin] ??= new Sprite(ModelIconRenderer.Render(DinoModels.BuildRunSkin(skin), SIZE, ModelIconRenderer.SKIN_YAW));
+        return SkinIcons[skin] ?? Keep(ref SkinIcons[skin], new Sprite(ModelIconRenderer.Render(DinoModels.BuildRunSkin(skin), SIZE, ModelIconRenderer.SKIN_YAW)));
     }
 
     /// <summary>
@@ -58,8 +58,12 @@ public static class Icons
         var textures = new Texture[jobs.Count];
         Parallel.For(0, jobs.Count, job =>
             textures[job] = ModelIconRenderer.Render(jobs[job].Model, SIZE, jobs[job].Yaw, silhouette: jobs[job].Silhouette));
-        for (int job = 0; job < jobs.Count; job++) jobs[job].Into[jobs[job].Index] = new Sprite(textures[job]);
+        for (int job = 0; job < jobs.Count; job++) Keep(ref jobs[job].Into[jobs[job].Index], new Sprite(textures[job]));
     }
+
+    // Worlds on several threads (the game's build thread, tests side by side) may draw the same icon at once; the
+    // first one kept is the one everybody gets, so an icon never changes once handed out.
+    private static Sprite Keep(ref Sprite? slot, Sprite drawn) => Interlocked.CompareExchange(ref slot, drawn, null) ?? drawn;
 
     private readonly record struct IconJob(SceneObject Model, float Yaw, Color? Silhouette, Sprite?[] Into, int Index);
 

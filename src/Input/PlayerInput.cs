@@ -14,7 +14,7 @@ public sealed class PlayerInput
 
     private static string? _description;
 
-    /// <summary>Builds the actions on the process-wide input system.</summary>
+    /// <summary>Builds the actions on the ambient world's input system.</summary>
     public PlayerInput()
         : this(InputSystem.Current)
     {

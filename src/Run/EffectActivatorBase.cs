@@ -1,6 +1,4 @@
-using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Rendering;
 
 namespace DinoArsenal.Run;
 
@@ -11,8 +9,6 @@ public abstract class EffectActivatorBase
     {
         // The dinosaur's effects are decoration: a view authored without one simply shows nothing.
         if (effect == null || effect.IsDestroyed) return;
-        effect.SetActive(true);
-        effect.GetComponent<AudioSource>()?.Play();
-        effect.GetComponent<ParticleSystem>()?.Play();
+        EffectPlayer.Play(effect, withSound: true);
     }
 }

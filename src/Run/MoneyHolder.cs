@@ -44,24 +44,37 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
 
     public bool HaveEnough(float amount) => amount <= _value;
 
+    /// <exception cref="ArgumentOutOfRangeException">The amount is negative, not a number or infinite.</exception>
     public void Increase(float amount)
     {
-        if (amount < 0) throw new ArgumentOutOfRangeException(null, "value cannot be < 0");
-        _value += amount;
+        ValidateAmount(amount);
+        _value = SaturatedSum(_value, amount);
         ValueUpdatedEvent?.Invoke(_value);
         // After the update event, so that its handlers still see the earnings before this amount.
-        TempValue += amount;
+        TempValue = SaturatedSum(TempValue, amount);
         ValueIncreasedEvent?.Invoke();
         AnyEvent?.Invoke();
     }
 
+    /// <exception cref="ArgumentOutOfRangeException">The amount is negative, not a number, infinite or more than the money.</exception>
     public void Decrease(float amount)
     {
+        // A negative decrease would be an increase that bypasses the earnings and the increase events.
+        ValidateAmount(amount);
         if (_value < amount) throw new ArgumentOutOfRangeException(null, "Not enough value");
         _value = Math.Max(_value - amount, 0f);
         ValueUpdatedEvent?.Invoke(_value);
         ValueDecreasedEvent?.Invoke();
     }
+
+    private static void ValidateAmount(float amount)
+    {
+        if (float.IsNaN(amount) || float.IsInfinity(amount)) throw new ArgumentOutOfRangeException(null, "value must be a finite number");
+        if (amount < 0) throw new ArgumentOutOfRangeException(null, "value cannot be < 0");
+    }
+
+    // Money that overflowed to infinity would be refused when loaded again, and the player would start over.
+    private static float SaturatedSum(float value, float amount) => Math.Min(value + amount, float.MaxValue);
 
     private static float LoadValue()
     {

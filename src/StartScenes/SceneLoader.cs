@@ -12,10 +12,16 @@ public sealed class SceneLoader : Behaviour
 {
     public const string MAIN_SCENE_NAME = "MainScene";
 
+    private static readonly WorldLocal<SceneLoader?> _instance = new();
+
     private Scene? _currentScene;
 
-    /// <summary>The start scene's loader while it exists.</summary>
-    public static SceneLoader? Instance { get; private set; }
+    /// <summary>The start scene's loader while it exists (one per world).</summary>
+    public static SceneLoader? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     protected override void Awake() => Instance = this;
 

@@ -36,8 +36,11 @@ public sealed class SpawnMergeItemButton : ButtonBase
     /// <summary>Items bought so far, over every session.</summary>
     public int CountClick => _countClick;
 
-    /// <summary>The price of the next item.</summary>
-    public int Price => _moneyCost + _countClick * _step;
+    /// <summary>
+    /// The price of the next item: worked out in 64 bits and held between 0 and the largest int, so that a long
+    /// history of purchases (or odd authored numbers) never wraps into a negative price that would pay the player.
+    /// </summary>
+    public int Price => (int)Math.Clamp(_moneyCost + (long)_countClick * _step, 0L, int.MaxValue);
 
     public override void SetUiMediator(UiMediator uiMediator)
     {
@@ -56,7 +59,8 @@ public sealed class SpawnMergeItemButton : ButtonBase
         int price = Price;
         if (_moneyHolder.Value < price || !_spawnMergeItem.HaveFreePosition()) return;
         _moneyHolder.Decrease(price);
-        _countClick++;
+        // The count stops at the largest int rather than wrapping negative and being saved so.
+        if (_countClick < int.MaxValue) _countClick++;
         ShowPrice();
         SaveStore.Current.Save(COUNT_KEY, _countClick);
         _spawnMergeItem.SpawnMergeItem();

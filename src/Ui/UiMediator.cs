@@ -18,6 +18,7 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 {
     public const string GUN_MODELS_CONFIG_PATH = "Prefabs/GunView/Guns";
 
+    private static readonly WorldLocal<bool> _isPause = new();
     private readonly Component?[] _injections = [];
     private IBoardCreateItem? _board;
     private IStart? _runStageStarter;
@@ -28,8 +29,12 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
         RunFinishedEvent = delegate { };
     }
 
-    /// <summary>While set, the game's tick stops; one flag for the whole process, cleared by every scene load.</summary>
-    public static bool IsPause { get; set; }
+    /// <summary>While set, the game's tick stops; one flag for the whole game (each world has its own), cleared by every scene load.</summary>
+    public static bool IsPause
+    {
+        get => _isPause.Value;
+        set => _isPause.Value = value;
+    }
 
     /// <summary>The screen components that receive the mediator, in order; entries that are not one are skipped.</summary>
     public Component?[] Injections { get => _injections; init => _injections = value ?? []; }

@@ -44,7 +44,7 @@ public sealed class YearsSlider : Engine.Core.Behaviour, IUi
         OnSliderValueMax();
     }
 
-    /// <summary>Shows the gun the years reach and the next one, and empties the bar.</summary>
+    /// <summary>Shows the gun the years reach and the next one, and fills the bar to the years' share of the way.</summary>
     public void OnSliderValueMax()
     {
         var config = _uiMediator?.GunModelsConfig ?? throw new InvalidOperationException("The years bar has not received the interface mediator.");
@@ -61,9 +61,9 @@ public sealed class YearsSlider : Engine.Core.Behaviour, IUi
         if (_closedText != null) _closedText.Text = closedYears.ToString(CultureInfo.InvariantCulture);
         slider.MinValue = openYears;
         slider.MaxValue = closedYears;
+        // The true share of the way: after the years fell below the current gun the bar shows how close the next
+        // one is, and after reaching a gun it starts empty because the years stand at its opening years.
         slider.Value = Years;
-        // The second fill runs beside the first and wins: after a switch the bar starts empty.
-        if (slider.MinValue != slider.MaxValue && slider.Value != 0f) slider.Value = 0f;
     }
 
     private void OnYearsUpdated(int years)
@@ -80,7 +80,9 @@ public sealed class YearsSlider : Engine.Core.Behaviour, IUi
     private void OnFillCompleted()
     {
         var slider = RequireSlider();
-        if (slider.Value >= slider.MaxValue) OnSliderValueMax();
+        // At the last gun both limits are its own years: there is no next pair to switch to, and refreshing would
+        // start another fill that ends here again.
+        if (slider.MinValue != slider.MaxValue && slider.Value >= slider.MaxValue) OnSliderValueMax();
     }
 
     private ManualSlider RequireSlider() => _slider ?? throw new InvalidOperationException($"The years bar \"{SceneObject.Name}\" has no slider.");

@@ -102,15 +102,19 @@ public sealed class PoolMonoTests : GameFixture
     }
 
     [Fact]
-    public void An_element_destroyed_by_something_else_stays_listed_but_is_never_handed_out()
+    public void An_element_destroyed_by_something_else_leaves_the_pool_and_is_never_handed_out()
     {
-        var pool = new PoolMono<Probe>(_template, 2);
+        var pool = new PoolMono<Probe>(_template, 3);
+        var survivors = new[] { pool.Pool[1], pool.Pool[2] };
         SceneObject.Destroy(pool.Pool[0].SceneObject);
 
         var element = pool.GetFreeElement(true);
 
-        Assert.Same(pool.Pool[1], element);
-        Assert.Equal(2, pool.Pool.Count);
+        Assert.Same(survivors[0], element);
+        Assert.Equal(survivors, pool.Pool);
+        SceneObject.Destroy(survivors[1].SceneObject);
+        pool.DisabledAll();
+        Assert.Equal([survivors[0]], pool.Pool);
     }
 
     [Fact]
@@ -157,13 +161,18 @@ public sealed class PoolMonoTests : GameFixture
     }
 
     [Fact]
-    public void Clearing_a_pool_with_a_container_leaves_it_empty()
+    public void Clearing_a_pool_with_a_container_rebuilds_its_start_count_under_the_container()
     {
-        var pool = new PoolMono<Probe>(_template, 2, new SceneObject("Container").Transform);
+        var container = new SceneObject("Container").Transform;
+        var pool = new PoolMono<Probe>(_template, 2, container);
+        var old = pool.Pool.ToArray();
 
         pool.Clear();
 
-        Assert.Empty(pool.Pool);
+        Assert.Equal(2, pool.Pool.Count);
+        Assert.All(pool.Pool, element => Assert.Same(container, element.Transform.Parent));
+        Assert.DoesNotContain(old[0], pool.Pool);
+        Assert.DoesNotContain(old[1], pool.Pool);
     }
 
     [Fact]

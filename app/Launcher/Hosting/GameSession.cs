@@ -1,7 +1,7 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Hosting;
 using DinoArsenal.Engine.Input;
-using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Timing;
 using DinoArsenal.Engine.Ui;
 
@@ -28,7 +28,7 @@ internal sealed class GameSession : IHostedGame
         World = world ?? throw new ArgumentNullException(nameof(world));
         _uiDumpPath = uiDumpPath;
         if (script is null && autoPlayer is null) return;
-        _scriptedInput = new ScriptedInput(InputSystem.Current, CanvasToScreen);
+        _scriptedInput = new ScriptedInput(world.Input, CanvasToScreen);
         if (script is not null) _scriptedInput.Enqueue(script);
         if (autoPlayer is not null) _autoPlayer = autoPlayer(_scriptedInput);
     }

@@ -1,6 +1,5 @@
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Logging;
-using DinoArsenal.Engine.Raylib.Hosting;
+using DinoArsenal.Engine.Hosting;
 
 namespace DinoArsenal.App.Hosting;
 
@@ -28,6 +27,7 @@ internal sealed class HeadlessHost
     {
         ArgumentNullException.ThrowIfNull(game);
         World world = game.World;
+        world.MakeAmbient();
         world.SetScreenSize(SCREEN_WIDTH, SCREEN_HEIGHT);
         try
         {
@@ -42,7 +42,7 @@ internal sealed class HeadlessHost
         }
         catch (Exception exception)
         {
-            HostShutdown.AfterError(exception, game, Log.Write);
+            HostShutdown.AfterError(exception, game, world.Log.Write);
             return HostExit.GameFailed;
         }
         return HostExit.Completed;

@@ -3,7 +3,7 @@ using System.Numerics;
 using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Haptics;
-using HapticsFacility = DinoArsenal.Engine.Haptics.Haptics;
+using DinoArsenal.Engine.Hosting;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Raylib.Audio;
 using DinoArsenal.Engine.Raylib.Rendering;
@@ -92,11 +92,16 @@ public sealed class WindowHost
     private HostExit Play(IHostedGame game)
     {
         World world = game.World;
+        // The game may have been built on another thread; from here on it lives on this one.
+        world.MakeAmbient();
+        RenderRegistry renderables = world.GetService<RenderRegistry>();
+        UiRegistry interfaceRegistry = world.GetService<UiRegistry>();
+        AudioPlayback playback = world.GetSystem<AudioPlayback>();
         var renderer = new SceneRenderer();
         var canvasRenderer = new CanvasRenderer(_settings.Log);
         var audio = new RaylibAudio(_settings.Log);
         Action<HapticPreset> shake = preset => _shake.Play(preset, _clock.Elapsed.TotalSeconds);
-        HapticsFacility.PlayedEvent += shake;
+        world.Haptics.PlayedEvent += shake;
         _clock.Restart();
         bool screenshotFailed = false;
         int targetFrameRate = -1;
@@ -124,20 +129,20 @@ public sealed class WindowHost
                 world.SetScreenSize(Math.Max(1, (int)MathF.Round(letterbox.Size.X)), Math.Max(1, (int)MathF.Round(letterbox.Size.Y)));
 
                 // 2. Input: the mouse is the finger, the keyboard the keys; then the application's own input.
-                FeedDevices(InputSystem.Current, letterbox, !game.DrivesPointer);
+                FeedDevices(world.Input, letterbox, !game.DrivesPointer);
                 game.BeforeFrame(frame);
 
                 // 3. One frame of the game.
                 float realDelta = frame == 0 ? 1f / Math.Max(1, targetFrameRate) : GetFrameTime();
                 world.Step(MathF.Min(realDelta, LONGEST_STEP), realDelta);
-                audio.Update(AudioPlayback.Current);
+                audio.Update(playback);
 
                 // 4. Draw what the frame left behind.
                 BeginDrawing();
                 ClearBackground(BarColour);
                 renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
-                renderer.Draw(RenderRegistry.Current, letterbox);
-                canvasRenderer.Draw(UiRegistry.Current, letterbox);
+                renderer.Draw(renderables, letterbox);
+                canvasRenderer.Draw(interfaceRegistry, letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
 
@@ -154,7 +159,7 @@ public sealed class WindowHost
         }
         finally
         {
-            HapticsFacility.PlayedEvent -= shake;
+            world.Haptics.PlayedEvent -= shake;
             audio.Dispose();
             canvasRenderer.Dispose();
             renderer.Dispose();

@@ -1,6 +1,6 @@
 namespace DinoArsenal.Engine.AssetStore;
 
-/// <summary>The current world's assets by resource path.</summary>
+/// <summary>The ambient world's assets by resource path.</summary>
 public static class Assets
 {
     /// <summary>The configuration asset at <paramref name="path"/>, or the component <typeparamref name="T"/> of the template there.</summary>

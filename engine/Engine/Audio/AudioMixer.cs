@@ -14,8 +14,6 @@ public sealed class AudioMixer
     public const string SOUND = "Sound";
     public const string UI = "Ui";
 
-    private static AudioMixer _main = CreateDefault();
-
     private readonly List<AudioMixerGroup> _groups = new();
     private readonly Dictionary<string, AudioMixerGroup> _parameters = new(StringComparer.Ordinal);
 
@@ -25,11 +23,11 @@ public sealed class AudioMixer
         Name = name;
     }
 
-    /// <summary>The mixer of the game, with the groups "Music", "Sound" and "Ui" at 0 dB.</summary>
+    /// <summary>The ambient world's mixer, made with the groups "Music", "Sound" and "Ui" at 0 dB.</summary>
     public static AudioMixer Main
     {
-        get => _main;
-        set => _main = value ?? throw new ArgumentNullException(nameof(value));
+        get => Core.World.Current.Mixer;
+        set => Core.World.Current.Mixer = value;
     }
 
     public string Name { get; }

@@ -18,7 +18,7 @@ public sealed class AudioPlayback : IFrameSystem
     private readonly Stack<AudioVoice> _free = new();
     private int _lastId;
 
-    /// <summary>The current world's playback.</summary>
+    /// <summary>The ambient world's playback.</summary>
     public static AudioPlayback Current => World.Current.GetSystem<AudioPlayback>();
 
     public FrameStage Stage => FrameStage.EndOfFrame;
@@ -64,7 +64,7 @@ public sealed class AudioPlayback : IFrameSystem
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool loop, float volumeScale)
     {
         AudioVoice voice = _free.Count > 0 ? _free.Pop() : new AudioVoice();
-        voice.Begin(++_lastId, source, clip, loop, volumeScale, World.Current.Clock.RealTimeSinceStartup);
+        voice.Begin(++_lastId, source, clip, loop, volumeScale, (source.SceneObject.World ?? World.Current).Clock.RealTimeSinceStartup);
         _voices.Add(voice);
         _pendingStarted.Add(voice);
         return voice;

@@ -54,7 +54,7 @@ public sealed class AudioSource : Component
             Log.Write($"{this} has no clip to play.");
             return;
         }
-        AudioPlayback playback = AudioPlayback.Current;
+        AudioPlayback playback = Playback;
         if (_mainVoice is not null) playback.StopVoice(_mainVoice);
         _mainVoice = playback.StartVoice(this, Clip, Loop, 1f);
         _voices.Add(_mainVoice);
@@ -66,16 +66,19 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (float.IsNaN(volumeScale) || volumeScale < 0f) throw new ArgumentOutOfRangeException(nameof(volumeScale), volumeScale, $"Volume scale of a one-shot on {this} must be 0 or more");
         if (!IsActiveAndEnabled) return;
-        _voices.Add(AudioPlayback.Current.StartVoice(this, clip, loop: false, volumeScale));
+        _voices.Add(Playback.StartVoice(this, clip, loop: false, volumeScale));
     }
 
     /// <summary>Stops every clip of this source.</summary>
     public void Stop()
     {
         if (_voices.Count == 0) return;
-        AudioPlayback playback = AudioPlayback.Current;
+        AudioPlayback playback = Playback;
         for (int i = _voices.Count - 1; i >= 0; i--) playback.StopVoice(_voices[i]);
     }
+
+    // The voices play in the world of the source's scene, whichever world the caller's thread has at hand.
+    private AudioPlayback Playback => (SceneObject.World ?? World.Current).GetSystem<AudioPlayback>();
 
     internal void ForgetVoice(AudioVoice voice)
     {

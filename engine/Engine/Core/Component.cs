@@ -36,7 +36,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_sceneObject != null) World.Current.RefreshLiveState(this);
+            _sceneObject?.World?.RefreshLiveState(this);
         }
     }
 

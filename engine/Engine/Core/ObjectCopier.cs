@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using DinoArsenal.Engine.Scenes;
 
@@ -6,12 +7,13 @@ namespace DinoArsenal.Engine.Core;
 /// <summary>Makes deep copies of object hierarchies (templates) with references into the original remapped.</summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, Func<Component>> Factories = new();
+    private static readonly ConcurrentDictionary<Type, Func<Component>> Factories = new();
 
     public static SceneObject Copy(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation, bool keepLocalPlacement)
     {
-        var world = World.Current;
-        Scene? scene = parent == null ? world.Scenes.SceneForNewObjects : parent.SceneObject.Scene;
+        Scene? scene = parent == null ? World.Current.Scenes.SceneForNewObjects : parent.SceneObject.Scene;
+        // A copy under a template stays a template; its lifecycle waits, like any, in the ambient world.
+        var world = scene?.World ?? World.Current;
         var context = new ObjectCopyContext();
         world.SuspendLifecycle();
         try

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Reflection;
 
@@ -9,7 +10,7 @@ namespace DinoArsenal.Engine.Core;
 /// </summary>
 public sealed class ObjectCopyContext
 {
-    private static readonly Dictionary<Type, PropertyInfo[]> AuthoredPropertiesByType = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo[]> AuthoredPropertiesByType = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
 
     internal void Add(object original, object copy) => _map.Add(original, copy);

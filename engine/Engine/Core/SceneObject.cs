@@ -14,7 +14,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
-    /// <summary>Creates an object in the scene being built, or else the active scene, optionally under a parent.</summary>
+    /// <summary>Creates an object in the ambient world's scene being built, or else its active scene, or under a parent in the parent's scene.</summary>
     public SceneObject(string name, Transform? parent = null)
         : this(name, parent, parent == null ? World.Current.Scenes.SceneForNewObjects : parent.SceneObject.Scene)
     {
@@ -27,6 +27,7 @@ public sealed class SceneObject
         Transform.Attach(this);
         _components.Add(Transform);
         Scene = scene;
+        World = scene?.World;
         if (parent != null)
         {
             Transform.AttachToParent(parent);
@@ -46,6 +47,9 @@ public sealed class SceneObject
 
     /// <summary>The scene the object lives in, or null for a template.</summary>
     public Scene? Scene { get; internal set; }
+
+    /// <summary>The world of the object's scene (the last one it lived in), or null for a template that never was in one.</summary>
+    public World? World { get; private set; }
 
     /// <summary>True for a template (an object outside every scene).</summary>
     public bool IsTemplate => Scene == null;
@@ -99,7 +103,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
-        World.Current.RefreshLiveState(component);
+        World?.RefreshLiveState(component);
         return component;
     }
 
@@ -173,7 +177,7 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? sceneObject)
     {
         if (sceneObject == null || sceneObject.IsDestroyed) return;
-        World.Current.QueueDestroy(sceneObject);
+        (sceneObject.World ?? World.Current).QueueDestroy(sceneObject);
     }
 
     /// <summary>Destroys a component at the end of the frame (at once outside a frame).</summary>
@@ -185,7 +189,7 @@ public sealed class SceneObject
             Destroy(transform.SceneObject);
             return;
         }
-        World.Current.QueueDestroy(component);
+        (component.SceneObject.World ?? World.Current).QueueDestroy(component);
     }
 
     /// <summary>Copies a template (or any object) into the active scene, or under <paramref name="parent"/> into its scene.</summary>
@@ -224,8 +228,11 @@ public sealed class SceneObject
         bool now = _activeSelf && Scene is { IsLoaded: true } && !IsDestroyed && (parent == null || parent.SceneObject.ActiveInHierarchy);
         if (now == _activeInHierarchyCache) return;
         _activeInHierarchyCache = now;
-        var world = World.Current;
-        for (int i = 0; i < _components.Count; i++) world.RefreshLiveState(_components[i]);
+        var world = World;
+        if (world != null)
+        {
+            for (int i = 0; i < _components.Count; i++) world.RefreshLiveState(_components[i]);
+        }
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.RecomputeActive();
     }
@@ -233,6 +240,7 @@ public sealed class SceneObject
     internal void MoveToScene(Scene? scene)
     {
         Scene = scene;
+        if (scene != null) World = scene.World;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.MoveToScene(scene);
     }

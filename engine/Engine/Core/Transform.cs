@@ -146,12 +146,25 @@ public sealed class Transform : Component
     /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
 
-    /// <summary>A world point in local space.</summary>
+    /// <summary>
+    /// A world point in local space. Undone step by step from the root, so that a scale of zero somewhere above (a
+    /// pop-in tween's first frame) leaves that axis as it is instead of making the point NaN.
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        var inParent = _parent == null ? worldPoint : _parent.InverseTransformPoint(worldPoint);
+        return UndoLocalScale(Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation)));
     }
+
+    /// <summary>A world vector (direction and length) in local space: scale and rotation undone, no translation.</summary>
+    public Vector3 InverseTransformVector(Vector3 worldVector)
+    {
+        var inParent = _parent == null ? worldVector : _parent.InverseTransformVector(worldVector);
+        return UndoLocalScale(Vector3.Transform(inParent, Quaternion.Inverse(_localRotation)));
+    }
+
+    /// <summary>A local vector (direction and length) in world space: scaled and rotated, not moved.</summary>
+    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
 
     /// <summary>A local direction in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
@@ -169,9 +182,9 @@ public sealed class Transform : Component
         }
         var position = Position;
         var rotation = Rotation;
-        var scale = LossyScale;
+        var world = LocalToWorldMatrix;
         var owner = SceneObject;
-        HierarchyVersion++;
+        Interlocked.Increment(ref HierarchyVersion);
         if (_parent != null) _parent._children.Remove(this);
         else owner.Scene?.RemoveRoot(owner);
         _parent = parent;
@@ -188,8 +201,7 @@ public sealed class Transform : Component
         {
             Position = position;
             Rotation = rotation;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = parent == null ? ScaleAlongOwnAxes(world, _localRotation) : ScaleUnder(parent, world, _localRotation);
         }
         MarkDirty();
         owner.RecomputeActive();
@@ -239,6 +251,48 @@ public sealed class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+    }
+
+    private Vector3 UndoLocalScale(Vector3 scaled) =>
+        new(SafeDivide(scaled.X, _localScale.X), SafeDivide(scaled.Y, _localScale.Y), SafeDivide(scaled.Z, _localScale.Z));
+
+    /// <summary>
+    /// The local scale that, with <paramref name="localRotation"/> under <paramref name="parent"/>, gives the world
+    /// axes of <paramref name="world"/>. A parent turned against its own unequal scale stretches a child along other
+    /// axes than the child's, so dividing scale by scale would swap the child's width and height.
+    /// </summary>
+    private static Vector3 ScaleUnder(Transform parent, Matrix4x4 world, Quaternion localRotation)
+    {
+        var axisX = parent.InverseTransformVector(new Vector3(world.M11, world.M12, world.M13));
+        var axisY = parent.InverseTransformVector(new Vector3(world.M21, world.M22, world.M23));
+        var axisZ = parent.InverseTransformVector(new Vector3(world.M31, world.M32, world.M33));
+        var inParent = new Matrix4x4(
+            axisX.X, axisX.Y, axisX.Z, 0,
+            axisY.X, axisY.Y, axisY.Z, 0,
+            axisZ.X, axisZ.Y, axisZ.Z, 0,
+            0, 0, 0, 1);
+        return ScaleAlongOwnAxes(inParent, localRotation);
+    }
+
+    /// <summary>
+    /// The scale along each of the rotated axes that <paramref name="matrix"/> shows: each row's length, with the sign
+    /// the rotation leaves on it (a mirrored axis). A shear, which no scale and rotation can give, keeps the lengths.
+    /// </summary>
+    private static Vector3 ScaleAlongOwnAxes(Matrix4x4 matrix, Quaternion rotation)
+    {
+        var rowX = new Vector3(matrix.M11, matrix.M12, matrix.M13);
+        var rowY = new Vector3(matrix.M21, matrix.M22, matrix.M23);
+        var rowZ = new Vector3(matrix.M31, matrix.M32, matrix.M33);
+        return new Vector3(
+            SignedLength(rowX, Vector3.Transform(Vector3.UnitX, rotation)),
+            SignedLength(rowY, Vector3.Transform(Vector3.UnitY, rotation)),
+            SignedLength(rowZ, Vector3.Transform(Vector3.UnitZ, rotation)));
+    }
+
+    private static float SignedLength(Vector3 row, Vector3 axis)
+    {
+        float length = row.Length();
+        return Vector3.Dot(row, axis) < 0 ? -length : length;
     }
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-8f ? value : value / by;

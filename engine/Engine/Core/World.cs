@@ -1,5 +1,12 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Audio;
+using DinoArsenal.Engine.Haptics;
+using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Logging;
+using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Scenes;
 using DinoArsenal.Engine.Timing;
 
@@ -7,14 +14,31 @@ namespace DinoArsenal.Engine.Core;
 
 /// <summary>
 /// Everything one running game holds: scenes, assets, the clock, the behaviours to start and update, the engine's
-/// frame systems. <see cref="Step(float, double)"/> runs one frame in the order of docs/frame-order.md; the window host, the
-/// headless host and tests all call it. There is one current world per process (tests make a fresh one with
-/// <see cref="Reset"/>); everything runs on the thread that steps it.
+/// frame systems, the input, the save store, analytics, the log and haptics. <see cref="Step(float, double)"/> runs
+/// one frame in the order of docs/frame-order.md; the window host, the headless host and tests all call it.
 /// </summary>
+/// <remarks>
+/// Several worlds may live side by side, each used by one thread at a time. Scene objects and their components
+/// reach their world through their scene. The static front doors (<c>Time</c>, <c>Assets</c>, <c>SaveStore.Current</c>,
+/// <c>Log</c>, new objects without a parent...) talk to the thread's ambient world: the one the thread made last,
+/// stepped last or named with <see cref="MakeAmbient"/>; while a world runs an object's hooks or builds a scene it is
+/// the ambient one, so a hook always reaches its own world.
+/// </remarks>
 public sealed class World
 {
-    private static readonly Dictionary<Type, bool> UpdateOverrides = new();
-    private static readonly Dictionary<Type, bool> FocusOverrides = new();
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+    private static readonly ConcurrentDictionary<Type, bool> FocusOverrides = new();
+
+    // Work a world's thread hands to the thread pool (a save written in the background, a build while the window
+    // opens) carries the world with it, so what it logs or saves lands in that world and not in a stray one.
+    private static readonly AsyncLocal<World?> Carried = new();
+
+    [ThreadStatic]
+    private static World? _ambient;
+
+    // The world whose frame or hook runs on this thread right now; it comes first, and is always put back.
+    [ThreadStatic]
+    private static World? _running;
 
     private readonly List<Component> _deferredRefresh = new();
     private readonly List<Behaviour> _pendingStarts = new();
@@ -25,27 +49,70 @@ public sealed class World
     private readonly List<IFrameSystem>[] _systemsByStage;
     private readonly Dictionary<Type, IFrameSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
     private bool _updatersHaveHoles;
     private int _suspendDepth;
+    private InputSystem _input = new();
+    private SaveStore _saveStore = new();
+    private AudioMixer _mixer = AudioMixer.CreateDefault();
 
-    private World()
+    /// <summary>Makes a new, empty world and makes it the ambient world of the calling thread.</summary>
+    public World()
     {
         _systemsByStage = new List<IFrameSystem>[Enum.GetValues<FrameStage>().Length];
         for (int i = 0; i < _systemsByStage.Length; i++) _systemsByStage[i] = new List<IFrameSystem>();
         Scenes = new SceneManager(this);
-        GetSystem<Input.InputFrameSystem>();
-        GetSystem<Saving.SaveFlushSystem>();
+        Analytics = new AnalyticsReporter(Log);
+        GetSystem<InputFrameSystem>();
+        GetSystem<SaveFlushSystem>();
+        MakeAmbient();
     }
 
-    /// <summary>The world the engine's static facades talk to.</summary>
-    public static World Current { get; private set; } = new();
+    /// <summary>
+    /// The ambient world of the calling thread, which the static front doors talk to: the world whose frame or hook runs
+    /// on it; else the one the running code made, stepped or named last (work handed to the thread pool takes it
+    /// along); else the one the thread had last. A thread with none gets a new, empty world of its own.
+    /// </summary>
+    public static World Current => _running ?? Carried.Value ?? _ambient ?? new World();
 
-    /// <summary>Replaces the current world with a new, empty one (tests; a fresh process start).</summary>
-    public static World Reset()
+    /// <summary>Makes a new, empty world the ambient world of the calling thread (tests; a fresh start).</summary>
+    public static World Reset() => new();
+
+    /// <summary>Makes this the ambient world of the calling thread (a host that steps it on another thread than the one that built it).</summary>
+    public void MakeAmbient()
     {
-        Input.InputSystem.Current = new Input.InputSystem();
-        Current = new World();
-        return Current;
+        _ambient = this;
+        if (Carried.Value != this) Carried.Value = this;
+    }
+
+    /// <summary>The devices and the enabled actions the host feeds.</summary>
+    public InputSystem Input
+    {
+        get => _input;
+        set => _input = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The player's saved progress. Starts as an in-memory store; the host sets an opened one.</summary>
+    public SaveStore SaveStore
+    {
+        get => _saveStore;
+        set => _saveStore = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The progress reporter.</summary>
+    public AnalyticsReporter Analytics { get; }
+
+    /// <summary>The log.</summary>
+    public Logger Log { get; } = new();
+
+    /// <summary>The haptic presets played and their switch.</summary>
+    public HapticsPlayer Haptics { get; } = new();
+
+    /// <summary>The mixer whose groups the audio sources play through.</summary>
+    public AudioMixer Mixer
+    {
+        get => _mixer;
+        set => _mixer = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The scenes of this world.</summary>
@@ -114,6 +181,8 @@ public sealed class World
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
         ArgumentOutOfRangeException.ThrowIfNegative(deltaTime);
+        if (_ambient != this || Carried.Value != this) MakeAmbient();
+        using var scope = EnterScope();
         InFrame = true;
         try
         {
@@ -145,6 +214,7 @@ public sealed class World
     {
         if (IsFocused == hasFocus) return;
         IsFocused = hasFocus;
+        using var scope = EnterScope();
         var scenes = Scenes.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
@@ -157,9 +227,14 @@ public sealed class World
     public void Shutdown()
     {
         if (InFrame) throw new InvalidOperationException("Shut down between frames, not inside one.");
+        using var scope = EnterScope();
         Scenes.UnloadAll();
         RunStage(FrameStage.EndOfFrame);
     }
+
+    internal bool TryGetLocal(object key, out object? value) => _locals.TryGetValue(key, out value);
+
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
 
     internal void Schedule(int milliseconds, SceneObject? owner, Action continuation) =>
         _continuations.Add(new ScheduledContinuation(Clock.RealTimeSinceStartup + milliseconds / 1000.0, owner, continuation));
@@ -169,6 +244,7 @@ public sealed class World
     internal void ResumeLifecycle()
     {
         if (--_suspendDepth > 0) return;
+        using var scope = EnterScope();
         // Awake every new component before any is enabled, so that enable hooks see a fully built hierarchy.
         for (int i = 0; i < _deferredRefresh.Count; i++) TryAwake(_deferredRefresh[i]);
         for (int i = 0; i < _deferredRefresh.Count; i++) ApplyLiveState(_deferredRefresh[i]);
@@ -182,6 +258,7 @@ public sealed class World
             _deferredRefresh.Add(component);
             return;
         }
+        using var scope = EnterScope();
         TryAwake(component);
         ApplyLiveState(component);
     }
@@ -190,6 +267,7 @@ public sealed class World
     {
         if (!InFrame)
         {
+            using var scope = EnterScope();
             DestroyTarget(target);
             return;
         }
@@ -204,6 +282,7 @@ public sealed class World
     internal void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.IsDestroyed) return;
+        using var scope = EnterScope();
         DisableHierarchy(sceneObject);
         DestroyHierarchy(sceneObject);
         var transform = sceneObject.Transform;
@@ -401,13 +480,27 @@ public sealed class World
 
     private static bool OverridesFocus(Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
 
-    private static bool Overrides(Type type, string methodName, Dictionary<Type, bool> cache, Type[] parameters)
+    private static bool Overrides(Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
     {
         if (cache.TryGetValue(type, out bool known)) return known;
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         bool overrides = method != null && method.DeclaringType != typeof(Behaviour);
         cache[type] = overrides;
         return overrides;
+    }
+
+    /// <summary>Makes this the ambient world until the scope ends, so that the hooks it runs reach their own world.</summary>
+    internal AmbientScope EnterScope()
+    {
+        var previous = _running;
+        _running = this;
+        return new AmbientScope(previous);
+    }
+
+    /// <summary>Puts the thread's previous ambient world back when disposed.</summary>
+    internal readonly struct AmbientScope(World? previous) : IDisposable
+    {
+        public void Dispose() => _running = previous;
     }
 
     private readonly record struct ScheduledContinuation(double Due, SceneObject? Owner, Action Continuation);

@@ -7,5 +7,9 @@ public sealed class InputFrameSystem : IFrameSystem
 {
     public FrameStage Stage => FrameStage.Input;
 
-    public void Step() => InputSystem.Current.Update(World.Current.Clock.RealTimeSinceStartup);
+    public void Step()
+    {
+        var world = World.Current;
+        world.Input.Update(world.Clock.RealTimeSinceStartup);
+    }
 }

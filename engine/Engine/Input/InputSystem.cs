@@ -8,7 +8,7 @@ namespace DinoArsenal.Engine.Input;
 /// for that frame and their callbacks have run. Main thread only.
 /// </summary>
 /// <remarks>
-/// The process-wide instance is <see cref="Current"/>; assets bind to it unless given another one, which is how tests
+/// Each world has its own; <see cref="Current"/> is the ambient world's, and assets bind to it unless given another one, which is how tests
 /// keep their input apart. Enabled actions stay registered, and keep answering and raising callbacks, until they are
 /// disabled; whoever enables an asset for a scene should disable it when the scene goes away, or call
 /// <see cref="DisableAllActions"/>.
@@ -20,8 +20,6 @@ public sealed class InputSystem
 
     /// <summary>Fraction of the press point below which a pressed action counts as released again.</summary>
     public const float RELEASE_FRACTION = 0.75f;
-
-    private static InputSystem? _current;
 
     private readonly InputDevice[] _devices;
     private readonly List<InputAction> _enabledActions = new();
@@ -39,11 +37,11 @@ public sealed class InputSystem
         _devices = [Mouse, Touchscreen, Keyboard];
     }
 
-    /// <summary>The process-wide input system the host feeds; created on first use, replaceable by the host.</summary>
+    /// <summary>The ambient world's input system, which its host feeds.</summary>
     public static InputSystem Current
     {
-        get => _current ??= new InputSystem();
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => Core.World.Current.Input;
+        set => Core.World.Current.Input = value;
     }
 
     public Mouse Mouse { get; }

@@ -1,12 +1,9 @@
-using System.Globalization;
-using System.Text;
-
 namespace DinoArsenal.Engine.Logging;
 
 /// <summary>
-/// The game's one logger. Every line goes to memory (for tests and tools), to <c>game.log</c> in the data
-/// folder once <see cref="Configure"/> named one, and to standard error when asked. Writing a line never throws:
-/// a log that cannot be written is skipped and tried again with the next line.
+/// The game's log: the ambient world's <see cref="Logger"/>. Every line goes to memory (for tests and tools), to
+/// <c>game.log</c> in the data folder once <see cref="Configure"/> named one, and to standard error when asked.
+/// Writing a line never throws.
 /// </summary>
 public static class Log
 {
@@ -15,146 +12,28 @@ public static class Log
     public const long MAX_FILE_BYTES = 1024 * 1024;
     public const int MAX_RECENT_LINES = 512;
 
-    private static readonly object _gate = new();
-    private static readonly List<string> _recentLines = new(MAX_RECENT_LINES);
-    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
-    private static string? _folder;
-    private static bool _toStandardError;
-    private static FileStream? _file;
-    private static long _fileLength;
-
     /// <summary>Raised after every line with the message (without its timestamp), on the writing thread.</summary>
-    public static event Action<string>? LineWrittenEvent;
+    public static event Action<string>? LineWrittenEvent
+    {
+        add => Core.World.Current.Log.LineWrittenEvent += value;
+        remove => Core.World.Current.Log.LineWrittenEvent -= value;
+    }
 
     /// <summary>The folder of the log file, or null when the log goes to memory (and standard error) only.</summary>
-    public static string? Folder
-    {
-        get
-        {
-            lock (_gate) return _folder;
-        }
-    }
+    public static string? Folder => Core.World.Current.Log.Folder;
 
     /// <summary>Full path of the current log file, or null without a folder.</summary>
-    public static string? FilePath
-    {
-        get
-        {
-            lock (_gate) return _folder is null ? null : Path.Combine(_folder, FILE_NAME);
-        }
-    }
+    public static string? FilePath => Core.World.Current.Log.FilePath;
 
     /// <summary>A copy of the most recent messages (without timestamps), oldest first.</summary>
-    public static IReadOnlyList<string> Lines
-    {
-        get
-        {
-            lock (_gate) return _recentLines.ToArray();
-        }
-    }
+    public static IReadOnlyList<string> Lines => Core.World.Current.Log.Lines;
 
-    /// <summary>
-    /// Points the log at a data folder (null: no file) and switches the copy to standard error on or off.
-    /// The folder is created when missing; a folder that cannot be used only means the file is skipped.
-    /// </summary>
-    public static void Configure(string? folder, bool toStandardError)
-    {
-        lock (_gate)
-        {
-            CloseFile();
-            _folder = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
-            _toStandardError = toStandardError;
-        }
-    }
+    /// <summary>Points the log at a data folder (null: no file) and switches the copy to standard error on or off.</summary>
+    public static void Configure(string? folder, bool toStandardError) => Core.World.Current.Log.Configure(folder, toStandardError);
 
     /// <summary>Writes one line. Line breaks inside the message become spaces so one call stays one line.</summary>
-    public static void Write(string message)
-    {
-        string text = OneLine(message ?? string.Empty);
-        Action<string>? lineWritten;
-        lock (_gate)
-        {
-            if (_recentLines.Count == MAX_RECENT_LINES) _recentLines.RemoveRange(0, MAX_RECENT_LINES / 2);
-            _recentLines.Add(text);
-            if (_folder is not null || _toStandardError)
-            {
-                string line = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + text;
-                if (_folder is not null) WriteToFile(line);
-                if (_toStandardError) WriteToStandardError(line);
-            }
-            lineWritten = LineWrittenEvent;
-        }
-        lineWritten?.Invoke(text);
-    }
+    public static void Write(string message) => Core.World.Current.Log.Write(message);
 
     /// <summary>Forgets the recent lines kept in memory; the file is not touched.</summary>
-    public static void ClearLines()
-    {
-        lock (_gate) _recentLines.Clear();
-    }
-
-    private static string OneLine(string message)
-    {
-        if (message.AsSpan().IndexOfAny('\r', '\n') < 0) return message;
-        return message.Replace("\r\n", " ").Replace('\r', ' ').Replace('\n', ' ');
-    }
-
-    private static void WriteToFile(string line)
-    {
-        byte[] bytes = _utf8.GetBytes(line + "\n");
-        try
-        {
-            if (_file is null) OpenFile();
-            if (_fileLength > 0 && _fileLength + bytes.Length > MAX_FILE_BYTES) Rotate();
-            _file!.Write(bytes);
-            _file.Flush();
-            _fileLength += bytes.Length;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // A log that cannot be written must not take the game down; the next line tries again.
-            CloseFile();
-        }
-    }
-
-    private static void OpenFile()
-    {
-        Directory.CreateDirectory(_folder!);
-        _file = new FileStream(Path.Combine(_folder!, FILE_NAME), FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        _fileLength = _file.Length;
-    }
-
-    private static void Rotate()
-    {
-        CloseFile();
-        File.Move(Path.Combine(_folder!, FILE_NAME), Path.Combine(_folder!, PREVIOUS_FILE_NAME), overwrite: true);
-        OpenFile();
-    }
-
-    private static void CloseFile()
-    {
-        if (_file is null) return;
-        try
-        {
-            _file.Dispose();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Closing a broken log file has nothing left to lose.
-        }
-        _file = null;
-        _fileLength = 0;
-    }
-
-    private static void WriteToStandardError(string line)
-    {
-        try
-        {
-            Console.Error.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            // A closed standard error (for example a broken pipe) only loses the copy; the file keeps the line.
-        }
-    }
+    public static void ClearLines() => Core.World.Current.Log.ClearLines();
 }

@@ -101,13 +101,16 @@ public abstract class Collider : Component
     /// <summary>Writes the shape's placement in world space (box, radius, bounds, kind) into <paramref name="shape"/>.</summary>
     internal void ComputeWorldShape(Transform transform, ref NarrowShape shape)
     {
-        var center = Vector3.Transform(_center, transform.LocalToWorldMatrix);
-        var scale = Vector3.Abs(transform.LossyScale);
-        FillShape(center, transform.Rotation, scale, ref shape);
+        var localToWorld = transform.LocalToWorldMatrix;
+        FillShape(Vector3.Transform(_center, localToWorld), localToWorld, transform.Rotation, ref shape);
     }
 
-    /// <summary>Fills the world shape from its centre, the world rotation and the absolute lossy scale.</summary>
-    private protected abstract void FillShape(Vector3 center, Quaternion rotation, Vector3 scale, ref NarrowShape shape);
+    /// <summary>
+    /// Fills the world shape from its centre and the object's local-to-world matrix, whose rows are where the object's
+    /// own axes end up, stretched by every scale above, the way the renderer draws them. <paramref name="rotation"/>
+    /// is the object's world rotation, the frame to fall back on when a scale of zero flattens an axis.
+    /// </summary>
+    private protected abstract void FillShape(Vector3 center, in Matrix4x4 localToWorld, Quaternion rotation, ref NarrowShape shape);
 
     /// <summary>Called by the shapes when an authored size changes.</summary>
     private protected void MarkShapeChanged()
@@ -116,7 +119,7 @@ public abstract class Collider : Component
         RegisteredWorld?.RequestRetest(this);
     }
 
-    protected internal override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+    protected internal override void OnEnable() => SceneObject.World!.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => RegisteredWorld?.Unregister(this);
 

@@ -8,7 +8,7 @@ namespace DinoArsenal.Engine.Physics;
 
 /// <summary>
 /// The physics of a world: live colliders register here, and every frame's physics stage finds the overlapping
-/// pairs and delivers trigger notices. Get it with <c>World.Current.GetSystem&lt;PhysicsWorld&gt;()</c>; ray casts go
+/// pairs and delivers trigger notices. Get it with <c>world.GetSystem&lt;PhysicsWorld&gt;()</c>; ray casts go
 /// through <see cref="Physics.Raycast(Ray, out RaycastHit, float, int)"/>.
 /// </summary>
 /// <remarks>
@@ -93,8 +93,10 @@ public sealed class PhysicsWorld : IFrameSystem
             if (_deadEntries > COMPACT_AFTER && _deadEntries * 4 > _entryCount) Compact();
             // A re-parented object may have left or joined a body; re-parenting moves its transform, so it is enough
             // to look again at the colliders that moved.
-            bool reparented = _hierarchyVersionSeen != Transform.HierarchyVersion;
-            _hierarchyVersionSeen = Transform.HierarchyVersion;
+            // Read once: other worlds on other threads count their re-parentings in the same number.
+            int hierarchyVersion = Volatile.Read(ref Transform.HierarchyVersion);
+            bool reparented = _hierarchyVersionSeen != hierarchyVersion;
+            _hierarchyVersionSeen = hierarchyVersion;
             bool axisChanged = _stepNumber % AXIS_REVIEW_STEPS == 1 && ReviewAxis();
             RefreshEntries(axisChanged, reparented);
             SortEntries(axisChanged);

@@ -11,7 +11,7 @@ public sealed class Rigidbody : Component
     private static int _issuedIds;
 
     /// <summary>Tells bodies apart in the physics' pair tests (never 0).</summary>
-    internal readonly int Id = ++_issuedIds;
+    internal readonly int Id = Interlocked.Increment(ref _issuedIds);
 
     /// <summary>Kept for authored content; every body is moved by the game.</summary>
     public bool IsKinematic { get; set; } = true;

@@ -4,7 +4,7 @@ using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.Engine.Physics;
 
-/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by its object's largest scale.</summary>
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the largest stretch of its object's axes.</summary>
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
@@ -26,9 +26,12 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    private protected override void FillShape(Vector3 center, Quaternion rotation, Vector3 scale, ref NarrowShape shape)
+    private protected override void FillShape(Vector3 center, in Matrix4x4 localToWorld, Quaternion rotation, ref NarrowShape shape)
     {
-        float radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        float stretchX = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared();
+        float stretchY = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared();
+        float stretchZ = new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared();
+        float radius = _radius * MathF.Sqrt(MathF.Max(stretchX, MathF.Max(stretchY, stretchZ)));
         shape.Box = new OrientedBox(center, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero);
         shape.Radius = radius;
         shape.Shape = ColliderShape.Sphere;

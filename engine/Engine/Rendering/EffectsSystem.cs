@@ -20,7 +20,7 @@ public sealed class EffectsSystem : IFrameSystem
 
     public FrameStage Stage => FrameStage.ParticlesAndAnimators;
 
-    /// <summary>The current world's effects system.</summary>
+    /// <summary>The ambient world's effects system.</summary>
     public static EffectsSystem Current => World.Current.GetSystem<EffectsSystem>();
 
     public void Step()

@@ -41,6 +41,6 @@ public sealed class RenderRegistry
     internal void Add(TrailRenderer trail) => _trails.Add(trail);
     internal void Remove(TrailRenderer trail) => _trails.Remove(trail);
 
-    /// <summary>The current world's registry.</summary>
+    /// <summary>The ambient world's registry.</summary>
     public static RenderRegistry Current => Core.World.Current.GetService<RenderRegistry>();
 }

@@ -41,8 +41,6 @@ public sealed class SaveStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static SaveStore _current = new();
-
     private readonly OrderedDictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _output = new(4096);
@@ -78,11 +76,11 @@ public sealed class SaveStore
         Unreadable,
     }
 
-    /// <summary>The store the game reads and writes. Starts as an in-memory store; the host sets an opened one.</summary>
+    /// <summary>The ambient world's store, which the game reads and writes. Starts as an in-memory store; the host sets an opened one.</summary>
     public static SaveStore Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => Core.World.Current.SaveStore;
+        set => Core.World.Current.SaveStore = value;
     }
 
     /// <summary>

@@ -7,7 +7,14 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
 
-    internal Scene(string name) => Name = name;
+    internal Scene(string name, World world)
+    {
+        Name = name;
+        World = world;
+    }
+
+    /// <summary>The world the scene belongs to; its objects reach their world through it.</summary>
+    public World World { get; }
 
     /// <summary>The name the scene was registered under.</summary>
     public string Name { get; }

@@ -21,7 +21,7 @@ public sealed class SceneManager
     internal SceneManager(World world)
     {
         _world = world;
-        var untitled = new Scene(UNTITLED_SCENE_NAME) { IsLoaded = true };
+        var untitled = new Scene(UNTITLED_SCENE_NAME, _world) { IsLoaded = true };
         _loaded.Add(untitled);
         ActiveScene = untitled;
     }
@@ -126,11 +126,12 @@ public sealed class SceneManager
 
     private Scene Build(string name, Action<Scene> build)
     {
-        var scene = new Scene(name) { IsLoaded = true };
+        var scene = new Scene(name, _world) { IsLoaded = true };
         _loaded.Add(scene);
         ActiveScene = scene;
         var previous = _building;
         _building = scene;
+        using var ambient = _world.EnterScope();
         _world.SuspendLifecycle();
         try
         {
@@ -159,7 +160,7 @@ public sealed class SceneManager
         else if (keepAPlaceForNewObjects)
         {
             // Objects made between scenes (by destroy hooks, say) still need a scene to live in.
-            ActiveScene = new Scene(UNTITLED_SCENE_NAME) { IsLoaded = true };
+            ActiveScene = new Scene(UNTITLED_SCENE_NAME, _world) { IsLoaded = true };
             _loaded.Add(ActiveScene);
         }
     }

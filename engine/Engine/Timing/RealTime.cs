@@ -17,6 +17,6 @@ public static class RealTime
     {
         ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
         ArgumentNullException.ThrowIfNull(action);
-        World.Current.Schedule(milliseconds, owner, action);
+        (owner?.World ?? World.Current).Schedule(milliseconds, owner, action);
     }
 }

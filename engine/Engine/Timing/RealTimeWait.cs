@@ -36,7 +36,7 @@ public readonly struct RealTimeWait
         /// <summary>Always false: the continuation waits at least until the next continuation stage.</summary>
         public bool IsCompleted => false;
 
-        public void OnCompleted(Action continuation) => World.Current.Schedule(_milliseconds, _owner, continuation);
+        public void OnCompleted(Action continuation) => (_owner?.World ?? World.Current).Schedule(_milliseconds, _owner, continuation);
 
         public void GetResult() { }
     }

@@ -1,6 +1,6 @@
 namespace DinoArsenal.Engine.Timing;
 
-/// <summary>The current world's clock.</summary>
+/// <summary>The ambient world's clock.</summary>
 public static class Time
 {
     /// <summary>Seconds the current frame covers.</summary>

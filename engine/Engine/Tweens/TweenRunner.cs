@@ -26,7 +26,7 @@ public sealed class TweenRunner : IFrameSystem
     /// <inheritdoc />
     public FrameStage Stage => FrameStage.Tweens;
 
-    /// <summary>The current world's runner.</summary>
+    /// <summary>The ambient world's runner.</summary>
     internal static TweenRunner Current => World.Current.GetSystem<TweenRunner>();
 
     /// <summary>Top-level tweens and sequences still playing (those inside a sequence count with it).</summary>

@@ -13,7 +13,7 @@ public sealed class UiRegistry
     private readonly List<Canvas> _canvases = new();
     private readonly List<WorldLabel> _worldLabels = new();
 
-    /// <summary>The current world's registry.</summary>
+    /// <summary>The ambient world's registry.</summary>
     public static UiRegistry Current => World.Current.GetService<UiRegistry>();
 
     /// <summary>Live root canvases from the bottom one to the top one (by sort order, then by when they went live).</summary>

@@ -67,8 +67,15 @@ public sealed class Board : IBoarRemoveCreateItem, IBoardRemoveCreateGetItem, IB
         CreateNewItem(index, GetFreePosition());
     }
 
+    /// <summary>Makes an item of <paramref name="index"/> on the empty cell at <paramref name="position"/>.</summary>
+    /// <exception cref="InvalidOperationException">
+    /// No cell is at the position ("Not equal position"), or its cell already holds an item: an item made there would
+    /// have no cell, or would hide the one it replaced while that one's view stayed on the board.
+    /// </exception>
     public void CreateNewItem(int index, Vector3 position)
     {
+        var cell = _positionHolder.FindDataWithEqualPosition(position).Cell;
+        if (cell.CurrentMergeItem is { } held) throw new InvalidOperationException($"{cell} already holds {held}; a new merge item {index} cannot go there.");
         var item = _mergeItemSpawner.Spawn(index, position);
         AddItem(item, position);
         MergeItemCreatedWithIndexEvent(index);

@@ -23,6 +23,9 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private const float _yOffset = 1.0f;
     private const float FOLLOW_SPEED = 10f;
 
+    /// <summary>How far from the camera, along the ground, a carried item may go: well past the far side of the board.</summary>
+    private const float MAX_REACH = 40f;
+
     private readonly TutorialController _tutorial;
     private readonly PlayerInput _input;
     private readonly int _layerMask;
@@ -68,7 +71,11 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     private void PickUp(Camera camera)
     {
-        var ray = camera.ScreenPointToRay(_input.TouchPosition.ReadValue<Vector2>());
+        var touch = _input.TouchPosition.ReadValue<Vector2>();
+        // Only a press inside the view can be on an item; the engine's ray casts refuse what a wild pointer makes.
+        if (!IsInsideView(touch)) return;
+        var ray = camera.ScreenPointToRay(touch);
+        if (!IsFinite(ray.Origin) || !IsFinite(ray.Direction)) return;
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, _layerMask)) return;
         _currentUnit = hit.Transform;
         _worldPosition = _currentUnit.Position;
@@ -87,30 +94,47 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     private void Move(Camera camera, Transform unit, Vector2 touch)
     {
-        var target = FingerTarget(camera, unit, touch);
+        // A pointer that points nowhere (not a number, or straight up) leaves the item where it is.
+        if (!TryFingerTarget(camera, touch, out var target)) return;
         // Smoothed frame time, so that a frame-time spike does not make the item jump.
         float t = Math.Clamp(Time.SmoothDeltaTime * FOLLOW_SPEED, 0f, 1f);
-        _worldPosition = Vector3.Lerp(_worldPosition, target, t);
+        var next = Vector3.Lerp(_worldPosition, target, t);
+        if (!IsFinite(next)) return;
+        _worldPosition = next;
         unit.Position = new Vector3(_worldPosition.X, _yOffset, _worldPosition.Z);
     }
 
     /// <summary>
-    /// The spot on the board the finger points at: where the finger's ray meets the level the item was picked up
-    /// from. The item is carried above that spot, so the cell under the finger is the cell under the item whatever
-    /// the camera's angle. A ray that never comes down to that level (the finger above the horizon) takes the point
-    /// at the item's distance from the camera instead.
+    /// The spot the finger points at: where the finger's ray meets the level the item was picked up from, so that the
+    /// cell under the finger is the cell under the item whatever the camera's angle. The spot stays within
+    /// <see cref="MAX_REACH"/> of the camera: a finger near or above the horizon would otherwise send the item off
+    /// towards infinity. A pointer outside the view (the button held while it leaves the window) counts as on the
+    /// view's edge, so the carried item stays in sight.
     /// </summary>
-    private Vector3 FingerTarget(Camera camera, Transform unit, Vector2 touch)
+    private bool TryFingerTarget(Camera camera, Vector2 touch, out Vector3 target)
     {
-        var ray = camera.ScreenPointToRay(touch);
-        if (ray.Direction.Y < -1e-4f && ray.Origin.Y > _pickUpHeight)
+        target = default;
+        if (!float.IsFinite(touch.X) || !float.IsFinite(touch.Y)) return false;
+        var onView = new Vector2(Math.Clamp(touch.X, 0f, Screen.Width), Math.Clamp(touch.Y, 0f, Screen.Height));
+        var ray = camera.ScreenPointToRay(onView);
+        if (!IsFinite(ray.Origin) || !IsFinite(ray.Direction)) return false;
+        float flatLength = new Vector2(ray.Direction.X, ray.Direction.Z).Length();
+        float along = (_pickUpHeight - ray.Origin.Y) / ray.Direction.Y;
+        if (along > 0f && float.IsFinite(along) && flatLength * along <= MAX_REACH)
         {
-            float along = (_pickUpHeight - ray.Origin.Y) / ray.Direction.Y;
-            return ray.GetPoint(along);
+            target = ray.GetPoint(along);
+            return true;
         }
-        float depth = Vector3.Distance(camera.Transform.Position, unit.Position);
-        return camera.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, depth));
+        if (flatLength < 1e-6f) return false;
+        float scale = MAX_REACH / flatLength;
+        target = new Vector3(ray.Origin.X + ray.Direction.X * scale, _pickUpHeight, ray.Origin.Z + ray.Direction.Z * scale);
+        return true;
     }
+
+    private static bool IsInsideView(Vector2 point) =>
+        point.X >= 0f && point.X <= Screen.Width && point.Y >= 0f && point.Y <= Screen.Height;
+
+    private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 
     private void Drop()
     {

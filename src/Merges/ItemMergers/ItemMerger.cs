@@ -1,8 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.AssetStore;
-using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Merges.Boards;
 using DinoArsenal.Merges.Config;
@@ -49,7 +47,7 @@ public sealed class ItemMerger : IItemMergerNotMerged, IDestroy
     /// <summary>A drop merged two items.</summary>
     public event Action? MergedEvent;
 
-    /// <summary>The item picked up by the last drag; kept after the drop until the next drag starts.</summary>
+    /// <summary>The item picked up by the drag under way, or none.</summary>
     public MergeItem? CurrentMergeItem => _currentMergeItem;
 
     private MergeModels Config => _config ??= Assets.Load<MergeModels>("Data/MergeModels/MergeModels");
@@ -69,6 +67,8 @@ public sealed class ItemMerger : IItemMergerNotMerged, IDestroy
     private void OnDrop()
     {
         var current = _currentMergeItem;
+        // Forgotten at once: a later drag of something that is not an item must not act on this one, gone by then.
+        _currentMergeItem = null;
         var target = current?.TempCell;
         var other = target?.CurrentMergeItem;
         if (current == null || other == null || other == current || other.Index != current.Index || Config.MaxIndex < current.Index + 1)
@@ -96,8 +96,6 @@ public sealed class ItemMerger : IItemMergerNotMerged, IDestroy
     {
         var effect = _effectPool.GetFreeElement(false);
         effect.Transform.Position = position;
-        effect.SceneObject.SetActive(true);
-        effect.GetComponent<AudioSource>()?.Play();
-        effect.GetComponent<ParticleSystem>()?.Play();
+        EffectPlayer.Play(effect.SceneObject, withSound: true);
     }
 }

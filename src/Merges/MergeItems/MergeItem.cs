@@ -1,7 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Merges.Cells;
 using DinoArsenal.Merges.Config;
 using DinoArsenal.Run;
@@ -97,7 +96,6 @@ public sealed class MergeItem : IMergeItemView
     private void PlaySpawnEffect(Vector3 viewPosition)
     {
         _effect.Transform.Position = viewPosition + new Vector3(0f, SPAWN_EFFECT_HEIGHT, 0f);
-        _effect.SceneObject.SetActive(true);
-        _effect.GetComponent<ParticleSystem>()?.Play();
+        EffectPlayer.Play(_effect.SceneObject, withSound: false);
     }
 }

@@ -72,6 +72,25 @@ public sealed class MergeStageEndToEndTests
         Assert.Equal(1000f - 100f - 150f - 200f, MergeScreen.Saved(data, "Money").GetSingle());
     }
 
+    [Theory]
+    [InlineData(50_000_000, 1000f, "2147483647", 1000f, 50_000_000)]
+    [InlineData(int.MaxValue - 1, 1000f, "2147483647", 1000f, int.MaxValue - 1)]
+    [InlineData(int.MaxValue, 3e9f, "2147483647", 3e9f - 2147483647f, int.MaxValue)]
+    public void A_purchase_count_near_the_int_maximum_shows_a_positive_price_and_a_click_never_raises_money(
+        int count, float money, string price, float moneyAfter, int countAfter)
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "save.json"), FormattableString.Invariant($"{{ \"Money\": {money:R}, \"MergeItemCoutBuy\": {count} }}"));
+
+        var (_, dump) = Play(folder, data, 90, MergeScreen.Tap(30, Screen.BuyButton));
+
+        Assert.Equal(price, dump.Find(ScreenNames.PRICE_TEXT).Text);
+        Assert.Equal(moneyAfter, MergeScreen.Saved(data, "Money").GetSingle());
+        Assert.Equal(countAfter, MergeScreen.Saved(data, "MergeItemCoutBuy").GetInt32());
+    }
+
     [Fact]
     public void Dragging_before_the_tutorial_allows_it_does_nothing()
     {

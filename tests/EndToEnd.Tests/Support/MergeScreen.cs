@@ -3,7 +3,6 @@ using System.Text.Json;
 using DinoArsenal.Content;
 using DinoArsenal.Content.Models;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Ui;
@@ -94,13 +93,12 @@ internal sealed class MergeScreen
 
     private static MergeScreen Measure()
     {
-        var previousStore = SaveStore.Current;
-        var previousInput = InputSystem.Current;
+        // The measuring world is a world of its own; the thread's world before it comes back afterwards.
+        var previousWorld = World.Current;
         try
         {
             var world = World.Reset();
             world.SetScreenSize(540, 960);
-            SaveStore.Current = new SaveStore();
             GameContent.Register(world);
             world.Scenes.Load(GameContent.MAIN_SCENE_NAME);
             world.Step(1f / 60f);
@@ -128,8 +126,7 @@ internal sealed class MergeScreen
         }
         finally
         {
-            SaveStore.Current = previousStore;
-            InputSystem.Current = previousInput;
+            previousWorld.MakeAmbient();
         }
     }
 

@@ -63,18 +63,13 @@ public sealed class InputScriptTests
     [Fact]
     public void A_script_file_error_names_the_file()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"input-script-{Guid.NewGuid():N}.jsonl");
+        using var folder = new TemporaryFolder();
+        string path = folder.File("input-script.jsonl");
         File.WriteAllText(path, "{\"frame\":1,\"key\":\"down\",\"name\":\"space\"}\nnot json\n");
-        try
-        {
-            var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
 
-            Assert.Equal(2, error.Line);
-            Assert.Contains(path, error.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+        Assert.Equal(2, error.Line);
+        Assert.Contains(path, error.Message);
     }
 }

@@ -3,6 +3,7 @@ using DinoArsenal.Engine.Logging;
 
 namespace DinoArsenal.Engine.Tests.Logging;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class LogTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();

@@ -165,4 +165,52 @@ public sealed class RaycastTests : PhysicsFixture
         }
         Assert.Equal("gate", seen);
     }
+
+    // A unit box turned a quarter about Z under a parent stretched three times along X is drawn 3 wide and 1 tall;
+    // with the parent turned a quarter about Z too, the picture turns with it: 1 wide and 3 tall.
+    [Theory]
+    [InlineData(1.4f, 0f, true)]
+    [InlineData(-1.4f, 0.4f, true)]
+    [InlineData(1.6f, 0f, false)]
+    [InlineData(0f, 0.6f, false)]
+    [InlineData(0f, -1.4f, false)]
+    public void A_box_under_a_stretched_parent_is_hit_where_it_is_drawn(float x, float y, bool hits)
+    {
+        foreach (bool parentTurned in new[] { false, true })
+        {
+            World.Reset();
+            var parent = new SceneObject("parent");
+            parent.Transform.LocalScale = new Vector3(3, 1, 1);
+            if (parentTurned) parent.Transform.EulerAngles = new Vector3(0, 0, 90);
+            var box = Box("box", Vector3.Zero, Vector3.One);
+            box.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            box.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            World.Current.Step(FRAME);
+
+            var origin = parentTurned ? new Vector3(y, x, -10) : new Vector3(x, y, -10);
+            Assert.Equal(hits, PhysicsQueries.Raycast(new Ray(origin, Vector3.UnitZ), out _, 100f, PhysicsQueries.AllLayers));
+        }
+    }
+
+    // Turned 45 degrees under a parent stretched three times along X, a unit box is drawn as a flat rhombus reaching
+    // 2.12 to either side and 0.71 up and down; the collider covers all of it and little more.
+    [Theory]
+    [InlineData(2.0f, 0f, true)]
+    [InlineData(-2.0f, 0f, true)]
+    [InlineData(0f, 0.7f, true)]
+    [InlineData(1f, 0.3f, true)]
+    [InlineData(2.3f, 0f, false)]
+    [InlineData(0f, 0.9f, false)]
+    [InlineData(0f, -0.9f, false)]
+    public void A_box_slanted_by_a_stretched_parent_covers_its_drawn_shape(float x, float y, bool hits)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalScale = new Vector3(3, 1, 1);
+        var box = Box("box", Vector3.Zero, Vector3.One);
+        box.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        box.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        StepFrames();
+
+        Assert.Equal(hits, PhysicsQueries.Raycast(new Ray(new Vector3(x, y, -10), Vector3.UnitZ), out _, 100f, PhysicsQueries.AllLayers));
+    }
 }

@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.Engine.Tests.Ui;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class LabelTests : CanvasFixture
 {
     // With the headless estimate a character is 0.55 of the font size wide: 22 units at size 40.

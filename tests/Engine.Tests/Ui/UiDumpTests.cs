@@ -47,29 +47,23 @@ public sealed class UiDumpTests : CanvasFixture
         var gate = new SceneObject("Gate");
         gate.Transform.Position = new Vector3(0f, 0f, 10f);
         gate.AddComponent(new WorldLabel { Text = "+5" });
-        var path = Path.Combine(Path.GetTempPath(), $"ui-dump-{Guid.NewGuid():N}.json");
+        using var folder = new TemporaryFolder();
+        var path = folder.File("ui-dump.json");
 
-        try
-        {
-            UiDump.Write(path);
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            var root = document.RootElement;
+        UiDump.Write(path);
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var root = document.RootElement;
 
-            Assert.Equal(540, root.GetProperty("screen").GetProperty("width").GetInt32());
-            Assert.Equal(1080f, root.GetProperty("canvas").GetProperty("width").GetSingle());
-            var widget = Assert.Single(root.GetProperty("widgets").EnumerateArray());
-            Assert.Equal("Slider", widget.GetProperty("type").GetString());
-            Assert.Equal(100f, widget.GetProperty("value").GetSingle());
-            var rect = widget.GetProperty("rect");
-            Assert.Equal(slider.CanvasRect, new UiRectangle(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(),
-                rect.GetProperty("width").GetSingle(), rect.GetProperty("height").GetSingle()));
-            var label = Assert.Single(root.GetProperty("worldLabels").EnumerateArray());
-            Assert.Equal(("+5", 540f, 960f), (label.GetProperty("text").GetString(), label.GetProperty("x").GetSingle(), label.GetProperty("y").GetSingle()));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(540, root.GetProperty("screen").GetProperty("width").GetInt32());
+        Assert.Equal(1080f, root.GetProperty("canvas").GetProperty("width").GetSingle());
+        var widget = Assert.Single(root.GetProperty("widgets").EnumerateArray());
+        Assert.Equal("Slider", widget.GetProperty("type").GetString());
+        Assert.Equal(100f, widget.GetProperty("value").GetSingle());
+        var rect = widget.GetProperty("rect");
+        Assert.Equal(slider.CanvasRect, new UiRectangle(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(),
+            rect.GetProperty("width").GetSingle(), rect.GetProperty("height").GetSingle()));
+        var label = Assert.Single(root.GetProperty("worldLabels").EnumerateArray());
+        Assert.Equal(("+5", 540f, 960f), (label.GetProperty("text").GetString(), label.GetProperty("x").GetSingle(), label.GetProperty("y").GetSingle()));
     }
 
     private static string[] Names(IReadOnlyList<UiDumpEntry> entries)

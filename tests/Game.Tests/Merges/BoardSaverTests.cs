@@ -1,3 +1,5 @@
+using DinoArsenal.Engine.Logging;
+using DinoArsenal.Engine.Saving;
 using DinoArsenal.Merges.Boards;
 
 namespace DinoArsenal.Game.Tests.Merges;
@@ -90,5 +92,43 @@ public sealed class BoardSaverTests : MergeFixture
         saver.Start();
 
         Assert.Empty(saver.Items);
+    }
+
+    [Theory]
+    [InlineData("{ \"Index\": \"2\", \"Position\": { \"X\": 1.6, \"Y\": 0, \"Z\": 1.6 } }")]
+    [InlineData("null")]
+    [InlineData("{ \"Index\": 2, \"Position\": { \"X\": \"NaN\", \"Y\": 0, \"Z\": 1.6 } }")]
+    [InlineData("{ \"Index\": 2, \"Position\": { \"X\": 1e39, \"Y\": 0, \"Z\": 1.6 } }")]
+    [InlineData("{ \"Index\": 2 }")]
+    [InlineData("{ \"Index\": 4.5, \"Position\": { \"X\": 1.6, \"Y\": 0, \"Z\": 1.6 } }")]
+    [InlineData("{ \"Index\": 1e12, \"Position\": { \"X\": 1.6, \"Y\": 0, \"Z\": 1.6 } }")]
+    [InlineData("7")]
+    [InlineData("[1, 2]")]
+    public void One_bad_saved_entry_among_good_ones_costs_that_entry_only(string badEntry)
+    {
+        using var folder = new TemporaryFolder();
+        File.WriteAllText(folder.File(SaveStore.FILE_NAME), $$"""
+            { "BoardSave": [
+                { "Index": 1, "Position": { "X": -1.6, "Y": 0, "Z": 1.6 } },
+                {{badEntry}},
+                { "Index": 3, "Position": { "X": 0, "Y": 0, "Z": 0 } }
+            ] }
+            """);
+        SaveStore.Current = SaveStore.Open(folder.Path);
+        var (_, board) = BuildBoard();
+        var saver = new BoardSaver(board);
+
+        saver.Start();
+        board.CreateNewItem(saver.Items);
+        saver.Save();
+
+        SpawnItemMergeData[] good = [new(1, GridPosition(0)), new(3, GridPosition(4))];
+        Assert.Equal(good, saver.Items);
+        Assert.Equal([1, -1, -1, -1, 3, -1, -1, -1, -1, -1], Indices(board));
+        var logged = Assert.Single(Log.Lines, line => line.Contains("Saved board entry"));
+        Assert.StartsWith("Saved board entry 1 (", logged);
+        var reread = new BoardSaver(board);
+        reread.Start();
+        Assert.Equal(good, reread.Items);
     }
 }

@@ -96,25 +96,27 @@ public sealed class BoardTests : MergeFixture
     {
         var (_, board) = BuildBoard();
 
-        board.CreateNewItem(2, GridPosition(4) + new Vector3(offset, 0f, 0f));
+        var error = Record.Exception(() => board.CreateNewItem(2, GridPosition(4) + new Vector3(offset, 0f, 0f)));
 
+        Assert.Equal(matches ? null : "Not equal position", error?.Message);
         Assert.Equal(matches ? 2 : -1, Indices(board)[4]);
     }
 
     [Fact]
-    public void An_item_created_where_no_cell_is_still_shows_and_is_announced()
+    public void Creating_an_item_where_no_cell_is_or_on_a_taken_cell_is_refused_and_shows_nothing()
     {
         var (_, board) = BuildBoard();
+        board.CreateNewItem(2, GridPosition(4));
         var created = new List<int>();
-        var added = new List<MergeItem>();
         board.MergeItemCreatedWithIndexEvent += created.Add;
-        board.AddedEvent += added.Add;
 
-        board.CreateNewItem(3, new Vector3(20f, 0f, 20f));
+        var nowhere = Assert.Throws<InvalidOperationException>(() => board.CreateNewItem(3, new Vector3(20f, 0f, 20f)));
+        var taken = Assert.Throws<InvalidOperationException>(() => board.CreateNewItem(1, GridPosition(4)));
 
-        Assert.Equal([3], created);
-        Assert.Empty(added);
-        Assert.Empty(board.GetAllItem());
+        Assert.Equal("Not equal position", nowhere.Message);
+        Assert.Equal("Cell 4 already holds merge item 2; a new merge item 1 cannot go there.", taken.Message);
+        Assert.Empty(created);
+        Assert.Equal(2, Indices(board)[4]);
         Assert.Equal(1, LiveItemViews());
     }
 

@@ -92,6 +92,37 @@ public sealed class DragAndDropTests : MergeFixture
         Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from above the spot the finger points at.");
     }
 
+    [Theory]
+    [InlineData(270f, -1e6f)]
+    [InlineData(270f, 1f)]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(-3e38f, 3e38f)]
+    public void A_pointer_held_above_the_horizon_or_nowhere_for_a_minute_keeps_the_item_in_reach_and_the_drag_alive(float x, float y)
+    {
+        var (dragAndDrop, board) = BuildBoard();
+        board.CreateNewItem(0);
+        board.CreateNewItem(0);
+        AllowDrags();
+        var item = board.GetAllItem()[0].MergeItemView!.Transform;
+        var mouse = InputSystem.Current.Mouse;
+        MouseFrame(GridPosition(0) + new Vector3(0f, 0.4f, 0f), down: true);
+
+        for (int i = 0; i < 3600; i++)
+        {
+            mouse.SetState(new Vector2(x, y), true);
+            StepFrames();
+        }
+
+        var held = item.Position;
+        Assert.True(float.IsFinite(held.X) && float.IsFinite(held.Z), $"The item went to {held}.");
+        Assert.Equal(1f, held.Y);
+        Assert.InRange(new Vector2(held.X - Camera.Transform.Position.X, held.Z - Camera.Transform.Position.Z).Length(), 0f, 40.01f);
+        for (int i = 0; i < 90; i++) MouseFrame(GridPosition(1) + new Vector3(0f, 0.4f, 0f), down: true);
+        MouseFrame(GridPosition(1) + new Vector3(0f, 0.4f, 0f), down: false);
+        Assert.False(dragAndDrop.IsDrag);
+        Assert.Equal([-1, 1, -1, -1, -1, -1, -1, -1, -1, -1], Indices(board));
+    }
+
     [Fact]
     public void The_hovered_cell_is_reported_once_per_cell_entered_after_the_cancel_of_the_last_one()
     {

@@ -186,6 +186,30 @@ public sealed class MergeTests : MergeFixture
     }
 
     [Fact]
+    public void After_a_drop_the_merger_forgets_the_item_so_a_later_drag_of_something_else_merges_nothing()
+    {
+        var (dragAndDrop, board) = BuildBoard();
+        board.CreateNewItem(1, GridPosition(0));
+        AllowDrags();
+        var merger = (ItemMerger)board.Positions[0].Cell.ItemMerger;
+        var stranger = new Engine.Core.SceneObject("Stranger on the items' layer") { Layer = MergeContent.ITEM_LAYER };
+        stranger.Transform.Position = new Vector3(0f, 0f, -2.5f);
+        stranger.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(0.8f, 0.8f, 0.8f), Center = new Vector3(0f, 0.4f, 0f) });
+        Drag(GridPosition(0), GridPosition(4));
+        Assert.Null(merger.CurrentMergeItem);
+        int merged = 0;
+        merger.MergedEvent += () => merged++;
+        var picked = new List<Engine.Core.Transform>();
+        dragAndDrop.StartDragEvent += picked.Add;
+
+        Drag(stranger.Transform.Position, stranger.Transform.Position, frames: 2);
+
+        Assert.Equal([stranger.Transform], picked);
+        Assert.Equal(0, merged);
+        Assert.Equal([-1, -1, -1, -1, 1, -1, -1, -1, -1, -1], Indices(board));
+    }
+
+    [Fact]
     public void An_item_dropped_off_the_board_lands_on_the_last_empty_cell_it_crossed()
     {
         var (board, _) = Prepare(1);

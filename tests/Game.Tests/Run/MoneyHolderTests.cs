@@ -56,18 +56,42 @@ public sealed class MoneyHolderTests : GameFixture
             _events);
     }
 
-    [Fact]
-    public void A_negative_increase_fails_and_changes_nothing()
+    [Theory]
+    [InlineData(true, -1f, "value cannot be < 0")]
+    [InlineData(false, -1f, "value cannot be < 0")]
+    [InlineData(true, float.NaN, "value must be a finite number")]
+    [InlineData(false, float.NaN, "value must be a finite number")]
+    [InlineData(true, float.PositiveInfinity, "value must be a finite number")]
+    [InlineData(false, float.NegativeInfinity, "value must be a finite number")]
+    public void A_negative_or_non_finite_amount_fails_either_way_and_changes_nothing(bool increase, float amount, string message)
     {
         var holder = CreateObserved();
         holder.Start();
         _events.Clear();
 
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => holder.Increase(-1f));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            if (increase) holder.Increase(amount);
+            else holder.Decrease(amount);
+        });
 
-        Assert.Equal("value cannot be < 0", error.Message);
+        Assert.Equal(message, error.Message);
         Assert.Equal(350f, holder.Value);
+        Assert.Equal(0f, holder.TempValue);
         Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void Money_at_the_largest_float_stays_there_and_never_becomes_infinite()
+    {
+        var holder = new MoneyHolder();
+        holder.Start();
+
+        holder.Increase(float.MaxValue);
+        holder.Increase(float.MaxValue);
+
+        Assert.Equal(float.MaxValue, holder.Value);
+        Assert.Equal(float.MaxValue, holder.TempValue);
     }
 
     [Fact]

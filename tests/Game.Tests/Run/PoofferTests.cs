@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Tweens;
 using DinoArsenal.Run;
 
 namespace DinoArsenal.Game.Tests.Run;
@@ -69,16 +70,26 @@ public sealed class PoofferTests : GameFixture
     }
 
     [Fact]
-    public void A_pulse_of_an_object_destroyed_meanwhile_ends_quietly()
+    public void A_pulse_of_an_object_destroyed_meanwhile_ends_quietly_at_once()
     {
+        var tweens = World.GetSystem<TweenRunner>();
         var pooffer = new Pooffer(_gate);
         pooffer.Poof(1f, 0.5f);
         StepFrames(5);
+        Assert.Equal(1, tweens.ActiveCount);
+        var scaleAtDestruction = _gate.LocalScale;
 
         SceneObject.Destroy(_gate.SceneObject);
-        StepFrames(40);
+        StepFrames();
 
-        pooffer.Destroy();
+        Assert.Equal(0, tweens.ActiveCount);
+        Assert.Equal(scaleAtDestruction, _gate.LocalScale);
+        var error = Record.Exception(() =>
+        {
+            StepFrames(40);
+            pooffer.Destroy();
+        });
+        Assert.Null(error);
     }
 
     [Fact]

@@ -70,6 +70,42 @@ public sealed class ButtonTests : UiFixture
         Assert.Equal("200", restartedPrice.Text);
     }
 
+    [Theory]
+    [InlineData(100, 50, 50_000_000, "2147483647")]
+    [InlineData(100, 50, int.MaxValue, "2147483647")]
+    [InlineData(int.MaxValue, int.MaxValue, 3, "2147483647")]
+    [InlineData(100, -50, 10, "0")]
+    [InlineData(-100, 0, 0, "0")]
+    public void The_price_never_wraps_or_goes_below_nothing_and_a_click_never_raises_money(int cost, int step, int count, string shown)
+    {
+        Store.Save(SpawnMergeItemButton.COUNT_KEY, count);
+        var button = BuyButton(out var price, cost, step);
+        InitMediator(button);
+        Assert.Equal(shown, price.Text);
+
+        Click(button);
+
+        Assert.True(Money.Value <= 350f, $"A click raised the money to {Money.Value}.");
+        Assert.InRange(Store.Load(SpawnMergeItemButton.COUNT_KEY, 0), count, int.MaxValue);
+        Assert.InRange(button.Price, 0, int.MaxValue);
+    }
+
+    [Fact]
+    public void At_the_largest_count_a_purchase_keeps_the_count_instead_of_wrapping()
+    {
+        Store.Save(SpawnMergeItemButton.COUNT_KEY, int.MaxValue);
+        Store.Save(MoneyHolder.SAVE_KEY, 3e9f);
+        var button = BuyButton(out var price);
+        InitMediator(button);
+
+        Click(button);
+
+        Assert.Equal(3e9f - int.MaxValue, Money.Value);
+        Assert.Equal(int.MaxValue, Store.Load(SpawnMergeItemButton.COUNT_KEY, 0));
+        Assert.Equal("2147483647", price.Text);
+        Assert.Single(Board.GetAllItem());
+    }
+
     [Fact]
     public void Money_equal_to_the_price_buys_the_item_and_leaves_nothing()
     {

@@ -44,7 +44,7 @@ public sealed class SliderAndDisplayTests : UiFixture
 
         AssertPair(bar, 1, 2);
         Assert.Equal(FillMethod.Vertical, bar.Fill.FillMethod);
-        Assert.Equal(0f, bar.Fill.FillAmount);
+        Assert.Equal(1f / 3f, bar.Fill.FillAmount, 3);
         Years.SetYears(175);
         StepFrames(30);
 
@@ -70,27 +70,35 @@ public sealed class SliderAndDisplayTests : UiFixture
     }
 
     [Fact]
-    public void Falling_below_the_current_gun_switches_back_at_once()
+    public void Falling_below_the_current_gun_switches_back_at_once_and_shows_the_true_fill()
     {
         Years.SetYears(150);
         var bar = NewYearsBar();
         InitMediator(bar.Slider);
+        StepFrames(30);
 
         Years.SetYears(90);
 
         AssertPair(bar, 0, 1);
+        StepFrames(30);
+        Assert.Equal(0.9f, bar.Fill.FillAmount, 3);
     }
 
     [Fact]
-    public void At_the_last_gun_both_texts_show_its_years_and_the_bar_stays_empty()
+    public void At_the_last_gun_both_texts_show_its_years_and_the_bar_stays_empty_and_settles()
     {
         Years.SetYears(800);
         var bar = NewYearsBar();
         InitMediator(bar.Slider);
         StepFrames(30);
+        int changes = 0;
+        bar.Bar.ValueChangedEvent += _ => changes++;
+
+        StepFrames(120);
 
         AssertPair(bar, 3, 3);
         Assert.Equal(0f, bar.Fill.FillAmount);
+        Assert.Equal(0, changes);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace DinoArsenal.Engine.Raylib.Hosting;
+namespace DinoArsenal.Engine.Hosting;
 
 /// <summary>How a host's run ended.</summary>
 public enum HostExit

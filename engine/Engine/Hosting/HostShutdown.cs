@@ -1,4 +1,4 @@
-namespace DinoArsenal.Engine.Raylib.Hosting;
+namespace DinoArsenal.Engine.Hosting;
 
 /// <summary>What every host does when the game throws out of a frame.</summary>
 public static class HostShutdown

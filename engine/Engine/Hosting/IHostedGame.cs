@@ -1,6 +1,6 @@
 using DinoArsenal.Engine.Core;
 
-namespace DinoArsenal.Engine.Raylib.Hosting;
+namespace DinoArsenal.Engine.Hosting;
 
 /// <summary>
 /// The game as a host runs it: the world to step and draw, and the application's share of each frame. The

@@ -1,7 +1,7 @@
-namespace DinoArsenal.Engine.Tests;
+namespace DinoArsenal.Tests.Support;
 
-/// <summary>A fresh folder under the temporary directory, deleted with everything in it on dispose.</summary>
-public sealed class TemporaryFolder : IDisposable
+/// <summary>A fresh folder for one test's files under the temporary directory, deleted with everything in it on dispose.</summary>
+internal sealed class TemporaryFolder : IDisposable
 {
     public TemporaryFolder()
     {
@@ -21,7 +21,7 @@ public sealed class TemporaryFolder : IDisposable
         }
         catch (IOException)
         {
-            // A folder still in use is left for the system's temporary clean-up.
+            // A process that is still closing may hold a file for a moment; the system's temporary clean-up takes the rest.
         }
     }
 }
