@@ -18,6 +18,7 @@ IBenchmark[] benchmarks =
     new RunBenchmark(),
     new ConveyorStretchBenchmark(),
     new ConveyorRunBenchmark(),
+    new CycleSoakBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
     new PhysicsAllocationBenchmark(),

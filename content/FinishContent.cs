@@ -54,12 +54,14 @@ public static class FinishContent
 
     /// <summary>
     /// The final gun at <paramref name="localPosition"/>: the catalogue's best gun, large and spinning above a
-    /// pedestal, that opens <paramref name="panelForOpen"/> once it has been handed over.
+    /// pedestal, that opens <paramref name="panelForOpen"/> once it has been handed over. Its detector reaches across
+    /// a road <paramref name="width"/> wide, so that no lane runs past it.
     /// </summary>
-    public static FinalGun FinalGun(Transform parent, Vector3 localPosition, SceneObject panelForOpen)
+    public static FinalGun FinalGun(Transform parent, Vector3 localPosition, SceneObject panelForOpen, float width)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(panelForOpen);
+        if (!(width > 0f)) throw new ArgumentOutOfRangeException(nameof(width), width, "A final gun needs a road wider than 0.");
         var stand = new SceneObject("FinalGunStand", parent) { Layer = Layers.TRACK_OBJECT };
         stand.Transform.LocalPosition = localPosition;
         TubeY(stand.Transform, "Pedestal", Pedestal, new Vector3(0f, 0.3f, 0f), 1.4f, 0.6f);
@@ -73,8 +75,9 @@ public static class FinishContent
         var renderer = MainRenderer(model);
         var rotator = gunObject.AddComponent(new Rotator());
 
-        var detectorObject = new SceneObject("DinoDetector", gunObject.Transform) { Layer = Layers.TRACK_OBJECT };
-        detectorObject.AddComponent(new SphereCollider { Radius = 0.7f, IsTrigger = true });
+        // On the stand, not on the spinning gun: a detector across the road must keep facing along it.
+        var detectorObject = new SceneObject("DinoDetector", stand.Transform) { Layer = Layers.TRACK_OBJECT };
+        detectorObject.AddComponent(new BoxCollider { Center = new Vector3(0f, LINE_HEIGHT / 2f, 0f), Size = new Vector3(width + 0.8f, LINE_HEIGHT, LINE_DEPTH), IsTrigger = true });
         detectorObject.AddComponent(new Rigidbody { IsKinematic = true });
         var detector = detectorObject.AddComponent(new DinoDetector());
 

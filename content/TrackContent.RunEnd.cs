@@ -56,7 +56,7 @@ public static partial class TrackContent
     {
         if (track.FinalGun == null) return;
         if (finalGunPanel == null) throw new ArgumentException($"{track.FileName}: the track has a final gun, but no panel was given for it to open.", nameof(finalGunPanel));
-        var gun = FinishContent.FinalGun(spline.Transform, Vector3.Zero, finalGunPanel);
+        var gun = FinishContent.FinalGun(spline.Transform, Vector3.Zero, finalGunPanel, track.RoadWidth);
         Place(gun.Transform.Parent!.SceneObject, spline, track.FinalGun.Distance, 0f);
     }
 }

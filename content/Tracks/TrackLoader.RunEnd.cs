@@ -17,9 +17,11 @@ public sealed partial class TrackLoader
         return new TrackFinishLine(Distance(Required(entry, "distance", node, "the finish line"), "the finish line"), node.Line);
     }
 
-    private TrackEgg[] Eggs(TrackJsonNode node)
+    /// <summary>The eggs; a track without the section has none.</summary>
+    private TrackEgg[] Eggs(Dictionary<string, (int Line, TrackJsonNode Node)> track)
     {
-        var list = List(node, "\"eggs\"");
+        if (!track.TryGetValue("eggs", out var section)) return [];
+        var list = List(section.Node, "\"eggs\"");
         var eggs = new TrackEgg[list.Count];
         for (int i = 0; i < eggs.Length; i++)
         {
@@ -36,9 +38,11 @@ public sealed partial class TrackLoader
         return eggs;
     }
 
-    private TrackEnemy[] Enemies(TrackJsonNode node)
+    /// <summary>The enemies; a track without the section has none.</summary>
+    private TrackEnemy[] Enemies(Dictionary<string, (int Line, TrackJsonNode Node)> track)
     {
-        var list = List(node, "\"enemies\"");
+        if (!track.TryGetValue("enemies", out var section)) return [];
+        var list = List(section.Node, "\"enemies\"");
         var enemies = new TrackEnemy[list.Count];
         for (int i = 0; i < enemies.Length; i++)
         {

@@ -129,8 +129,8 @@ public sealed partial class TrackLoader
         var traps = Traps(Required(fields, "traps", root, "the track"));
         var scenery = Scenery(Required(fields, "scenery", root, "the track"));
         var finishLine = FinishLine(fields, root);
-        var eggs = Eggs(Required(fields, "eggs", root, "the track"));
-        var enemies = Enemies(Required(fields, "enemies", root, "the track"));
+        var eggs = Eggs(fields);
+        var enemies = Enemies(fields);
         var finalGun = FinalGun(fields, finishLine);
         CheckRunEnds(finishLine, eggs, finalGun);
         var reserved = Reserved(fields);

@@ -23,7 +23,8 @@ namespace DinoArsenal.AutoPlay;
 /// once the merge tutorial allows it). In the run it steers with the arrow keys, as a desktop player does: towards
 /// the gates ahead whose labels show a gain, away from the gates that show a loss and from the traps, the nearest
 /// counting most; an ammunition belt ahead draws it into the belt's lane, so that the gun shoots the belt open, and
-/// a conveyor's gate draws it by the bullets seen standing in the gate.
+/// a conveyor's gate draws it by the bullets seen standing in the gate. When the run is over it takes the way back the
+/// screen shows: the result window's button, the final gun's, and the new skin's when one was reached.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -123,6 +124,8 @@ public sealed class AutoPlayer
         // A dinosaur that stands still waits for the player's first touch: a short press of a steering key gives it.
         if (!_sawDino || Vector3.DistanceSquared(position, _lastDinoPosition) < STAND_STILL * STAND_STILL)
         {
+            // A dinosaur that stands still may also have finished its run: then a window shows the way back.
+            if (TryTapWayBack(frame)) return true;
             _sawDino = true;
             _lastDinoPosition = position;
             Hold(frame + 1, Key.None);
@@ -134,6 +137,23 @@ public sealed class AutoPlayer
         float lane = BestLane(dino);
         Hold(frame + 1, lane > DEAD_ZONE ? Key.RightArrow : lane < -DEAD_ZONE ? Key.LeftArrow : Key.None);
         return true;
+    }
+
+    // After a run the result window, the final gun's panel and then perhaps the new skin's panel each have one button.
+    private static readonly string[] WayBackButtons = [ScreenNames.UNLOCK_BUTTON, ScreenNames.FINAL_GUN_BUTTON, ScreenNames.TO_MERGE_BUTTON];
+
+    private bool TryTapWayBack(int frame)
+    {
+        var widgets = UiDump.Capture();
+        for (int i = 0; i < WayBackButtons.Length; i++)
+        {
+            var button = Find(widgets, WayBackButtons[i], nameof(Button));
+            if (button == null || !button.Interactable) continue;
+            Hold(frame + 1, Key.None);
+            Tap(frame + 1, button.Rect.Center);
+            return true;
+        }
+        return false;
     }
 
     private void FindRunObjects()

@@ -57,6 +57,12 @@ public sealed class FinalGun : Behaviour
     /// <summary>Announces that a final gun has been handed over.</summary>
     internal static void RaiseFinalGunCompleted() => FinalGunCompletedEvent();
 
+    /// <summary>
+    /// Drops every listener of the completion event. The game never needs it (each listener leaves with its scene);
+    /// tests do, where earlier tests built listeners they never tore down.
+    /// </summary>
+    internal static void ForgetCompletedListeners() => FinalGunCompletedEvent = static () => { };
+
     protected override void OnEnable()
     {
         if (_isHandedOver) return;

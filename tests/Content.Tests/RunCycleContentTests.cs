@@ -8,6 +8,7 @@ using DinoArsenal.Ui;
 namespace DinoArsenal.Content.Tests;
 
 /// <summary>Whole runs of the shipped game, from the run button to the panel that leads back to the merge stage.</summary>
+[Collection(ProcessWideCollection.NAME)]
 public sealed class RunCycleContentTests : ContentFixture, IDisposable
 {
     // A run of the longest track with its knock-backs takes well under a minute of game time.
@@ -45,6 +46,8 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
     public void The_last_track_s_final_gun_is_handed_over_and_the_highest_merge_index_becomes_8()
     {
         Store.Save("RunStageIndex", 2);
+        // Runs of earlier tests were never torn down; their gun updaters would hear this gun too.
+        FinalGun.ForgetCompletedListeners();
         var entryPoint = StartGame();
         var progress = entryPoint.UiMediator!.ProgressDinoPlayerViewHolder!;
 

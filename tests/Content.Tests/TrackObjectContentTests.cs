@@ -11,12 +11,18 @@ using DinoArsenal.Ui;
 
 namespace DinoArsenal.Content.Tests;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class TrackObjectContentTests : ContentFixture, IDisposable
 {
-    private readonly SceneObject _track = new("Track");
+    private readonly SceneObject _track;
     private readonly MoneyHolder _money = new();
 
-    public TrackObjectContentTests() => _money.Start();
+    // In the constructor's body, so that the track belongs to the fixture's new world.
+    public TrackObjectContentTests()
+    {
+        _track = new SceneObject("Track");
+        _money.Start();
+    }
 
     public void Dispose() => UiMediator.IsPause = false;
 
@@ -83,14 +89,17 @@ public sealed class TrackObjectContentTests : ContentFixture, IDisposable
     {
         var panel = new SceneObject("FinalGunPanel");
         panel.SetActive(false);
-        var gun = FinishContent.FinalGun(_track.Transform, new Vector3(0f, 0f, 60f), panel);
+        var gun = FinishContent.FinalGun(_track.Transform, new Vector3(0f, 0f, 60f), panel, width: 6f);
         var dino = Dinosaur();
         int completed = 0;
         Action onCompleted = () => completed++;
+        // Runs of earlier tests were never torn down; their gun updaters would hear this gun too.
+        FinalGun.ForgetCompletedListeners();
         FinalGun.FinalGunCompletedEvent += onCompleted;
         try
         {
-            MoveTo(dino, gun.Detector!.Transform.Position - new Vector3(0f, 1f, 0f));
+            // At the road's edge: the detector reaches across the whole road.
+            MoveTo(dino, gun.Detector!.Transform.Position + new Vector3(2.5f, 0f, 0f));
             StepFrames(270);
         }
         finally

@@ -9,6 +9,7 @@ using DinoArsenal.Ui;
 
 namespace DinoArsenal.Game.Tests;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class EntryPointTests : GameFixture
 {
     private const string SCENE = "MainScene";

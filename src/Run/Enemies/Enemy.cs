@@ -27,6 +27,7 @@ public sealed class Enemy : ITick, IDestroy
     private readonly HealthPointHolder _healthPointHolder;
     private readonly EggTextUpdater _textUpdater;
     private readonly RadiusDetectorTriggerUpdater _radiusDetectorTriggerUpdater;
+    private readonly Action _onDieDelayOver;
     private bool _fireStage;
     private bool _isDeleted;
 
@@ -47,6 +48,7 @@ public sealed class Enemy : ITick, IDestroy
         _radiusDetectorTriggerUpdater = new RadiusDetectorTriggerUpdater(supportCollider, gunView.GunStats.Range);
         _radiusDetectorTriggerUpdater.Update();
         _damageAnimator = new DamageAnimator(enemyView.RendererForDamage!);
+        _onDieDelayOver = OnDieDelayOver;
 
         View.TriggerEnteredEvent += OnTriggerEntered;
         _healthPointHolder.HpBecameZeroEvent += OnZeroHp;
@@ -107,7 +109,7 @@ public sealed class Enemy : ITick, IDestroy
     }
 
     // The engine drops the wait when the enemy's object is destroyed; a run stage torn down first makes it do nothing.
-    private void AsyncDie() => RealTime.Schedule(DIE_DELAY_MILLISECONDS, View.SceneObject, OnDieDelayOver);
+    private void AsyncDie() => RealTime.Schedule(DIE_DELAY_MILLISECONDS, View.SceneObject, _onDieDelayOver);
 
     private void OnDieDelayOver()
     {

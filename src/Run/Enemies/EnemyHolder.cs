@@ -12,6 +12,8 @@ public sealed class EnemyHolder : ITick, IDestroy
         _enemies = enemies ?? throw new ArgumentNullException(nameof(enemies));
     }
 
+    public IReadOnlyList<Enemy> Enemies => _enemies;
+
     public void Tick()
     {
         for (int i = 0; i < _enemies.Length; i++) _enemies[i].Tick();

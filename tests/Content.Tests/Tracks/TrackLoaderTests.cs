@@ -22,9 +22,8 @@ public sealed class TrackLoaderTests
           "coins": [{"distance": 20, "offset": 0, "money": 5}],
           "traps": [{"distance": 50, "offset": 1, "damage": 30}],
           "scenery": [{"kind": "Post", "from": 0, "to": 100, "every": 5, "offset": 4, "bothSides": true}],
-          "finishLine": {"distance": 80},
-          "eggs": [{"distance": 90, "offset": 0, "hp": 5, "money": 5}],
-          "enemies": []
+          "finishLine": {"distance": 90},
+          "eggs": [{"distance": 92, "offset": 0, "hp": 10, "money": 5}]
         }
         """;
 
@@ -88,9 +87,9 @@ public sealed class TrackLoaderTests
     [InlineData("{\"distance\": 20, \"offset\": 0", "{\"distance\": 30.2, \"offset\": 0", 10, "coin 1 stands on gate \"a\" (line 6)")]
     [InlineData("\"traps\": [", "\"traps\" [", 11, "not valid JSON")]
     [InlineData("\"damage\": 30}],", "\"damage\": 30}]", 12, "not valid JSON")]
-    [InlineData("{\"distance\": 90, \"offset\": 0, \"hp\"", "{\"distance\": 2, \"offset\": 0, \"hp\"", 14, "the distance 2 of egg 1 is outside 5-95 %")]
-    [InlineData("\"enemies\": []", "\"enemies\": [{\"distance\": 40}]", 15, "enemy 1 has no \"offset\"")]
-    [InlineData("\"finishLine\": {\"distance\": 80}", "\"finishLine\": {\"at\": 80}", 13, "unknown field \"at\" in the finish line")]
+    [InlineData("{\"distance\": 92, \"offset\": 0", "{\"distance\": 2, \"offset\": 0", 14, "the distance 2 of egg 1 is outside 5-95 %")]
+    [InlineData("\"scenery\": [", "\"enemies\": [{\"distance\": 40}], \"scenery\": [", 12, "enemy 1 has no \"offset\"")]
+    [InlineData("{\"distance\": 90}", "{\"at\": 90}", 13, "unknown field \"at\" in the finish line")]
     [InlineData("\"scenery\": [", "\"belts\": {}, \"scenery\": [", 12, "\"belts\" is an object; a list was expected")]
     public void A_broken_file_fails_with_its_file_line_and_fault(string from, string to, int line, string problem)
     {

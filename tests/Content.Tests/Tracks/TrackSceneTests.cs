@@ -230,7 +230,9 @@ public sealed class TrackSceneTests : ContentFixture
             var view = track.BarrierViewHolder!.BarrierViews[i];
             probe.Run(this, track, gate.Distance - 3f, gate.Distance + TrackContent.SUPPORT_DISTANCE + 2f, gate.Offset, step);
 
-            var gateParts = probe.Entered.Where(o => o.GetComponent<BarrierViewBase>() != null || o.GetComponent<SupportCollider>() != null);
+            // An enemy's detection zone is a support trigger too, but of no gate.
+            var gateParts = probe.Entered.Where(o => o.GetComponent<BarrierViewBase>() != null
+                || (o.GetComponent<SupportCollider>() != null && o.Transform.Parent?.SceneObject.GetComponent<BarrierViewBase>() != null));
             Assert.Equal(new[] { view.SceneObject, view.SupportCollider!.SceneObject }, gateParts);
             Assert.Equal(new[] { view.SceneObject }, probe.RayHits);
         }

@@ -4,6 +4,7 @@ using DinoArsenal.Run;
 
 namespace DinoArsenal.Game.Tests.Merges;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class MaxIndexMergeItemHolderTests : MergeFixture
 {
     [Fact]
@@ -47,6 +48,7 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
     [Fact]
     public void The_holder_hears_a_final_gun_until_its_scene_is_torn_down()
     {
+        FinalGun.ForgetCompletedListeners();
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 3);
         var (_, board) = BuildBoard();
         var earlier = new MaxIndexMergeItemHolder(board);

@@ -9,6 +9,7 @@ using DinoArsenal.Ui;
 namespace DinoArsenal.Game.Tests.Run;
 
 /// <summary>The entry point with a real track: the run button builds the run, and the entry point drives it.</summary>
+[Collection(ProcessWideCollection.NAME)]
 public sealed class EntryPointRunTests : RunFixture
 {
     private readonly EntryPoint _entryPoint;

@@ -7,6 +7,7 @@ using DinoArsenal.Ui;
 
 namespace DinoArsenal.Game.Tests.Ui;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class ButtonTests : UiFixture
 {
     private SpawnMergeItemButton BuyButton(out Engine.Ui.Label price, int cost = 100, int step = 50)

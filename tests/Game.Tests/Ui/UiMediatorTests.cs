@@ -4,6 +4,7 @@ using DinoArsenal.Ui;
 
 namespace DinoArsenal.Game.Tests.Ui;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class UiMediatorTests : UiFixture
 {
     [Fact]

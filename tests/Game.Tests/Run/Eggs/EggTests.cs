@@ -10,6 +10,7 @@ using DinoArsenal.Ui;
 
 namespace DinoArsenal.Game.Tests.Run.Eggs;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class EggTests : ContactFixture, IDisposable
 {
     private readonly GunStatsHolder _gunStats = new();

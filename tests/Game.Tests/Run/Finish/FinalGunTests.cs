@@ -8,6 +8,7 @@ using DinoArsenal.Run.DinoPlayers;
 
 namespace DinoArsenal.Game.Tests.Run.Finish;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class FinalGunTests : ContactFixture, IDisposable
 {
     private readonly Material _first = new("Gun", Color.FromHex("#8C8279"));
@@ -41,6 +42,7 @@ public sealed class FinalGunTests : ContactFixture, IDisposable
             Detector = detector, Renderer = _renderer, SecondMaterial = _second, Rotator = _rotator, SalutParticle = _salute, PanelForOpen = _panel,
         });
         _dino = Dinosaur();
+        FinalGun.ForgetCompletedListeners();
         FinalGun.FinalGunCompletedEvent += OnCompleted;
     }
 

@@ -8,6 +8,7 @@ using DinoArsenal.Run.DinoPlayers.Guns.Config;
 
 namespace DinoArsenal.Game.Tests.Run.Guns;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class GunChangeTests : MergeFixture, IDisposable
 {
     private readonly MaxIndexMergeItemHolder _maxIndexHolder;

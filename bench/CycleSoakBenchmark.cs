@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using DinoArsenal.AutoPlay;
+using DinoArsenal.Content;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Saving;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Run.Eggs;
+
+namespace DinoArsenal.Bench;
+
+/// <summary>
+/// The built-in player plays cycle after cycle of the real game headless (merge stage, run, finish line, eggs, result
+/// window, back): 50 cycles without an exception. Reports the resident memory after the first and the last cycle,
+/// and the cost and allocation of the game's frame on the busiest stretches of the runs: while an enemy fires or
+/// has bullets in flight, and past the finish line where the eggs burst.
+/// </summary>
+public sealed class CycleSoakBenchmark : IBenchmark
+{
+    private const int CYCLES = 50;
+    private const float STEP = 1f / 60f;
+    private const int FRAMES_AT_MOST = CYCLES * 6000;
+
+    // The first cycles compile and fill the pools: allocation counts from the third on.
+    private const int WARM_CYCLES = 2;
+
+    public string Name => "cycle-soak";
+    public string Description => $"{CYCLES} headless cycles of the built-in player: memory, frame cost and bytes on the busiest stretches";
+
+    public void Run()
+    {
+        var world = World.Reset();
+        SaveStore.Current = new SaveStore();
+        GameContent.Register(world);
+        world.SetScreenSize(540, 960);
+        var input = new ScriptedInput(InputSystem.Current, Canvas.CanvasToScreen);
+        var player = new AutoPlayer(input);
+        world.Scenes.Load(GameContent.START_SCENE_NAME);
+
+        var busyTimes = new List<double>();
+        long busyBytes = 0;
+        int busyFrames = 0;
+        int allocatingFrames = 0;
+        long firstCycleMemory = 0;
+        int cycles = 0;
+        EntryPoint? entryPoint = null;
+        var stopwatch = new Stopwatch();
+        var managed = new List<string>();
+        // A shot writes the gun's log line: frames with a shot are told apart from the others.
+        bool shot = false;
+        int allocatingWithoutShot = 0;
+        Engine.Logging.Log.LineWrittenEvent += line => shot |= line.Contains("FireAnimate", StringComparison.Ordinal);
+        int frame = 0;
+        for (; frame < FRAMES_AT_MOST && cycles < CYCLES; frame++)
+        {
+            player.Think(frame);
+            input.ApplyFrame(frame);
+            bool busy = IsBusy(entryPoint);
+            shot = false;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            stopwatch.Restart();
+            world.Step(STEP, STEP);
+            stopwatch.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (busy)
+            {
+                busyTimes.Add(stopwatch.Elapsed.TotalMilliseconds);
+                if (cycles >= WARM_CYCLES)
+                {
+                    busyBytes += allocated;
+                    busyFrames++;
+                    if (allocated > 0) allocatingFrames++;
+                    if (allocated > 0 && !shot) allocatingWithoutShot++;
+                }
+            }
+            // A new entry point is a reloaded scene: every reload after the first run closes a cycle.
+            var current = world.Scenes.FindComponent<EntryPoint>();
+            if (current == entryPoint) continue;
+            if (entryPoint != null && entryPoint.RunStageStarter?.IsStarted == true)
+            {
+                cycles++;
+                if (cycles == 1) firstCycleMemory = ResidentMemory();
+                if (cycles is 1 or 2 or 5 or 10 or 25 or 50) managed.Add($"{cycles}: {GC.GetTotalMemory(true) / 1e6:F1}");
+            }
+            entryPoint = current;
+        }
+        long lastCycleMemory = ResidentMemory();
+        if (cycles < CYCLES) throw new InvalidOperationException($"Only {cycles} cycles in {frame} frames.");
+
+        busyTimes.Sort();
+        Console.WriteLine($"  {cycles} cycles in {frame} frames, no exception");
+        Console.WriteLine($"  resident memory after cycle 1: {firstCycleMemory / 1e6:F1} MB, after cycle {cycles}: {lastCycleMemory / 1e6:F1} MB (x{lastCycleMemory / (double)firstCycleMemory:F3})");
+        Console.WriteLine($"  managed heap after cycle (MB) {string.Join(", ", managed)}");
+        Console.WriteLine($"  busiest stretches: {busyTimes.Count} frames, median {busyTimes[busyTimes.Count / 2]:F3} ms, 95th {busyTimes[busyTimes.Count * 95 / 100]:F3} ms, max {busyTimes[^1]:F3} ms");
+        Console.WriteLine($"  warm busy frames: {busyBytes / (double)Math.Max(1, busyFrames):F1} bytes per frame on average; {allocatingFrames} of {busyFrames} allocate, {allocatingWithoutShot} of them without a shot");
+    }
+
+    private static bool IsBusy(EntryPoint? entryPoint)
+    {
+        var run = entryPoint?.RunStageStarter?.RunStage;
+        if (run == null || UiMediatorPaused()) return false;
+        if (run.FinishLine.IsCrossed) return true;
+        var enemies = run.EnemyHolder.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].IsFiring && (!enemies[i].IsDead || enemies[i].Gun.Bullets.Count > 0)) return true;
+        }
+        return false;
+    }
+
+    private static bool UiMediatorPaused() => Ui.UiMediator.IsPause;
+
+    private static long ResidentMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64;
+    }
+}
