@@ -16,6 +16,8 @@ IBenchmark[] benchmarks =
     new GamePoolBenchmark(),
     new MergeDragBenchmark(),
     new RunBenchmark(),
+    new ConveyorStretchBenchmark(),
+    new ConveyorRunBenchmark(),
     new CycleSoakBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),

@@ -107,6 +107,7 @@ public static partial class TrackContent
         var eggs = Eggs(track, spline);
         var enemies = Enemies(track, spline);
         FinalGun(track, spline, finalGunPanel);
+        var (belts, conveyors) = ConveyorContent.ForTrack(track, spline);
 
         root.SetActive(false);
         return root.AddComponent(new RunStageView
@@ -117,6 +118,8 @@ public static partial class TrackContent
             EggViewHolder = eggs,
             EnemyViewHolder = enemies,
             FinishLineView = finishLine,
+            BeltViewHolder = belts,
+            ConveyorViewHolder = conveyors,
             BarrierPartyViewHolder = parties,
             CoinViewHolder = coins,
             TrapViewHolder = traps,

@@ -4,6 +4,7 @@ using DinoArsenal.Interfaces;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers;
@@ -17,14 +18,14 @@ using DinoArsenal.Ui;
 namespace DinoArsenal;
 
 /// <summary>
-/// One run on one track: the finish line, the run's gun stats, the track's eggs, enemies, traps and coins, the
-/// conveyors' gate lookup and the player, built when the run starts; the gate parties follow once the player's gates
-/// exist.
+/// One run on one track: the finish line, the run's gun stats, the track's eggs, belts, conveyors, enemies, traps
+/// and coins, and the player, built when the run starts; the gate parties follow once the player's gates exist.
 /// </summary>
 public sealed class RunStage : ITick, IStart, IDestroy
 {
     private readonly FinishLine _finishLine;
     private readonly EggHolder _eggHolder;
+    private readonly BeltHolder _beltHolder;
     private readonly ConveyorHolder _conveyorHolder;
     private readonly EnemyHolder _enemyHolder;
     private readonly TrapHolder _trapHolder;
@@ -34,8 +35,9 @@ public sealed class RunStage : ITick, IStart, IDestroy
     private readonly LifecycleList _lifecycle = new();
     private BarrierPartyHolder? _barrierPartyHolder;
 
-    public RunStage(Spline spline, Transform offsetTransform, IBarrierViewHolder boBarrierViewHolder, EggViewHolder eggViewHolder, TrapViewHolder trapViewHolder,
-        EnemyViewHolder enemyViewHolder, FinishLineView finishLineView, IMergeStageHaveMaxIndexHolder maxIndexHolder, MoneyHolder moneyHolder, YearsHolder yearsHolder, BarrierPartyViewHolder barrierPartyViewHolder,
+    public RunStage(Spline spline, Transform offsetTransform, IBarrierViewHolder boBarrierViewHolder, EggViewHolder eggViewHolder, BeltViewHolder beltViewHolder,
+        TrapViewHolder trapViewHolder, EnemyViewHolder enemyViewHolder, ConveyorViewHolder conveyorViewHolder, FinishLineView finishLineView,
+        IMergeStageHaveMaxIndexHolder maxIndexHolder, MoneyHolder moneyHolder, YearsHolder yearsHolder, BarrierPartyViewHolder barrierPartyViewHolder,
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, UiMediator uiMediator, TutorialController tutorialController,
         RunStageIndexHolder runStageIndexHolder, CoinViewHolder coinViewHolder)
     {
@@ -43,8 +45,10 @@ public sealed class RunStage : ITick, IStart, IDestroy
         ArgumentNullException.ThrowIfNull(offsetTransform);
         ArgumentNullException.ThrowIfNull(boBarrierViewHolder);
         ArgumentNullException.ThrowIfNull(eggViewHolder);
+        ArgumentNullException.ThrowIfNull(beltViewHolder);
         ArgumentNullException.ThrowIfNull(trapViewHolder);
         ArgumentNullException.ThrowIfNull(enemyViewHolder);
+        ArgumentNullException.ThrowIfNull(conveyorViewHolder);
         ArgumentNullException.ThrowIfNull(finishLineView);
         ArgumentNullException.ThrowIfNull(maxIndexHolder);
         ArgumentNullException.ThrowIfNull(moneyHolder);
@@ -54,8 +58,8 @@ public sealed class RunStage : ITick, IStart, IDestroy
         _finishLine = new FinishLine(finishLineView, progressDinoPlayerViewHolder, runStageIndexHolder);
         GunStatsHolder = new GunStatsHolder();
         _eggHolder = new EggHolder(new EggInitializer(eggViewHolder, GunStatsHolder, moneyHolder, _finishLine, uiMediator).Initialize());
-        // Conveyors come with the belts; until a track has them the gates' lookup holds none.
-        _conveyorHolder = new ConveyorHolder([]);
+        _beltHolder = new BeltHolder(new BeltInitializer(beltViewHolder, GunStatsHolder).Initialize());
+        _conveyorHolder = new ConveyorHolder(new ConveyorInitializer(conveyorViewHolder, _beltHolder).Initialize());
         _enemyHolder = new EnemyHolder(new EnemyInitializer(enemyViewHolder, GunStatsHolder, moneyHolder).Initialize());
         _trapHolder = new TrapHolder(new TrapInitializer(trapViewHolder, yearsHolder).Initialize());
         _coinHolder = new CoinHolder(new CoinInitializer(coinViewHolder, moneyHolder).Initialize());
@@ -64,6 +68,7 @@ public sealed class RunStage : ITick, IStart, IDestroy
 
         _lifecycle.Add(_playerEntityController, LifecyclePhases.Start | LifecyclePhases.Tick | LifecyclePhases.Destroy);
         _lifecycle.Add(_eggHolder, LifecyclePhases.Destroy);
+        _lifecycle.Add(_beltHolder, LifecyclePhases.Tick);
         _lifecycle.Add(_conveyorHolder, LifecyclePhases.Tick);
         // After the player's destroy and the eggs': a death delay still running is dropped with the run.
         _lifecycle.Add(_enemyHolder, LifecyclePhases.Tick | LifecyclePhases.Destroy);
@@ -77,6 +82,8 @@ public sealed class RunStage : ITick, IStart, IDestroy
     public FinishLine FinishLine => _finishLine;
 
     public EggHolder EggHolder => _eggHolder;
+
+    public BeltHolder BeltHolder => _beltHolder;
 
     public ConveyorHolder ConveyorHolder => _conveyorHolder;
 

@@ -7,6 +7,8 @@ using DinoArsenal.Interfaces;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.Enemies;
@@ -28,6 +30,8 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
     private readonly Transform? _offsetTransform;
     private readonly IBarrierViewHolder? _boBarrierViewHolder;
     private readonly EggViewHolder? _eggViewHolder;
+    private readonly BeltViewHolder? _beltViewHolder;
+    private readonly ConveyorViewHolder? _conveyorViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
     private readonly EnemyViewHolder? _enemyViewHolder;
     private readonly FinishLineView? _finishLineView;
@@ -53,6 +57,8 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
         _offsetTransform = runStageView.SplineOffsetTransform;
         _boBarrierViewHolder = runStageView.BarrierViewHolder;
         _eggViewHolder = runStageView.EggViewHolder;
+        _beltViewHolder = runStageView.BeltViewHolder;
+        _conveyorViewHolder = runStageView.ConveyorViewHolder;
         _trapViewHolder = runStageView.TrapViewHolder;
         _enemyViewHolder = runStageView.EnemyViewHolder;
         _finishLineView = runStageView.FinishLineView;
@@ -88,9 +94,9 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
             return;
         }
         _runLight.Enabled = true;
-        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _eggViewHolder!, _trapViewHolder!, _enemyViewHolder!, _finishLineView!,
-            _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder, _uiMediator, _tutorialController,
-            _runStageIndexHolder, _coinHolderView!);
+        RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _eggViewHolder!, _beltViewHolder!, _trapViewHolder!, _enemyViewHolder!,
+            _conveyorViewHolder!, _finishLineView!, _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder,
+            _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
         var dino = RunStage.PlayerEntityController.Dino;
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform);

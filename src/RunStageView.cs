@@ -3,6 +3,8 @@ using DinoArsenal.Engine.Splines;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.Enemies;
@@ -17,6 +19,8 @@ public sealed class RunStageView : Behaviour
     private readonly Transform? _splineOffsetTransform;
     private readonly BarrierViewHolder? _barrierViewHolder;
     private readonly EggViewHolder? _eggViewHolder;
+    private readonly BeltViewHolder? _beltViewHolder;
+    private readonly ConveyorViewHolder? _conveyorViewHolder;
     private readonly TrapViewHolder? _trapViewHolder;
     private readonly EnemyViewHolder? _enemyViewHolder;
     private readonly FinishLineView? _finishLineView;
@@ -35,6 +39,11 @@ public sealed class RunStageView : Behaviour
 
     /// <summary>The track's eggs, before and beyond the finish line.</summary>
     public EggViewHolder? EggViewHolder { get => _eggViewHolder; init => _eggViewHolder = value; }
+    /// <summary>The track's ammunition belts.</summary>
+    public BeltViewHolder? BeltViewHolder { get => _beltViewHolder; init => _beltViewHolder = value; }
+
+    /// <summary>The track's conveyors with their gates.</summary>
+    public ConveyorViewHolder? ConveyorViewHolder { get => _conveyorViewHolder; init => _conveyorViewHolder = value; }
 
     /// <summary>The track's traps.</summary>
     public TrapViewHolder? TrapViewHolder { get => _trapViewHolder; init => _trapViewHolder = value; }

@@ -32,4 +32,10 @@ public sealed record TrackDefinition(
 
     /// <summary>The farthest distance along the spline an object may stand at: 95 % of the length.</summary>
     public float LastDistance => Length * TrackLoader.LAST_SHARE;
+
+    /// <summary>The conveyors beside the road, each with its row of gates.</summary>
+    public IReadOnlyList<TrackConveyor> Conveyors { get; init; } = [];
+
+    /// <summary>The ammunition belts on the road's edges, each bound for one of the conveyors.</summary>
+    public IReadOnlyList<TrackBelt> Belts { get; init; } = [];
 }

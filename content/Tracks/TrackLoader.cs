@@ -42,7 +42,7 @@ public sealed partial class TrackLoader
     private static readonly string[] TopFields =
         ["name", "roadWidth", "points", "gates", "parties", "coins", "traps", "scenery", "finishLine", "eggs", "enemies", "finalGun", "belts", "conveyors"];
 
-    private static readonly string[] ReservedListSections = ["belts", "conveyors"];
+    private static readonly string[] ReservedListSections = [];
     private static readonly string[] GateFields = ["id", "distance", "offset", "stat", "value", "multiplier"];
     private static readonly string[] CoinFields = ["distance", "offset", "money"];
     private static readonly string[] TrapFields = ["distance", "offset", "damage"];
@@ -135,12 +135,17 @@ public sealed partial class TrackLoader
         CheckRunEnds(finishLine, eggs, finalGun);
         var reserved = Reserved(fields);
         CheckRoom(gates, coins, traps);
+        var conveyors = Conveyors(fields, points);
+        var belts = Belts(fields, conveyors, points);
+        CheckConveyorRoom(conveyors, belts, gates, coins, traps);
         return new TrackDefinition(_fileName, name, roadWidth, points, _length, gates, parties, coins, traps, scenery, reserved)
         {
             FinishLine = finishLine,
             Eggs = eggs,
             Enemies = enemies,
             FinalGun = finalGun,
+            Conveyors = conveyors,
+            Belts = belts,
         };
     }
 

@@ -7,6 +7,8 @@ using DinoArsenal.Engine.Ui;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Merges.MergeItems;
 using DinoArsenal.Run.Barriers;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.Ui;
 
@@ -20,8 +22,9 @@ namespace DinoArsenal.AutoPlay;
 /// items onto the other, the smallest first. When it can do neither it presses the run button (which starts the run
 /// once the merge tutorial allows it). In the run it steers with the arrow keys, as a desktop player does: towards
 /// the gates ahead whose labels show a gain, away from the gates that show a loss and from the traps, the nearest
-/// counting most. When the run is over it takes the way back the screen shows: the result window's button, the
-/// final gun's, and the new skin's when one was reached.
+/// counting most; an ammunition belt ahead draws it into the belt's lane, so that the gun shoots the belt open, and
+/// a conveyor's gate draws it by the bullets seen standing in the gate. When the run is over it takes the way back the
+/// screen shows: the result window's button, the final gun's, and the new skin's when one was reached.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -42,6 +45,12 @@ public sealed class AutoPlayer
     private const float DEAD_ZONE = 0.25f;
     private const float STAND_STILL = 0.001f;
 
+    // A belt is worth shooting from within the gun's reach; it draws harder than a gate, so the gun keeps on it.
+    private const float BELT_LOOK_AHEAD = 20f;
+    private const float BELT_HALF_WIDTH = 0.6f;
+    private const float BELT_WEIGHT = 2f;
+    private const float CONVEYOR_GATE_WEIGHT = 0.5f;
+
     // Sideways offsets, relative to the dinosaur, that it considers steering to.
     private static readonly float[] Lanes = [-4f, -3f, -2f, -1.5f, -1f, -0.5f, 0f, 0.5f, 1f, 1.5f, 2f, 3f, 4f];
 
@@ -59,6 +68,9 @@ public sealed class AutoPlayer
     private int _buyRefusedAtCount = -1;
     private readonly List<BarrierView> _gates = new();
     private readonly List<TrapView> _traps = new();
+    private readonly List<BeltView> _belts = new();
+    private readonly List<BarrierForConveyorView> _conveyorGates = new();
+    private readonly List<ConveyorBulletView> _gateBullets = new();
     private Key _heldKey = Key.None;
     private Vector3 _lastDinoPosition;
     private bool _sawDino;
@@ -148,6 +160,9 @@ public sealed class AutoPlayer
     {
         _gates.Clear();
         _traps.Clear();
+        _belts.Clear();
+        _conveyorGates.Clear();
+        _gateBullets.Clear();
         var scenes = World.Current.Scenes.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
@@ -157,6 +172,9 @@ public sealed class AutoPlayer
                 if (!roots[i].ActiveInHierarchy) continue;
                 roots[i].GetComponentsInChildren(_gates);
                 roots[i].GetComponentsInChildren(_traps);
+                roots[i].GetComponentsInChildren(_belts);
+                roots[i].GetComponentsInChildren(_conveyorGates);
+                roots[i].GetComponentsInChildren(_gateBullets);
             }
         }
     }
@@ -193,6 +211,7 @@ public sealed class AutoPlayer
                 if (MathF.Abs(local.X - lane) > TRAP_HALF_WIDTH) continue;
                 score -= TRAP_WEIGHT / (1f + MathF.Max(local.Z, 0f));
             }
+            score += BeltsAndConveyorGates(toLocal, origin, lane);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -200,6 +219,47 @@ public sealed class AutoPlayer
             }
         }
         return bestLane;
+    }
+
+    // A belt still by the road shows its label; once it jumps the label goes, and the belt is no longer a target.
+    private float BeltsAndConveyorGates(Quaternion toLocal, Vector3 origin, float lane)
+    {
+        float score = 0f;
+        for (int i = 0; i < _belts.Count; i++)
+        {
+            var belt = _belts[i];
+            if (!belt.SceneObject.ActiveInHierarchy || belt.Ui == null || !belt.Ui.ActiveSelf) continue;
+            var local = Vector3.Transform(belt.Transform.Position - origin, toLocal);
+            if (local.Z <= 0f || local.Z > BELT_LOOK_AHEAD) continue;
+            if (MathF.Abs(local.X - lane) > BELT_HALF_WIDTH) continue;
+            score += BELT_WEIGHT / (1f + local.Z);
+        }
+        for (int i = 0; i < _conveyorGates.Count; i++)
+        {
+            var gate = _conveyorGates[i];
+            var collider = gate.GetComponent<BoxCollider>();
+            if (!gate.SceneObject.ActiveInHierarchy || collider == null || !collider.Enabled) continue;
+            var local = Vector3.Transform(gate.Transform.Position - origin, toLocal);
+            if (local.Z <= 0f || local.Z > LOOK_AHEAD) continue;
+            if (MathF.Abs(local.X - lane) > GATE_HALF_WIDTH) continue;
+            score += CONVEYOR_GATE_WEIGHT * BulletsStandingIn(gate, collider.Size.X * 0.5f) / (1f + local.Z);
+        }
+        return score;
+    }
+
+    // The bullets a player sees standing in a conveyor's gate: the more, the fuller it looks.
+    private int BulletsStandingIn(BarrierForConveyorView gate, float halfWidth)
+    {
+        var centre = gate.Transform.Position;
+        int count = 0;
+        for (int i = 0; i < _gateBullets.Count; i++)
+        {
+            var bullet = _gateBullets[i];
+            if (!bullet.SceneObject.ActiveInHierarchy) continue;
+            var position = bullet.Transform.Position;
+            if (MathF.Abs(position.X - centre.X) <= halfWidth && MathF.Abs(position.Z - centre.Z) <= 1f) count++;
+        }
+        return count;
     }
 
     // What a gate's value label shows: "+5" is a gain, "-4" a loss, "0" nothing.

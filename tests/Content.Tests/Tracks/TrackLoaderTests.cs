@@ -113,19 +113,6 @@ public sealed class TrackLoaderTests
     }
 
     [Fact]
-    public void The_reserved_sections_are_accepted_with_their_positions()
-    {
-        var track = Parse(Replace("\"scenery\": [", """
-            "enemies": [], "belts": [], "conveyors": [{"distance": 60, "offset": 2}],
-            "scenery": [
-            """));
-
-        Assert.Equal(
-            new[] { ("conveyors", 60f, 2f) },
-            track.Reserved.Select(r => (r.Section, r.Distance, r.Offset)));
-    }
-
-    [Fact]
     public void Every_shipped_track_loads_in_file_order()
     {
         var tracks = TrackLoader.LoadShipped();

@@ -204,6 +204,8 @@ public abstract class RunFixture : GameFixture
             SplineOffsetTransform = Offset,
             BarrierViewHolder = track.AddComponent(new BarrierViewHolder { BarrierViews = [.. _gates] }),
             EggViewHolder = track.AddComponent(new EggViewHolder()),
+            BeltViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts.BeltViewHolder()),
+            ConveyorViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.ConveyorViewHolder()),
             TrapViewHolder = track.AddComponent(new TrapViewHolder { TrapViews = [.. _traps] }),
             EnemyViewHolder = track.AddComponent(new EnemyViewHolder()),
             FinishLineView = new SceneObject("FinishLine", track.Transform).AddComponent(new FinishLineView()),

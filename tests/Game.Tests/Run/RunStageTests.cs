@@ -5,6 +5,8 @@ using DinoArsenal.Run;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
+using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.Eggs;
@@ -52,29 +54,29 @@ public sealed class RunStageTests : RunFixture
         var offset = track.SplineOffsetTransform!;
         IBarrierViewHolder gates = track.BarrierViewHolder!;
         var eggs = track.EggViewHolder!;
+        var belts = track.BeltViewHolder!;
         var traps = track.TrapViewHolder!;
         var enemies = track.EnemyViewHolder!;
+        var conveyors = track.ConveyorViewHolder!;
         var finish = track.FinishLineView!;
         var parties = track.BarrierPartyViewHolder!;
         var coins = track.CoinViewHolder!;
         IMergeStageHaveMaxIndexHolder maxIndex = MergeStage;
+        var given = new object?[] { spline, offset, gates, eggs, belts, traps, enemies, conveyors, finish, maxIndex, Money, Years, parties };
 
-        string Missing(Spline? s, Transform? o, IBarrierViewHolder? g, EggViewHolder? e, TrapViewHolder? t, EnemyViewHolder? n, FinishLineView? f,
-            IMergeStageHaveMaxIndexHolder? m, MoneyHolder? money, YearsHolder? years, BarrierPartyViewHolder? p) =>
-            Assert.Throws<ArgumentNullException>(() => new RunStage(s!, o!, g!, e!, t!, n!, f!, m!, money!, years!, p!, Progress, Mediator, Tutorial, TrackIndex, coins))
-                .ParamName!;
+        string Missing(int first)
+        {
+            var a = new object?[given.Length];
+            Array.Copy(given, a, first);
+            return Assert.Throws<ArgumentNullException>(() => new RunStage((Spline)a[0]!, (Transform)a[1]!, (IBarrierViewHolder)a[2]!, (EggViewHolder)a[3]!,
+                (BeltViewHolder)a[4]!, (TrapViewHolder)a[5]!, (EnemyViewHolder)a[6]!, (ConveyorViewHolder)a[7]!, (FinishLineView)a[8]!,
+                (IMergeStageHaveMaxIndexHolder)a[9]!, (MoneyHolder)a[10]!, (YearsHolder)a[11]!, (BarrierPartyViewHolder)a[12]!, Progress, Mediator, Tutorial,
+                TrackIndex, coins)).ParamName!;
+        }
 
-        Assert.Equal("spline", Missing(null, null, null, null, null, null, null, null, null, null, null));
-        Assert.Equal("offsetTransform", Missing(spline, null, null, null, null, null, null, null, null, null, null));
-        Assert.Equal("boBarrierViewHolder", Missing(spline, offset, null, null, null, null, null, null, null, null, null));
-        Assert.Equal("eggViewHolder", Missing(spline, offset, gates, null, null, null, null, null, null, null, null));
-        Assert.Equal("trapViewHolder", Missing(spline, offset, gates, eggs, null, null, null, null, null, null, null));
-        Assert.Equal("enemyViewHolder", Missing(spline, offset, gates, eggs, traps, null, null, null, null, null, null));
-        Assert.Equal("finishLineView", Missing(spline, offset, gates, eggs, traps, enemies, null, null, null, null, null));
-        Assert.Equal("maxIndexHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, null, null, null, null));
-        Assert.Equal("moneyHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, maxIndex, null, null, null));
-        Assert.Equal("yearsHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, maxIndex, Money, null, null));
-        Assert.Equal("barrierPartyViewHolder", Missing(spline, offset, gates, eggs, traps, enemies, finish, maxIndex, Money, Years, null));
+        string[] expected = ["spline", "offsetTransform", "boBarrierViewHolder", "eggViewHolder", "beltViewHolder", "trapViewHolder", "enemyViewHolder",
+            "conveyorViewHolder", "finishLineView", "maxIndexHolder", "moneyHolder", "yearsHolder", "barrierPartyViewHolder"];
+        for (int first = 0; first < expected.Length; first++) Assert.Equal(expected[first], Missing(first));
     }
 
     [Fact]

@@ -6,9 +6,8 @@ using DinoArsenal.Run.DinoPlayers.Guns;
 namespace DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
 
 /// <summary>
-/// A gate at the end of a conveyor. It fills with the bullets the conveyor brings and is open once it holds its
-/// value; passing it open gives that many years, and the dinosaur's forward ray then sends the bullets standing in it
-/// flying up.
+/// A conveyor gate: it fills with the bullets the conveyor pours into it and, once full, gives its value in years
+/// to the dinosaur passing it. The player's forward ray then marks it taken, and the bullets standing in it fly up.
 /// </summary>
 public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IBarrierHaveHit
 {
@@ -16,57 +15,69 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     private readonly List<ConveyorBulletView> _bullets;
     private readonly BarrierStats _barrierStats;
     private readonly Collider _collider;
+    private readonly string _valueText;
     private int _currentValue;
     private bool _hited;
 
     public BarrierForConveyor(BarrierForConveyorView forConveyorView)
     {
-        _bullets = [];
+        _bullets = new List<ConveyorBulletView>();
         ForConveyorView = forConveyorView ?? throw new ArgumentNullException(nameof(forConveyorView));
-        _collider = forConveyorView.GetComponent<Collider>() ?? throw new ArgumentException($"Gate {forConveyorView} has no collider", nameof(forConveyorView));
+        _collider = forConveyorView.GetComponent<Collider>()
+            ?? throw new ArgumentException($"Gate {forConveyorView} has no collider", nameof(forConveyorView));
         _barrierStats = new BarrierStats(StatType.Year, forConveyorView.ValueForOpen);
         _barrierTextUpdater = new BarrierTextUpdater(forConveyorView.Text!, forConveyorView.ValueForOpen, StatType.Year);
+        // The value never changes, so every rewrite of the label can use the one string.
+        _valueText = "+" + BarrierTextUpdater.GeneralForm(_barrierStats.Value);
         forConveyorView.Hittable = this;
         forConveyorView.BarrierHaveHit = this;
         forConveyorView.TriggerEnteredEvent += OnTriggerEntered;
         forConveyorView.TriggerExitEvent += OnTriggerExit;
     }
 
-    /// <summary>When the dinosaur's forward ray takes the gate.</summary>
+    /// <summary>Raised once, when the player's ray marks the gate taken.</summary>
     public event Action HittedEvent = static () => { };
 
     public BarrierForConveyorView ForConveyorView { get; }
 
-    /// <summary>What passing the open gate gives: its value in years.</summary>
+    /// <summary>What passing the full gate gives: its value in years.</summary>
     public BarrierStats Stats => _barrierStats;
 
-    /// <summary>Whether the gate holds its full value.</summary>
-    public bool IsCompleteFilling => _currentValue >= ForConveyorView.ValueForOpen;
-
-    /// <summary>The bullets the gate holds so far.</summary>
+    /// <summary>Bullets received so far.</summary>
     public int CurrentValue => _currentValue;
 
+    /// <summary>Whether the gate holds its full value, and so gives its years when passed.</summary>
+    public bool IsCompleteFilling => _currentValue >= ForConveyorView.ValueForOpen;
+
+    /// <summary>Whether the player's ray has marked the gate taken.</summary>
+    public bool IsHited => _hited;
+
+    /// <summary>The bullet objects standing in the gate now, in the order they came in.</summary>
+    public IReadOnlyList<ConveyorBulletView> Bullets => _bullets;
+
+    /// <summary>The gate's trigger.</summary>
     public Collider Collider => _collider;
 
     public IBarrierViewRenderer BarrierViewRenderer => ForConveyorView;
 
-    /// <summary>Takes as many of <paramref name="value"/> bullets as the gate still lacks and returns the rest.</summary>
+    /// <summary>Takes what the gate still lacks out of <paramref name="value"/> bullets; returns the bullets left over.</summary>
     public int IncreaseStatValue(int value)
     {
         int need = (int)(_barrierStats.Value - _currentValue);
-        int left;
+        int rest;
         if (value < need)
         {
             _currentValue += value;
-            left = 0;
+            rest = 0;
         }
         else
         {
             _currentValue += need;
-            left = value - need;
+            rest = value - need;
         }
-        _barrierTextUpdater.SetText("+" + BarrierTextUpdater.GeneralForm(_barrierStats.Value));
-        return left;
+        // The label keeps reading the gate's value, not its fill.
+        _barrierTextUpdater.SetText(_valueText);
+        return rest;
     }
 
     public void OnRayHit()
@@ -77,6 +88,8 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
         for (int i = 0; i < _bullets.Count; i++) _bullets[i].Tween();
         HittedEvent();
         _hited = true;
+        // Taken once is taken for good: with its trigger off the dinosaur cannot pass the gate for its years again.
+        _collider.Enabled = false;
     }
 
     private void OnTriggerEntered(Collider other)

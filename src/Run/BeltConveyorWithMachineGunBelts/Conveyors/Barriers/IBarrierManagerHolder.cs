@@ -1,10 +1,10 @@
 namespace DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
 
-/// <summary>A conveyor's gates, found by their views.</summary>
+/// <summary>Finds a conveyor's gate by its view.</summary>
 public interface IBarrierManagerHolder
 {
-    bool HaveBarrierByView(BarrierForConveyorView barrierForConveyorView);
+    bool HaveBarrierByView(BarrierForConveyorView view);
 
-    /// <exception cref="ArgumentException">No gate has this view ("not contains").</exception>
-    BarrierForConveyor GetBarrierByView(BarrierForConveyorView barrierForConveyorView);
+    /// <exception cref="ArgumentException">No gate has that view; ask <see cref="HaveBarrierByView"/> first.</exception>
+    BarrierForConveyor GetBarrierByView(BarrierForConveyorView view);
 }
