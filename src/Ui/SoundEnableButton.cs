@@ -6,29 +6,13 @@ namespace DinoArsenal.Ui;
 /// One of the sound switch's two buttons: sets the "Sound" and the "Ui" volumes together for the state it stands
 /// for and says which.
 /// </summary>
-public sealed class SoundEnableButton : ButtonBase, ISwitchButton
+public sealed class SoundEnableButton : SwitchButtonBase
 {
     public const float ON_DECIBELS = 0f;
 
     private readonly AudioMixer? _mixer;
-    private readonly bool _enableVibrations;
-
-    public SoundEnableButton()
-    {
-        ClickedEvent = delegate { };
-    }
 
     public AudioMixer? Mixer { get => _mixer; init => _mixer = value; }
-
-    /// <summary>The state this button switches the sound to.</summary>
-    public bool EnableVibrations { get => _enableVibrations; init => _enableVibrations = value; }
-
-    /// <summary>Raised after every click with the state the button set.</summary>
-    public event Action<bool> ClickedEvent;
-
-    public override void SetUiMediator(UiMediator uiMediator)
-    {
-    }
 
     /// <summary>The "Sound" and "Ui" volume for a state, in decibels.</summary>
     public static float Decibels(bool on) => on ? ON_DECIBELS : AudioMixer.SILENT_DECIBELS;
@@ -42,9 +26,5 @@ public sealed class SoundEnableButton : ButtonBase, ISwitchButton
         mixer.SetFloat(AudioMixer.UI, decibels);
     }
 
-    protected override void OnClick()
-    {
-        Apply(_mixer, _enableVibrations);
-        ClickedEvent(_enableVibrations);
-    }
+    protected override void Apply(bool on) => Apply(_mixer, on);
 }
