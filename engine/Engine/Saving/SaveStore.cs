@@ -353,6 +353,9 @@ public sealed class SaveStore
         _backgroundWriter.Post(snapshot, _version);
     }
 
+    /// <summary>Blocks until the background writer is done with every snapshot it was given; its outcomes wait for the next flush.</summary>
+    internal void WaitForWriter() => _backgroundWriter?.WaitUntilIdle();
+
     private void CollectDirtySources()
     {
         _urgent = false;
