@@ -8,13 +8,12 @@ namespace DinoArsenal.Engine.Saving;
 /// them on the disk one after another on a thread-pool thread. While a write is under way only the newest snapshot
 /// waits; an older one that was not started yet is dropped, since the newer holds everything it held.
 /// </summary>
-internal sealed class SaveWriter
+internal sealed class SaveWriter : IThreadPoolWorkItem
 {
     private readonly Func<ArrayBufferWriter<byte>, Exception?> _write;
     private readonly object _gate = new();
     private readonly Stack<ArrayBufferWriter<byte>> _free = new();
     private readonly Queue<SaveWriteOutcome> _outcomes = new();
-    private readonly WaitCallback _run;
     private ArrayBufferWriter<byte>? _pending;
     private long _pendingVersion;
     private bool _running;
@@ -24,7 +23,6 @@ internal sealed class SaveWriter
     public SaveWriter(Func<ArrayBufferWriter<byte>, Exception?> write)
     {
         _write = write ?? throw new ArgumentNullException(nameof(write));
-        _run = Run;
     }
 
     /// <summary>True when a write ended whose outcome the main thread has not taken yet; cheap enough for every frame.</summary>
@@ -57,7 +55,7 @@ internal sealed class SaveWriter
             _running = true;
         }
         // Without the caller's context: the writer touches the disk only, never a world.
-        ThreadPool.UnsafeQueueUserWorkItem(_run, null);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Takes the outcome of the oldest finished write not taken yet.</summary>
@@ -80,7 +78,8 @@ internal sealed class SaveWriter
         }
     }
 
-    private void Run(object? state)
+    /// <summary>The writer's loop on the thread pool: writes what waits until nothing does.</summary>
+    public void Execute()
     {
         while (true)
         {
