@@ -10,6 +10,7 @@ IBenchmark[] benchmarks =
     new BackendMemoryBenchmark(),
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
+    new SaveFrameBenchmark(),
     new EffectsBenchmark(),
     new CanvasAllocationBenchmark(),
     new TweenBenchmark(),

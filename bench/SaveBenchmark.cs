@@ -42,9 +42,9 @@ public sealed partial class SaveBenchmark : IBenchmark
             long fileBytes = new FileInfo(store.FilePath!).Length;
             Console.WriteLine($"save of the whole state + flush: {milliseconds:F3} ms, {bytes:F0} bytes allocated, file {fileBytes} bytes");
 
-            double idleMicroseconds = Measure.MillisecondsPerCall(store.Flush, iterations: 1_000_000) * 1000.0;
-            double idleBytes = Measure.BytesPerCall(store.Flush, iterations: 100_000);
-            Console.WriteLine($"flush with nothing changed (every frame): {idleMicroseconds:F4} us, {idleBytes:F1} bytes allocated");
+            double idleMicroseconds = Measure.MillisecondsPerCall(store.FlushInBackground, iterations: 1_000_000) * 1000.0;
+            double idleBytes = Measure.BytesPerCall(store.FlushInBackground, iterations: 100_000);
+            Console.WriteLine($"end-of-frame flush with nothing changed: {idleMicroseconds:F4} us, {idleBytes:F1} bytes allocated");
         }
         finally
         {

@@ -4,14 +4,17 @@ using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Merges.Boards;
+using DinoArsenal.Merges.MergeItems;
 
 namespace DinoArsenal;
 
 /// <summary>
-/// Keeps the board's items, their indices and home positions, in the save store under <see cref="KEY"/>. A saved
-/// entry that cannot be an item costs that entry only: it is skipped with one log line, and the others come back.
+/// Keeps the board's items, their indices and home positions, in the save store under <see cref="KEY"/>: every item
+/// that comes onto the board or leaves it (a purchase, a merge, a move) has the board saved at the end of that frame,
+/// in the same write as the purchase count and the money. A saved entry that cannot be an item costs that entry only:
+/// it is skipped with one log line, and the others come back.
 /// </summary>
-public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus
+public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
 {
     public const string KEY = "BoardSave";
 
@@ -23,6 +26,8 @@ public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus
     public BoardSaver(Board board)
     {
         _board = board ?? throw new ArgumentNullException(nameof(board));
+        _board.AddedEvent += OnBoardChanged;
+        _board.RemovedEvent += OnBoardChanged;
     }
 
     /// <summary>The items read by <see cref="Start"/>; empty before it. Not kept up to date afterwards.</summary>
@@ -49,6 +54,13 @@ public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus
         var records = new SpawnItemMergeData[items.Length];
         for (int i = 0; i < items.Length; i++) records[i] = new SpawnItemMergeData(items[i].Index, items[i].SpawnPosition);
         SaveStore.Current.Save(KEY, records, BoardSaveJsonContext.Default.SpawnItemMergeDataArray);
+    }
+
+    void ISaveSource.SaveProgress() => Save();
+
+    private void OnBoardChanged(MergeItem item)
+    {
+        if (_isLoaded) SaveStore.Current.MarkDirty(this, urgent: true);
     }
 
     private static SpawnItemMergeData[] ReadItems(JsonElement stored)

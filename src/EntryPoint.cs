@@ -18,7 +18,8 @@ public sealed class EntryPoint : Behaviour
 {
     public const int TARGET_FRAME_RATE = 60;
 
-    // The counters, the tutorial and the merge stage load on the first frame and save on focus loss and tear-down.
+    // The counters, the tutorial and the merge stage load on the first frame and save on focus loss and tear-down;
+    // between those, each marks itself dirty in the save store on every change.
     private const LifecyclePhases SAVED = LifecyclePhases.Start | LifecyclePhases.LoseFocus | LifecyclePhases.Destroy;
 
     private readonly LifecycleList _lifecycle = new();

@@ -10,7 +10,7 @@ namespace DinoArsenal.Merges;
 /// The highest merge index reached on the board, saved under <see cref="MAX_INDEX_KEY"/>. Every item the board
 /// creates may raise it; the final gun of a run sets it to <see cref="FINAL_GUN_INDEX"/>.
 /// </summary>
-public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLoseFocus
+public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
 {
     public const string MAX_INDEX_KEY = "MaxIndex";
 
@@ -59,13 +59,22 @@ public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLo
     public void OnFinalGunCompleted()
     {
         _maxIndex = FINAL_GUN_INDEX;
+        MarkDirty();
         ValueUpdatedEvent?.Invoke(_maxIndex);
     }
 
     private void OnItemCreated(int index)
     {
         _maxIndex = Math.Max(_maxIndex, index);
+        MarkDirty();
         ValueUpdatedEvent?.Invoke(_maxIndex);
+    }
+
+    void ISaveSource.SaveProgress() => SaveValue();
+
+    private void MarkDirty()
+    {
+        if (_isLoaded) SaveStore.Current.MarkDirty(this);
     }
 
     private void SaveValue()

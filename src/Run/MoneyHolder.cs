@@ -4,8 +4,11 @@ using DinoArsenal.Interfaces;
 
 namespace DinoArsenal.Run;
 
-/// <summary>The player's money, saved under <see cref="SAVE_KEY"/>, and the money earned since this scene was built.</summary>
-public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestroy, IOnApplicationLoseFocus
+/// <summary>
+/// The player's money, saved under <see cref="SAVE_KEY"/> within a moment of every change, and the money earned since
+/// this scene was built.
+/// </summary>
+public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
 {
     public const string SAVE_KEY = "Money";
 
@@ -49,6 +52,7 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
     {
         ValidateAmount(amount);
         _value = SaturatedSum(_value, amount);
+        MarkDirty();
         ValueUpdatedEvent?.Invoke(_value);
         // After the update event, so that its handlers still see the earnings before this amount.
         TempValue = SaturatedSum(TempValue, amount);
@@ -63,6 +67,7 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
         ValidateAmount(amount);
         if (_value < amount) throw new ArgumentOutOfRangeException(null, "Not enough value");
         _value = Math.Max(_value - amount, 0f);
+        MarkDirty();
         ValueUpdatedEvent?.Invoke(_value);
         ValueDecreasedEvent?.Invoke();
     }
@@ -82,6 +87,13 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
         if (stored >= 0f && float.IsFinite(stored)) return stored;
         Log.Write($"Saved money {stored} cannot be spent; starting from {DEFAULT_VALUE} instead.");
         return DEFAULT_VALUE;
+    }
+
+    void ISaveSource.SaveProgress() => SaveValue();
+
+    private void MarkDirty()
+    {
+        if (_isLoaded) SaveStore.Current.MarkDirty(this);
     }
 
     private void SaveValue()

@@ -8,7 +8,7 @@ namespace DinoArsenal.Run;
 /// The dinosaur's skin progress: the skin index (0 to 3) and the experience toward the next skin. Every finished
 /// run adds 20; at 100 the next skin is reached, and after the last skin the first comes round again.
 /// </summary>
-public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicationLoseFocus
+public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
 {
     public const int SKIN_COUNT = 4;
     public const int EXP_PER_RUN = 20;
@@ -45,6 +45,7 @@ public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicat
     public void IncreaseExp()
     {
         Exp += EXP_PER_RUN;
+        if (_isLoaded) SaveStore.Current.MarkDirty(this);
         if (Exp < EXP_FOR_NEXT_SKIN) return;
         Index = Index + 1 >= SKIN_COUNT ? 0 : Index + 1;
         Exp = 0;
@@ -52,6 +53,8 @@ public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicat
 
     private static bool IsUsable(SkinData data) =>
         data.Index is >= 0 and < SKIN_COUNT && data.Exp is >= 0 and < EXP_FOR_NEXT_SKIN;
+
+    void ISaveSource.SaveProgress() => SaveProgress();
 
     private void SaveProgress()
     {

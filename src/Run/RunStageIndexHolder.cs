@@ -5,7 +5,7 @@ using DinoArsenal.Interfaces;
 namespace DinoArsenal.Run;
 
 /// <summary>The index of the track the next run uses; it goes round to the first track after the last.</summary>
-public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFocus
+public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
 {
     private const string KEY = "RunStageIndex";
 
@@ -41,7 +41,13 @@ public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFo
     public void OnApplicationLoseFocus() => SaveIndex();
 
     /// <summary>Advances to the next track, after the last one back to the first.</summary>
-    public void IncreaseExp() => Index = Index + 1 < _countRunStages ? Index + 1 : 0;
+    public void IncreaseExp()
+    {
+        Index = Index + 1 < _countRunStages ? Index + 1 : 0;
+        if (_isLoaded) SaveStore.Current.MarkDirty(this);
+    }
+
+    void ISaveSource.SaveProgress() => SaveIndex();
 
     private void SaveIndex()
     {

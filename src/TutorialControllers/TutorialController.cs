@@ -10,7 +10,7 @@ namespace DinoArsenal.TutorialControllers;
 /// Remembers which tutorial steps are done, saves them under one key, tells the hints when a step is completed
 /// and reports the steps still open to the analytics reporter.
 /// </summary>
-public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFocus
+public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
 {
     private const string KEY = "Tutorial";
 
@@ -47,6 +47,7 @@ public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFoc
         var studies = StudiesOf(type);
         ThrowIfBeyond(index, studies);
         studies[index] = true;
+        if (_isLoaded) SaveStore.Current.MarkDirty(this);
         Analytics.TutorialStepCompleted();
         StartTutorAnalytics();
         UpdatedEvent?.Invoke();
@@ -89,6 +90,8 @@ public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFoc
         if (stored != null) Array.Copy(stored, covered, stored.Length);
         return covered;
     }
+
+    void ISaveSource.SaveProgress() => SaveStudies();
 
     private void SaveStudies()
     {

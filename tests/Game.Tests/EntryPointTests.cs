@@ -218,6 +218,38 @@ public sealed class EntryPointTests : GameFixture
         Assert.Empty(Store.Load(BoardSaver.KEY, [new SpawnItemMergeData(9, default)], BoardSaveJsonContext.Default.SpawnItemMergeDataArray));
     }
 
+    [Fact]
+    public void Every_change_of_progress_reaches_the_store_with_its_next_flush_without_a_focus_loss()
+    {
+        var entryPoint = LoadScene();
+        StepFrames();
+
+        entryPoint.MoneyHolder!.Increase(25f);
+        entryPoint.ProgressDinoPlayerViewHolder!.IncreaseExp();
+        entryPoint.RunStageIndexHolder!.IncreaseExp();
+        entryPoint.TutorialController!.SetComplete(0, TutorialType.Merge);
+        entryPoint.MergeStage!.MaxIndexHolder.OnFinalGunCompleted();
+        Store.Flush();
+
+        AssertSaved(375f, new SkinData(0, ProgressDinoPlayerViewHolder.EXP_PER_RUN), 1, firstMergeStepDone: true);
+        Assert.Equal(MaxIndexMergeItemHolder.FINAL_GUN_INDEX, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -1));
+    }
+
+    [Fact]
+    public void An_item_coming_onto_the_board_puts_the_board_and_the_money_into_the_store_at_the_end_of_that_frame()
+    {
+        var entryPoint = LoadScene();
+        StepFrames();
+
+        entryPoint.MoneyHolder!.Decrease(100f);
+        entryPoint.MergeStage!.Board.CreateNewItem(0, MergeScene.CellPosition(2));
+        StepFrames();
+
+        Assert.Equal(250f, Store.Load(MoneyHolder.SAVE_KEY, -1f));
+        var saved = Store.Load(BoardSaver.KEY, [], BoardSaveJsonContext.Default.SpawnItemMergeDataArray);
+        Assert.Equal(0, Assert.Single(saved).Index);
+    }
+
     private void AssertSaved(float money, SkinData skin, int track, bool firstMergeStepDone)
     {
         Assert.Equal(money, Store.Load(MoneyHolder.SAVE_KEY, -1f));

@@ -3,19 +3,21 @@ using DinoArsenal.Engine.Core;
 namespace DinoArsenal.Engine.Saving;
 
 /// <summary>
-/// Writes the save file at the end of any frame in which a value changed, so that the several saves of one
-/// tear-down (every counter saving on destroy) reach the disk as one durable write.
+/// At the end of every frame hands what changed in the save store to its background writer, so that no frame waits
+/// for the disk and the several saves of one frame (a purchase's count, money and board) reach it as one write.
 /// </summary>
 public sealed class SaveFlushSystem : IFrameSystem
 {
     public FrameStage Stage => FrameStage.EndOfFrame;
 
-    // Outside a frame this is the shutdown's last end-of-frame step: the last chance to write, so it does not wait
-    // out the pause between retries of a failing folder.
+    // Outside a frame this is the shutdown's last end-of-frame step: the last chance to write, so it waits for the
+    // writer, writes what the tear-down saved before the process may end, and does not wait out the pause between
+    // retries of a failing folder.
     public void Step()
     {
         // A world runs its systems as the thread's ambient world, so this is the world whose frame or shutdown runs.
         var world = World.Current;
-        world.SaveStore.Flush(evenWhileWaiting: !world.InFrame);
+        if (world.InFrame) world.SaveStore.FlushInBackground();
+        else world.SaveStore.Flush(evenWhileWaiting: true);
     }
 }

@@ -9,8 +9,15 @@ using DinoArsenal.Engine.Logging;
 namespace DinoArsenal.Engine.Saving;
 
 /// <summary>
-/// The player's saved progress: typed values under string keys, kept in memory and written by <see cref="Flush()"/>
-/// to one indented JSON object (<c>save.json</c>) whose top-level properties are the keys.
+/// The player's saved progress: typed values under string keys, kept in memory and written to one indented JSON
+/// object (<c>save.json</c>) whose top-level properties are the keys.
+/// <para>
+/// A frame never waits for the disk: at its end <see cref="FlushInBackground"/> collects what changed (the values
+/// saved, and the values of every <see cref="ISaveSource"/> marked dirty) into one snapshot of the whole file and
+/// hands it to a background writer, at most every <see cref="WRITE_INTERVAL_MILLISECONDS"/> or at once after a
+/// change marked urgent (a purchase, a merge). <see cref="Flush()"/> writes on the calling thread and returns once
+/// the file is on the disk, after the writer's last write: the shutdown's last flush.
+/// </para>
 /// <para>
 /// A write is durable: the whole file goes to <c>save.json.tmp</c>, is forced to the disk and then replaces
 /// <c>save.json</c> in one step, the previous file staying behind as <c>save.json.bak</c>. A file that cannot be
@@ -18,7 +25,7 @@ namespace DinoArsenal.Engine.Saving;
 /// or the defaults apply; one that cannot even be opened is left alone and never written over. A value of the
 /// wrong type gives the default for that load and stays in the file until the game saves that key itself.
 /// </para>
-/// Used from the main thread only.
+/// Used from the main thread only; only the writer's file operations run on another thread.
 /// </summary>
 public sealed class SaveStore
 {
@@ -33,6 +40,12 @@ public sealed class SaveStore
 
     /// <summary>The longest wait between two tries while the save file cannot be written.</summary>
     public const int LONGEST_RETRY_MILLISECONDS = 30_000;
+
+    /// <summary>
+    /// The least time between two background writes of changes not marked urgent, chosen so that a change reaches
+    /// the disk within a second while money that changes every frame costs two writes a second, not sixty.
+    /// </summary>
+    public const int WRITE_INTERVAL_MILLISECONDS = 500;
 
     private static readonly JsonDocumentOptions _readOptions = new()
     {
@@ -56,8 +69,16 @@ public sealed class SaveStore
     private readonly string? _backupPath;
     private readonly string? _temporaryPath;
     private readonly Func<long> _milliseconds;
+    private readonly List<ISaveSource> _dirtySources = new();
     private Utf8JsonWriter? _writer;
-    private bool _changed;
+    private SaveWriter? _backgroundWriter;
+    private bool _urgent;
+    // Counts the changes of the values; a snapshot and a write are known by the count they were taken at.
+    private long _version;
+    private long _snapshotVersion;
+    private long _writtenVersion;
+    private long _lastSnapshotAt;
+    private bool _snapshotTaken;
     private bool _writeProtected;
     private bool _writeFailing;
     private long _retryDelay;
@@ -124,7 +145,7 @@ public sealed class SaveStore
     public string? FilePath => _filePath;
 
     /// <summary>True when a value changed since the last successful write.</summary>
-    public bool HasUnsavedChanges => _changed;
+    public bool HasUnsavedChanges => _version != _writtenVersion;
 
     /// <summary>
     /// True when a save file exists that could be neither read nor set aside: the store then never writes,
@@ -248,51 +269,129 @@ public sealed class SaveStore
         ArgumentNullException.ThrowIfNull(key);
         if (!_values.Remove(key)) return;
         _reportedKeys.Remove(key);
-        _changed = true;
+        _version++;
+    }
+
+    /// <summary>
+    /// Tells the store that <paramref name="source"/> changed: its values are collected at the end of the frame whose
+    /// snapshot is due, together with everything else that changed. <paramref name="urgent"/> makes that snapshot
+    /// the one of this frame (a purchase or a merge, whose count, money and board must reach the disk together).
+    /// </summary>
+    public void MarkDirty(ISaveSource source, bool urgent = false)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (urgent) _urgent = true;
+        if (!_dirtySources.Contains(source)) _dirtySources.Add(source);
     }
 
     /// <summary>True while writes fail: the values wait in memory and the next try comes after a pause.</summary>
     public bool IsWriteFailing => _writeFailing;
 
     /// <summary>
-    /// Writes the file when anything changed since the last write. Never throws for the disk's sake: when the
-    /// folder cannot be written the values stay in memory, the player is told once (<see cref="Log.Alert"/>)
-    /// and later flushes try again after a pause that grows from <see cref="FIRST_RETRY_MILLISECONDS"/> to
-    /// <see cref="LONGEST_RETRY_MILLISECONDS"/>, so a broken folder does not cost a write every frame.
+    /// Writes the file on the calling thread when anything changed since the last write, after the background writer
+    /// finished, and returns once it is on the disk. Never throws for the disk's sake: when the folder cannot be
+    /// written the values stay in memory, the player is told once (<see cref="Log.Alert"/>) and later flushes try
+    /// again after a pause that grows from <see cref="FIRST_RETRY_MILLISECONDS"/> to <see cref="LONGEST_RETRY_MILLISECONDS"/>,
+    /// so a broken folder does not cost a write every frame.
     /// </summary>
     public void Flush() => Flush(evenWhileWaiting: false);
 
     /// <summary>Like <see cref="Flush()"/>; with <paramref name="evenWhileWaiting"/> a failing folder is tried now, as the last flush before the game ends does.</summary>
     public void Flush(bool evenWhileWaiting)
     {
-        if (!_changed) return;
+        CollectDirtySources();
+        if (_backgroundWriter is not null)
+        {
+            _backgroundWriter.WaitUntilIdle();
+            TakeOutcomes();
+        }
+        if (_version == _writtenVersion) return;
         if (_files is null)
         {
-            _changed = false;
+            _writtenVersion = _snapshotVersion = _version;
             return;
         }
         if (_writeProtected) return;
         long now = _milliseconds();
         if (_writeFailing && !evenWhileWaiting && now < _nextRetryAt) return;
-        try
+        long version = _version;
+        _snapshotVersion = version;
+        Serialize(_output);
+        ApplyOutcome(version, TryWrite(_output), now);
+    }
+
+    /// <summary>
+    /// The end of a frame: when a snapshot is due and anything changed, collects the dirty sources, serializes the
+    /// whole file and hands it to the background writer; the disk is never waited for. Reports what the writer's
+    /// finished writes came to, as <see cref="Flush()"/> would have, and keeps its pauses between retries.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (_backgroundWriter is { HasOutcomes: true }) TakeOutcomes();
+        if (_dirtySources.Count == 0 && _version == _snapshotVersion) return;
+        long now = _milliseconds();
+        if (!_urgent && _snapshotTaken && now - _lastSnapshotAt < WRITE_INTERVAL_MILLISECONDS) return;
+        if (_files is null || _writeProtected)
         {
-            WriteFile(_files);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DeleteTemporaryFile(_files);
-            _retryDelay = _writeFailing ? Math.Min(_retryDelay * 2, LONGEST_RETRY_MILLISECONDS) : FIRST_RETRY_MILLISECONDS;
-            _nextRetryAt = now + _retryDelay;
-            if (_writeFailing) return;
-            _writeFailing = true;
-            string reason = _files.DirectoryExists(_filePath!) ? "a folder of that name is in the way" : e.Message.TrimEnd('.');
-            Log.Alert($"The progress cannot be saved: {_filePath} could not be written ({reason}). It is kept in memory while the game runs and saving is tried again.");
+            // Nothing goes to a disk, but the store still holds what the sources hold, as it would after a write.
+            CollectDirtySources();
+            _snapshotVersion = _version;
+            if (_files is null) _writtenVersion = _version;
+            _lastSnapshotAt = now;
+            _snapshotTaken = true;
             return;
         }
-        _changed = false;
-        if (!_writeFailing) return;
-        _writeFailing = false;
-        Log.Write($"Save file {_filePath} is written again.");
+        if (_writeFailing && now < _nextRetryAt) return;
+        CollectDirtySources();
+        _lastSnapshotAt = now;
+        _snapshotTaken = true;
+        if (_version == _snapshotVersion) return;
+        _backgroundWriter ??= new SaveWriter(TryWrite);
+        ArrayBufferWriter<byte> snapshot = _backgroundWriter.Rent();
+        Serialize(snapshot);
+        _snapshotVersion = _version;
+        _backgroundWriter.Post(snapshot, _version);
+    }
+
+    /// <summary>Blocks until the background writer is done with every snapshot it was given; its outcomes wait for the next flush.</summary>
+    internal void WaitForWriter() => _backgroundWriter?.WaitUntilIdle();
+
+    private void CollectDirtySources()
+    {
+        _urgent = false;
+        if (_dirtySources.Count == 0) return;
+        for (int i = 0; i < _dirtySources.Count; i++) _dirtySources[i].SaveProgress();
+        _dirtySources.Clear();
+    }
+
+    private void TakeOutcomes()
+    {
+        while (_backgroundWriter!.TryTakeOutcome(out SaveWriteOutcome outcome))
+        {
+            outcome.Fault?.Throw();
+            ApplyOutcome(outcome.Version, outcome.Failure, _milliseconds());
+        }
+    }
+
+    private void ApplyOutcome(long version, Exception? failure, long now)
+    {
+        if (failure is null)
+        {
+            if (version > _writtenVersion) _writtenVersion = version;
+            if (version > _snapshotVersion) _snapshotVersion = version;
+            if (!_writeFailing) return;
+            _writeFailing = false;
+            Log.Write($"Save file {_filePath} is written again.");
+            return;
+        }
+        // What failed is written again once the pause is over, even when nothing changes meanwhile.
+        _snapshotVersion = _writtenVersion;
+        _retryDelay = _writeFailing ? Math.Min(_retryDelay * 2, LONGEST_RETRY_MILLISECONDS) : FIRST_RETRY_MILLISECONDS;
+        _nextRetryAt = now + _retryDelay;
+        if (_writeFailing) return;
+        _writeFailing = true;
+        string reason = _files!.DirectoryExists(_filePath!) ? "a folder of that name is in the way" : failure.Message.TrimEnd('.');
+        Log.Alert($"The progress cannot be saved: {_filePath} could not be written ({reason}). It is kept in memory while the game runs and saving is tried again.");
     }
 
     private bool TryGet(string key, out JsonElement element)
@@ -307,7 +406,7 @@ public sealed class SaveStore
         if (_values.TryGetValue(key, out JsonElement previous) && JsonElement.DeepEquals(previous, element)) return;
         _values[key] = element;
         _reportedKeys.Remove(key);
-        _changed = true;
+        _version++;
     }
 
     private void ReportWrongType(string key, JsonElement element, string expected)
@@ -369,7 +468,7 @@ public sealed class SaveStore
         {
             case FileReadOutcome.Loaded:
                 // Marked as changed so that the next flush puts save.json back in place.
-                _changed = true;
+                _version++;
                 return "the values of the backup " + BACKUP_FILE_NAME + " apply";
             case FileReadOutcome.Missing:
                 return "there is no backup, so the defaults apply";
@@ -456,19 +555,30 @@ public sealed class SaveStore
         }
     }
 
-    private void WriteFile(SaveFileSystem files)
+    // Runs on the background writer's thread as well: it touches the file operations and the paths only.
+    private Exception? TryWrite(ArrayBufferWriter<byte> snapshot)
     {
-        files.CreateDirectory(_folder!);
-        files.WriteDurably(_temporaryPath!, Serialize());
-        if (files.FileExists(_filePath!)) files.Replace(_temporaryPath!, _filePath!, _backupPath!);
-        else files.Move(_temporaryPath!, _filePath!);
+        SaveFileSystem files = _files!;
+        try
+        {
+            files.CreateDirectory(_folder!);
+            files.WriteDurably(_temporaryPath!, snapshot.WrittenSpan);
+            if (files.FileExists(_filePath!)) files.Replace(_temporaryPath!, _filePath!, _backupPath!);
+            else files.Move(_temporaryPath!, _filePath!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteTemporaryFile(files);
+            return e;
+        }
     }
 
-    private ReadOnlySpan<byte> Serialize()
+    private void Serialize(ArrayBufferWriter<byte> output)
     {
-        _output.ResetWrittenCount();
-        if (_writer is null) _writer = new Utf8JsonWriter(_output, _writeOptions);
-        else _writer.Reset(_output);
+        output.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(output, _writeOptions);
+        else _writer.Reset(output);
         _writer.WriteStartObject();
         foreach (KeyValuePair<string, JsonElement> entry in _values)
         {
@@ -477,9 +587,8 @@ public sealed class SaveStore
         }
         _writer.WriteEndObject();
         _writer.Flush();
-        "\n"u8.CopyTo(_output.GetSpan(1));
-        _output.Advance(1);
-        return _output.WrittenSpan;
+        "\n"u8.CopyTo(output.GetSpan(1));
+        output.Advance(1);
     }
 
     private void DeleteTemporaryFile(SaveFileSystem files)

@@ -43,7 +43,7 @@ public sealed class StopSignalTests
         Assert.Contains("Dino Arsenal ends", File.ReadAllLines(Path.Combine(data, GameLog.FILE_NAME))[^1]);
     }
 
-    // The count is saved as soon as a purchase raises it; the money and the board only when the stage goes away.
+    // A purchase reaches the save file within a moment, its count together with the money and the board.
     internal static void WaitForPurchases(string dataFolder, int count, Process game)
     {
         DateTime giveUp = DateTime.UtcNow + TimeSpan.FromMinutes(1);
