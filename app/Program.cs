@@ -29,7 +29,7 @@ internal static class Program
     // The start scene brings in the main scene beside itself and then unloads itself.
     private static void OpenGame(World world)
     {
-        GameContent.Register(world);
+        GameContent.Register(world, world.Log.Folder);
         world.Scenes.Load(GameContent.START_SCENE_NAME);
     }
 }
