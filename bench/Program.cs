@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new BackendStartupBenchmark(),
     new BackendFrameBenchmark(),
     new BackendMemoryBenchmark(),
+    new GameFrameBenchmark(),
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
     new EffectsBenchmark(),
