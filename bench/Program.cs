@@ -19,6 +19,7 @@ IBenchmark[] benchmarks =
     new RunBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
+    new RaycastScalingBenchmark(),
     new PhysicsAllocationBenchmark(),
 ];
 

@@ -34,6 +34,7 @@ internal sealed class RayIndex
     private bool[] _pending = new bool[64];
     private int[] _testedBy = new int[64];
     private float[] _sizes = new float[64];
+    private CellRange[] _ranges = new CellRange[64];
 
     private int[] _nodeSlot = new int[256];
     private int[] _nodeStamp = new int[256];
@@ -64,6 +65,7 @@ internal sealed class RayIndex
             Array.Resize(ref _pending, size);
             Array.Resize(ref _testedBy, size);
             Array.Resize(ref _sizes, size);
+            Array.Resize(ref _ranges, size);
         }
         _colliders[slot] = collider;
         _stamps[slot]++;
@@ -241,6 +243,8 @@ internal sealed class RayIndex
             int slot = _pendingSlots[i];
             _pending[slot] = false;
             if (_colliders[slot] == null) continue;
+            // Most moves stay inside the cells the collider is filed in already (the cells' bounds hold its own).
+            if (_nodesOfSlot[slot] > 0 && RangeOf(slot, out bool large) == _ranges[slot] && !large && !_ranges[slot].Large) continue;
             _stamps[slot]++;
             _staleNodes += _nodesOfSlot[slot];
             File(slot);
@@ -286,7 +290,10 @@ internal sealed class RayIndex
         _sizedFor = Math.Max(1, _liveCount);
     }
 
-    private void File(int slot)
+    private readonly record struct CellRange(int X0, int Y0, int Z0, int X1, int Y1, int Z1, bool Large);
+
+    /// <summary>The cells the collider's bounds cover where it is now; large when too many or beyond the packed indices.</summary>
+    private CellRange RangeOf(int slot, out bool large)
     {
         ref readonly var shape = ref _colliders[slot]!.CurrentShape();
         var lower = shape.Lower.AsVector3();
@@ -297,7 +304,15 @@ internal sealed class RayIndex
         float cells = (x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         bool inRange = MathF.Max(MathF.Abs(x0), MathF.Max(MathF.Abs(y0), MathF.Abs(z0))) < CELL_LIMIT
             && MathF.Max(MathF.Abs(x1), MathF.Max(MathF.Abs(y1), MathF.Abs(z1))) < CELL_LIMIT;
-        if (!(cells <= MAX_CELLS) || !inRange)
+        large = !(cells <= MAX_CELLS) || !inRange;
+        return large ? new CellRange(0, 0, 0, 0, 0, 0, true) : new CellRange((int)x0, (int)y0, (int)z0, (int)x1, (int)y1, (int)z1, false);
+    }
+
+    private void File(int slot)
+    {
+        CellRange range = RangeOf(slot, out bool large);
+        _ranges[slot] = range;
+        if (large)
         {
             _large.Add(slot);
             _largeStamps.Add(_stamps[slot]);
@@ -306,15 +321,19 @@ internal sealed class RayIndex
             return;
         }
         int stamp = _stamps[slot];
-        for (int x = (int)x0; x <= (int)x1; x++)
+        for (int x = range.X0; x <= range.X1; x++)
         {
-            for (int y = (int)y0; y <= (int)y1; y++)
+            for (int y = range.Y0; y <= range.Y1; y++)
             {
-                for (int z = (int)z0; z <= (int)z1; z++) AddNode(Key(x, y, z), slot, stamp);
+                for (int z = range.Z0; z <= range.Z1; z++) AddNode(Key(x, y, z), slot, stamp);
             }
         }
-        _nodesOfSlot[slot] = (int)cells;
-        _filed += (int)cells;
+        int cells = (range.X1 - range.X0 + 1) * (range.Y1 - range.Y0 + 1) * (range.Z1 - range.Z0 + 1);
+        _nodesOfSlot[slot] = cells;
+        _filed += cells;
+        // The grid's bounds are those of the cells filed, so that a collider moving inside its cells stays inside them.
+        var lower = new Vector3(range.X0, range.Y0, range.Z0) * _cellSize;
+        var upper = new Vector3(range.X1 + 1, range.Y1 + 1, range.Z1 + 1) * _cellSize;
         if (_gridEmpty)
         {
             _gridLower = lower;
