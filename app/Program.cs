@@ -10,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupCompiler.Start(typeof(GameContent).Assembly, typeof(AutoPlayer).Assembly, typeof(World).Assembly, typeof(Engine.Raylib.Hosting.WindowHost).Assembly);
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
