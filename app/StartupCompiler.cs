@@ -11,9 +11,18 @@ namespace DinoArsenal.App;
 /// </summary>
 internal static class StartupCompiler
 {
-    private const int MOST_WORKERS = 6;
+    // More workers only crowd the graphics driver, which opens the window on the same cores meanwhile.
+    private const int MOST_WORKERS = 3;
 
+    /// <summary>Starts compiling the given assemblies' code, in their order, on threads of its own; returns at once.</summary>
     public static void Start(params Assembly[] assemblies)
+    {
+        // Even listing the types takes a while, so the first worker does it and then calls in the others.
+        var first = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "Startup compiler", Priority = ThreadPriority.BelowNormal };
+        first.Start();
+    }
+
+    private static void Compile(Assembly[] assemblies)
     {
         var types = new List<Type>();
         foreach (Assembly assembly in assemblies)
@@ -25,11 +34,12 @@ internal static class StartupCompiler
         }
         int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, MOST_WORKERS);
         var shared = new Progress(types);
-        for (int i = 0; i < workers; i++)
+        for (int i = 1; i < workers; i++)
         {
             var thread = new Thread(shared.Work) { IsBackground = true, Name = "Startup compiler", Priority = ThreadPriority.BelowNormal };
             thread.Start();
         }
+        shared.Work();
     }
 
     /// <summary>The types still to compile, handed out one at a time so the workers keep the start's order between them.</summary>

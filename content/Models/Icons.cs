@@ -5,7 +5,8 @@ namespace DinoArsenal.Content.Models;
 
 /// <summary>
 /// The interface's pictures of the guns and the skins, drawn from the models themselves the first time each is
-/// asked for and kept for the rest of the process.
+/// asked for and kept for the rest of the process. The game makes them all at start with <see cref="PrepareAll"/>,
+/// which keeps them in the data folder, so only the first start of a build draws them.
 /// </summary>
 public static class Icons
 {
