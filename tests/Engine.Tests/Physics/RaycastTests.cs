@@ -147,6 +147,14 @@ public sealed class RaycastTests : PhysicsFixture
         for (int i = 2; i < objects.Count; i += 7) objects[i].SetActive(false);
         for (int i = 0; i < 40; i++) everything.Add(Sphere($"late {i}", new Vector3(random.NextSingle() * 20 - 10, random.NextSingle() * 4, random.NextSingle() * 120), radius: 0.5f));
         CastAndCompare(random, everything);
+
+        // Once the moved colliders are filed again, a frame's casts allocate nothing.
+        for (int i = 0; i < objects.Count; i += 4) objects[i].Transform.Position += Vector3.UnitX * 0.01f;
+        var ahead = new Ray(new Vector3(0, 1, -2), Vector3.UnitZ);
+        PhysicsQueries.Raycast(ahead, out _);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) PhysicsQueries.Raycast(ahead, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static void CastAndCompare(Random random, List<SceneObject> everything)
