@@ -11,6 +11,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupCompiler.Start(typeof(GameContent).Assembly, typeof(AutoPlayer).Assembly, typeof(World).Assembly, typeof(Engine.Raylib.Hosting.WindowHost).Assembly);
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
@@ -31,7 +32,7 @@ internal static class Program
     // The start scene brings in the main scene beside itself and then unloads itself.
     private static void OpenGame(World world)
     {
-        GameContent.Register(world);
+        GameContent.Register(world, world.Log.Folder);
         world.Scenes.Load(GameContent.START_SCENE_NAME);
     }
 }

@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new BackendStartupBenchmark(),
     new BackendFrameBenchmark(),
     new BackendMemoryBenchmark(),
+    new GameFrameBenchmark(),
     new SceneAllocationBenchmark(),
     new SaveBenchmark(),
     new SaveFrameBenchmark(),
@@ -22,6 +23,7 @@ IBenchmark[] benchmarks =
     new CycleSoakBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
+    new RaycastScalingBenchmark(),
     new PhysicsAllocationBenchmark(),
 ];
 

@@ -1,4 +1,5 @@
 using DinoArsenal.Content.Models;
+using DinoArsenal.Content.Sounds;
 using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Merges.Config;
@@ -12,16 +13,20 @@ public static class GameContent
     public const string START_SCENE_NAME = "StartScene";
     public const string MAIN_SCENE_NAME = SceneLoader.MAIN_SCENE_NAME;
 
-    /// <summary>Registers everything; the game then starts with <c>world.Scenes.Load(START_SCENE_NAME)</c>.</summary>
-    public static void Register(World world)
+    /// <summary>
+    /// Registers everything; the game then starts with <c>world.Scenes.Load(START_SCENE_NAME)</c>. With a
+    /// <paramref name="dataFolder"/> the interface's icons are kept there between starts.
+    /// </summary>
+    public static void Register(World world, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        GameSounds.PrepareInBackground();
         world.Scenes.Register(START_SCENE_NAME, StartScene.Build);
         // The track files are read and checked once, at start: a broken one stops the game here with its file and line.
         var tracks = TrackLoader.LoadShipped();
         world.Scenes.Register(MAIN_SCENE_NAME, scene => MainScene.Build(scene, tracks));
 
-        Icons.PrepareAll();
+        Icons.PrepareAll(dataFolder);
         var assets = world.Assets;
         var bullet = GunContent.Bullet();
         assets.Register(ResourcePaths.PARTICLE_CONFIG, EffectContent.ParticleConfig());

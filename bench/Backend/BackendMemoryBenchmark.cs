@@ -1,23 +1,43 @@
 namespace DinoArsenal.Bench.Backend;
 
-/// <summary>Resident memory after 600 frames in the window, as the program reports on exit: the exercise scene and the game.</summary>
+/// <summary>
+/// Resident memory after 600 frames: the game in the window against a bare Raylib-cs window kept as long, the game
+/// headless, and, for the record, the exercise scene. The game starts once before it is measured, so its icons
+/// come from the data folder as on every start but the first.
+/// </summary>
 public sealed class BackendMemoryBenchmark : IBenchmark
 {
-    public string Name => "backend-memory";
-    public string Description => "resident memory after 600 frames in the window, exercise scene and the game";
+    private const int FRAMES = 600;
+    private const double WINDOW_LIMIT = 1.5;
+    private const double HEADLESS_LIMIT_MB = 150;
+
+    public string Name => "memory";
+    public string Description => "resident memory after 600 frames: the game's window against a bare Raylib-cs window (ratio at most 1.5), the game headless (at most 150 MB)";
 
     public void Run()
     {
         if (!DisplayCheck.Available()) return;
-        double exercise = ResidentMegabytes("DinoArsenal.ExerciseHost");
-        double game = ResidentMegabytes("DinoArsenal.App");
-        Console.WriteLine($"resident memory after 600 frames: exercise scene {exercise:F1} MB, the game {game:F1} MB");
+        string saveDir = Path.Combine(Path.GetTempPath(), "dino-arsenal-bench-memory");
+        if (Directory.Exists(saveDir)) Directory.Delete(saveDir, recursive: true);
+        ChildRun.Output(ChildRun.Program("DinoArsenal.App"), ["--frames", "1", "--headless", "--save-dir", Path.Combine(saveDir, "game")]);
+
+        string bareOutput = ChildRun.Output(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["memory", FRAMES.ToString()]);
+        double bare = ChildRun.Figure(bareOutput, "rss-mb") ?? throw new InvalidOperationException("The bare program measured nothing:\n" + bareOutput);
+        double window = ResidentMegabytes("DinoArsenal.App", Path.Combine(saveDir, "game"), headless: false);
+        double headless = ResidentMegabytes("DinoArsenal.App", Path.Combine(saveDir, "game"), headless: true);
+        double exercise = ResidentMegabytes("DinoArsenal.ExerciseHost", Path.Combine(saveDir, "exercise"), headless: false);
+        double ratio = window / bare;
+        Console.WriteLine($"resident memory after {FRAMES} frames: the game's window {window:F1} MB, bare Raylib-cs window {bare:F1} MB, exercise scene {exercise:F1} MB");
+        Console.WriteLine($"game window / bare: ratio {ratio:F2} (limit {WINDOW_LIMIT}) {(ratio <= WINDOW_LIMIT ? "ok" : "OVER")}");
+        Console.WriteLine($"the game headless: {headless:F1} MB (limit {HEADLESS_LIMIT_MB} MB) {(headless <= HEADLESS_LIMIT_MB ? "ok" : "OVER")}");
     }
 
-    private static double ResidentMegabytes(string program)
+    private static double ResidentMegabytes(string program, string saveDir, bool headless)
     {
-        string saveDir = Path.Combine(Path.GetTempPath(), "dino-arsenal-bench-memory", program);
-        string output = ChildRun.Output(ChildRun.Program(program), ["--frames", "600", "--verbose", "--save-dir", saveDir]);
+        string[] args = headless
+            ? ["--frames", FRAMES.ToString(), "--verbose", "--headless", "--save-dir", saveDir]
+            : ["--frames", FRAMES.ToString(), "--verbose", "--save-dir", saveDir];
+        string output = ChildRun.Output(ChildRun.Program(program), args);
         return ChildRun.Figure(output, "resident memory") ?? throw new InvalidOperationException($"{program} did not report its memory:\n" + output);
     }
 }

@@ -7,7 +7,8 @@ namespace DinoArsenal.Bench.BareRaylib;
 
 /// <summary>
 /// Bare Raylib-cs programs for the backend's figures. "startup" opens the game's window (540 x 960,
-/// resizable, vsync) and reports when its first frame is drawn; "frame" draws 500 lit primitives and 50
+/// resizable, vsync) and reports when its first frame is drawn; "memory" keeps that window for 600 frames (or as
+/// many as asked) and reports its resident memory; "frame" draws 500 lit primitives and 50
 /// text labels (or as many as asked) at 720 x 1280 as fast as it can and reports the mean frame time and the resident memory.
 /// Each prints one line "NAME VALUE" per figure on standard output.
 /// </summary>
@@ -18,8 +19,9 @@ internal static class Program
         SetTraceLogLevel(TraceLogLevel.Warning);
         string mode = args.Length > 0 ? args[0] : "";
         if (mode == "startup") return Startup();
+        if (mode == "memory") return Memory(args.Length > 1 ? int.Parse(args[1]) : 600);
         if (mode == "frame") return Frame(args.Length > 1 ? int.Parse(args[1]) : 600, args.Length > 2 ? int.Parse(args[2]) : 50);
-        Console.Error.WriteLine("usage: DinoArsenal.Bench.BareRaylib startup | frame [FRAMES [LABELS]]");
+        Console.Error.WriteLine("usage: DinoArsenal.Bench.BareRaylib startup | memory [FRAMES] | frame [FRAMES [LABELS]]");
         return 2;
     }
 
@@ -33,6 +35,24 @@ internal static class Program
         ClearBackground(new Color(110, 170, 220, 255));
         EndDrawing();
         Console.WriteLine($"first-frame-ms {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
+        CloseWindow();
+        return 0;
+    }
+
+    // The game's window for as many frames as the game is measured over, then its resident memory.
+    private static int Memory(int frames)
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(540, 960, "Dino Arsenal");
+        if (!IsWindowReady()) return 1;
+        SetTargetFPS(60);
+        for (int frame = 0; frame < frames && !WindowShouldClose(); frame++)
+        {
+            BeginDrawing();
+            ClearBackground(new Color(110, 170, 220, 255));
+            EndDrawing();
+        }
+        Console.WriteLine($"rss-mb {Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0):F1}");
         CloseWindow();
         return 0;
     }

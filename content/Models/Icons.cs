@@ -5,12 +5,15 @@ namespace DinoArsenal.Content.Models;
 
 /// <summary>
 /// The interface's pictures of the guns and the skins, drawn from the models themselves the first time each is
-/// asked for and kept for the rest of the process.
+/// asked for and kept for the rest of the process. The game makes them all at start with <see cref="PrepareAll"/>,
+/// which keeps them in the data folder, so only the first start of a build draws them.
 /// </summary>
 public static class Icons
 {
     /// <summary>Width and height of every icon in pixels.</summary>
     public const int SIZE = 256;
+
+    private const int MAX_WORKERS = 4;
 
     private static readonly Color LockedTone = Color.FromHex("#4A4058");
     private static readonly Sprite?[] GunIcons = new Sprite?[GunModels.COUNT];
@@ -39,33 +42,85 @@ public static class Icons
     }
 
     /// <summary>
-    /// Draws every icon not drawn yet, spread over the processor's cores, so that the game's start does not wait for
-    /// two dozen software renders one after another. The models are built on the calling thread; each worker then
-    /// draws a model of its own and touches nothing shared.
+    /// Makes every icon not made yet. With a <paramref name="cacheFolder"/> the pictures come from the cache there
+    /// when it holds this build's; otherwise they are drawn, spread over a few of the processor's cores, and the
+    /// cache is written for the next start. Each worker builds and draws models of its own in one set of samples.
     /// </summary>
-    public static void PrepareAll()
+    public static void PrepareAll(string? cacheFolder = null)
     {
-        var jobs = new List<IconJob>();
-        for (int index = 0; index < GunModels.COUNT; index++)
+        IconJob[] jobs = AllJobs();
+        int missing = 0;
+        for (int job = 0; job < jobs.Length; job++)
         {
-            if (GunIcons[index] == null) jobs.Add(new IconJob(GunModels.Build(index), ModelIconRenderer.GUN_YAW, null, GunIcons, index));
-            if (LockedGunIcons[index] == null) jobs.Add(new IconJob(GunModels.Build(index), ModelIconRenderer.GUN_YAW, LockedTone, LockedGunIcons, index));
+            if (jobs[job].Into[jobs[job].Index] == null) missing++;
         }
-        for (int skin = 0; skin < DinoModels.SKIN_COUNT; skin++)
+        if (missing == 0) return;
+        var pixels = new byte[jobs.Length][];
+        var textures = new Texture[jobs.Length];
+        for (int job = 0; job < jobs.Length; job++)
         {
-            if (SkinIcons[skin] == null) jobs.Add(new IconJob(DinoModels.BuildRunSkin(skin), ModelIconRenderer.SKIN_YAW, null, SkinIcons, skin));
+            textures[job] = new Texture(jobs[job].Name, SIZE, SIZE);
+            pixels[job] = textures[job].Pixels;
         }
-        var textures = new Texture[jobs.Count];
-        Parallel.For(0, jobs.Count, job =>
-            textures[job] = ModelIconRenderer.Render(jobs[job].Model, SIZE, jobs[job].Yaw, silhouette: jobs[job].Silhouette));
-        for (int job = 0; job < jobs.Count; job++) Keep(ref jobs[job].Into[jobs[job].Index], new Sprite(textures[job]));
+        if (cacheFolder is null || !IconCache.TryRead(cacheFolder, SIZE, pixels))
+        {
+            Draw(jobs, textures);
+            if (cacheFolder is not null) IconCache.Write(cacheFolder, SIZE, pixels);
+        }
+        for (int job = 0; job < jobs.Length; job++)
+        {
+            textures[job].MarkChanged();
+            Keep(ref jobs[job].Into[jobs[job].Index], new Sprite(textures[job]));
+        }
+    }
+
+    // Each sample buffer is some 15 MB, so a few workers draw the two dozen icons rather than one per core.
+    private static void Draw(IconJob[] jobs, Texture[] into)
+    {
+        int workers = Math.Clamp(Environment.ProcessorCount, 1, MAX_WORKERS);
+        int next = -1;
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, _ =>
+        {
+            var buffers = new IconRasterBuffers();
+            for (int job = Interlocked.Increment(ref next); job < jobs.Length; job = Interlocked.Increment(ref next))
+            {
+                IconJob icon = jobs[job];
+                Texture drawn = ModelIconRenderer.Render(icon.Build(), SIZE, icon.Yaw, ModelIconRenderer.DEFAULT_PITCH, icon.Silhouette, buffers);
+                drawn.Pixels.CopyTo(into[job].Pixels, 0);
+            }
+        });
+    }
+
+    // The cache's order: the guns, the guns locked, the skins.
+    private static IconJob[] AllJobs()
+    {
+        var jobs = new IconJob[GunModels.COUNT * 2 + DinoModels.SKIN_COUNT];
+        int at = 0;
+        for (int index = 0; index < GunModels.COUNT; index++) jobs[at++] = new IconJob(IconKind.Gun, index, null, GunIcons);
+        for (int index = 0; index < GunModels.COUNT; index++) jobs[at++] = new IconJob(IconKind.Gun, index, LockedTone, LockedGunIcons);
+        for (int skin = 0; skin < DinoModels.SKIN_COUNT; skin++) jobs[at++] = new IconJob(IconKind.Skin, skin, null, SkinIcons);
+        return jobs;
     }
 
     // Worlds on several threads (the game's build thread, tests side by side) may draw the same icon at once; the
     // first one kept is the one everybody gets, so an icon never changes once handed out.
     private static Sprite Keep(ref Sprite? slot, Sprite drawn) => Interlocked.CompareExchange(ref slot, drawn, null) ?? drawn;
 
-    private readonly record struct IconJob(SceneObject Model, float Yaw, Color? Silhouette, Sprite?[] Into, int Index);
+    private enum IconKind
+    {
+        Gun,
+        Skin,
+    }
+
+    private readonly record struct IconJob(IconKind Kind, int Index, Color? Silhouette, Sprite?[] Into)
+    {
+        public float Yaw => Kind == IconKind.Gun ? ModelIconRenderer.GUN_YAW : ModelIconRenderer.SKIN_YAW;
+
+        public SceneObject Build() => Kind == IconKind.Gun ? GunModels.Build(Index) : DinoModels.BuildRunSkin(Index);
+
+        // The name the renderer gives a picture of the model, whichever way the picture was made.
+        public string Name => Kind == IconKind.Gun ? "Icon/Gun" + Index : "Icon/DinoRunSkin" + Index;
+    }
 
     private static void CheckGun(int index)
     {

@@ -39,7 +39,11 @@ public static class ModelIconRenderer
     /// -Z; 90: on the model's right) and <paramref name="pitchDegrees"/> above it. With <paramref name="silhouette"/>
     /// every surface is painted flat in that colour (a locked item's picture).
     /// </summary>
-    public static Texture Render(SceneObject model, int size, float yawDegrees = SKIN_YAW, float pitchDegrees = DEFAULT_PITCH, Color? silhouette = null)
+    public static Texture Render(SceneObject model, int size, float yawDegrees = SKIN_YAW, float pitchDegrees = DEFAULT_PITCH, Color? silhouette = null) =>
+        Render(model, size, yawDegrees, pitchDegrees, silhouette, new IconRasterBuffers());
+
+    /// <summary>As the public overload, drawing in <paramref name="buffers"/> so that a batch of icons shares one set of samples.</summary>
+    internal static Texture Render(SceneObject model, int size, float yawDegrees, float pitchDegrees, Color? silhouette, IconRasterBuffers buffers)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (size is < 8 or > 2048) throw new ArgumentOutOfRangeException(nameof(size), size, "An icon is between 8 and 2048 pixels wide.");
@@ -61,7 +65,7 @@ public static class ModelIconRenderer
         int canvas = size * SUPERSAMPLE;
         var extent = max - min;
         float scale = canvas * (1f - 2f * PADDING) / MathF.Max(MathF.Max(extent.X, extent.Y), 1e-4f);
-        var frame = new Raster(canvas, scale, new Vector2((min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f), silhouette);
+        var frame = new Raster(canvas, scale, new Vector2((min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f), silhouette, buffers);
         foreach (var part in parts)
         {
             if (!part.Material.IsTransparent) frame.Fill(part, blend: false);
@@ -145,17 +149,21 @@ public static class ModelIconRenderer
         private readonly Vector3[] _color;
         private readonly float[] _alpha;
         private readonly float[] _depth;
+        private readonly float[] _distance;
+        private readonly bool[] _darkened;
 
-        public Raster(int size, float scale, Vector2 center, Color? silhouette)
+        public Raster(int size, float scale, Vector2 center, Color? silhouette, IconRasterBuffers buffers)
         {
             _size = size;
             _scale = scale;
             _center = center;
             _silhouette = silhouette;
-            _color = new Vector3[size * size];
-            _alpha = new float[size * size];
-            _depth = new float[size * size];
-            Array.Fill(_depth, float.PositiveInfinity);
+            buffers.Prepare(size * size);
+            _color = buffers.Color;
+            _alpha = buffers.Alpha;
+            _depth = buffers.Depth;
+            _distance = buffers.Distance;
+            _darkened = buffers.Darkened;
         }
 
         public void Fill(Part part, bool blend)
@@ -237,7 +245,7 @@ public static class ModelIconRenderer
         /// <summary>Darkens samples where the surface jumps in depth next to them: a thin line where parts overlap.</summary>
         public void DarkenCreases(float jump)
         {
-            var darkened = new bool[_depth.Length];
+            var darkened = _darkened;
             int reach = SUPERSAMPLE;
             var outline = new Vector3(Outline.R, Outline.G, Outline.B);
             for (int y = 0; y < _size; y++)
@@ -272,7 +280,7 @@ public static class ModelIconRenderer
         {
             // A two-pass chamfer distance (steps 1 and 1.4) to the nearest covered sample is close enough to a
             // true distance for a ring a few samples wide, and costs two sweeps instead of a disc per sample.
-            var distance = new float[_alpha.Length];
+            var distance = _distance;
             for (int i = 0; i < distance.Length; i++) distance[i] = _alpha[i] > 0.5f ? 0f : float.PositiveInfinity;
             const float diagonal = 1.41421356f;
             for (int y = 0; y < _size; y++)

@@ -93,6 +93,17 @@ public static class GameSounds
         foreach (GameSound sound in Effects) _ = sound.Clip;
     }
 
+    /// <summary>
+    /// Starts making every sound on the thread pool, the music on a worker of its own, so that the synthesis runs
+    /// beside the building of the scenes instead of before it. Whatever asks for a clip still being made waits for
+    /// it; a recipe that fails fails again for the one who asks.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        _ = Task.Run(() => MusicLoopSound.Clip);
+        _ = Task.Run(WarmUp);
+    }
+
     /// <summary>The name of the mixer group <paramref name="clip"/> belongs in; a clip that is not one of the game's sounds fails.</summary>
     public static string MixerGroupOf(AudioClip clip)
     {

@@ -25,6 +25,9 @@ public sealed class Transform : Component
     /// <summary>Changes whenever the world placement may have changed, so caches (the physics') skip transforms that stayed put.</summary>
     internal int Version;
 
+    /// <summary>The physics of a world whose ray casts file a collider of this transform; told of the first change after each read.</summary>
+    internal Physics.PhysicsWorld? MoveWatcher;
+
     /// <summary>The parent, or null at the root.</summary>
     public Transform? Parent => _parent;
 
@@ -234,6 +237,7 @@ public sealed class Transform : Component
         if (_dirty) return;
         _dirty = true;
         Version++;
+        MoveWatcher?.TransformMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace DinoArsenal.Engine.Logging;
@@ -6,7 +5,9 @@ namespace DinoArsenal.Engine.Logging;
 /// <summary>
 /// A world's log. Every line goes to memory (for tests and tools), to <c>game.log</c> in the data folder once
 /// <see cref="Configure"/> named one, and to standard error when asked. Writing a line never throws: a log that
-/// cannot be written is skipped and tried again with the next line. Safe to write from any thread.
+/// cannot be written is skipped and tried again with the next line. Safe to write from any thread. A line is
+/// stamped and encoded in buffers the logger keeps, so a message the caller already holds (the guns log every
+/// shot) costs no allocation.
 /// </summary>
 public sealed class Logger
 {
@@ -18,6 +19,8 @@ public sealed class Logger
     private FileStream? _file;
     private long _fileLength;
     private string? _latestAlert;
+    private char[] _lineChars = new char[256];
+    private byte[] _lineBytes = new byte[1024];
 
     /// <summary>Raised after every line with the message (without its timestamp), on the writing thread.</summary>
     public event Action<string>? LineWrittenEvent;
@@ -92,7 +95,7 @@ public sealed class Logger
             _recentLines.Add(text);
             if (_folder is not null || _toStandardError)
             {
-                string line = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + text;
+                ReadOnlySpan<char> line = StampedLine(DateTime.UtcNow, text);
                 if (_folder is not null) WriteToFile(line);
                 if (_toStandardError) WriteToStandardError(line);
             }
@@ -132,9 +135,47 @@ public sealed class Logger
         return message.Replace("\r\n", " ").Replace('\r', ' ').Replace('\n', ' ');
     }
 
-    private void WriteToFile(string line)
+    // "yyyy-MM-ddTHH:mm:ss.fffZ ", the message and a line break, in the kept character buffer.
+    private ReadOnlySpan<char> StampedLine(DateTime time, string text)
     {
-        byte[] bytes = Utf8.GetBytes(line + "\n");
+        const int STAMP_LENGTH = 25;
+        int length = STAMP_LENGTH + text.Length + 1;
+        if (_lineChars.Length < length) _lineChars = new char[Math.Max(length, _lineChars.Length * 2)];
+        Span<char> line = _lineChars.AsSpan(0, length);
+        Digits(line[..4], time.Year);
+        line[4] = '-';
+        Digits(line.Slice(5, 2), time.Month);
+        line[7] = '-';
+        Digits(line.Slice(8, 2), time.Day);
+        line[10] = 'T';
+        Digits(line.Slice(11, 2), time.Hour);
+        line[13] = ':';
+        Digits(line.Slice(14, 2), time.Minute);
+        line[16] = ':';
+        Digits(line.Slice(17, 2), time.Second);
+        line[19] = '.';
+        Digits(line.Slice(20, 3), time.Millisecond);
+        line[23] = 'Z';
+        line[24] = ' ';
+        text.AsSpan().CopyTo(line[STAMP_LENGTH..]);
+        line[^1] = '\n';
+        return line;
+    }
+
+    private static void Digits(Span<char> into, int value)
+    {
+        for (int i = into.Length - 1; i >= 0; i--)
+        {
+            into[i] = (char)('0' + value % 10);
+            value /= 10;
+        }
+    }
+
+    private void WriteToFile(ReadOnlySpan<char> line)
+    {
+        int most = Utf8.GetMaxByteCount(line.Length);
+        if (_lineBytes.Length < most) _lineBytes = new byte[Math.Max(most, _lineBytes.Length * 2)];
+        ReadOnlySpan<byte> bytes = _lineBytes.AsSpan(0, Utf8.GetBytes(line, _lineBytes));
         try
         {
             if (_file is null) OpenFile();
@@ -179,11 +220,11 @@ public sealed class Logger
         _fileLength = 0;
     }
 
-    private static void WriteToStandardError(string line)
+    private static void WriteToStandardError(ReadOnlySpan<char> line)
     {
         try
         {
-            Console.Error.WriteLine(line);
+            Console.Error.Write(line);
         }
         catch (IOException)
         {

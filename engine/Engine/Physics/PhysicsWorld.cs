@@ -45,6 +45,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Behaviour> _receivers = new();
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _leftSlots = new();
+    private readonly RayIndex _rayIndex = new();
 
     // Per slot: the collider, its transform and whether its pairs must be tested again although it did not move.
     private Collider?[] _colliders = new Collider?[64];
@@ -117,7 +118,8 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>
     /// The nearest live collider on a layer of <paramref name="layerMask"/> that the ray meets within
     /// <paramref name="maxDistance"/>. Triggers count; a ray that starts inside a collider meets it at distance 0.
-    /// Colliders are seen where their objects are now, even if they moved since the last step.
+    /// Colliders are seen where their objects are now, even if they moved since the last step. The cast looks only
+    /// at the colliders filed near the ray, nearest first (see <see cref="RayIndex"/>).
     /// </summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask)
     {
@@ -129,23 +131,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (float.IsNaN(maxDistance) || maxDistance < 0) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length is zero or more.");
         direction /= MathF.Sqrt(lengthSquared);
 
-        Collider? nearest = null;
-        float nearestDistance = maxDistance;
-        var nearestNormal = Vector3.Zero;
-        for (int slot = 0; slot < _slotCount; slot++)
-        {
-            var collider = _colliders[slot];
-            if (collider == null || (layerMask & (1 << collider.SceneObject.Layer)) == 0) continue;
-            ref readonly var shape = ref collider.CurrentShape();
-            bool met = shape.Shape == ColliderShape.Sphere
-                ? Intersections.RaySphere(ray.Origin, direction, shape.Box.Center, shape.Radius, nearestDistance, out float distance, out var normal)
-                : Intersections.RayBox(ray.Origin, direction, shape.Box, nearestDistance, out distance, out normal);
-            // Equally near colliders: the one registered first wins, so the answer does not depend on the sort.
-            if (!met || (nearest != null && distance >= nearestDistance)) continue;
-            nearest = collider;
-            nearestDistance = distance;
-            nearestNormal = normal;
-        }
+        Collider? nearest = _rayIndex.Cast(ray.Origin, direction, maxDistance, layerMask, out float nearestDistance, out var nearestNormal);
         if (nearest == null) return false;
         var body = nearest.AttachedRigidbody;
         hit = new RaycastHit(ray.Origin + direction * nearestDistance, nearestDistance, nearestNormal, nearest, body != null ? body.Transform : nearest.Transform);
@@ -185,6 +171,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _entries[_entryCount++] = new BroadPhaseEntry { Slot = slot };
         _addedSinceStep++;
         _liveCount++;
+        _rayIndex.Add(collider, slot, this);
     }
 
     internal void Unregister(Collider collider)
@@ -197,6 +184,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _registrationIds[slot] = 0;
         _leftSlots.Add(slot);
         _liveCount--;
+        _rayIndex.Remove(slot);
         collider.Slot = -1;
         collider.RegisteredWorld = null;
         // Overlaps of this registration are recognised as ended by the changed id.
@@ -204,7 +192,21 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>The collider's shape or trigger flag changed: its pairs are tested again at the next step.</summary>
-    internal void RequestRetest(Collider collider) => _retest[collider.Slot] = true;
+    internal void RequestRetest(Collider collider)
+    {
+        _retest[collider.Slot] = true;
+        _rayIndex.MarkChanged(collider.Slot);
+    }
+
+    /// <summary>A transform under a live collider changed after the ray casts last read it: its colliders are filed again.</summary>
+    internal void TransformMoved(Transform transform)
+    {
+        var components = transform.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { RegisteredWorld: { } world } collider && world == this) _rayIndex.MarkChanged(collider.Slot);
+        }
+    }
 
     /// <summary>A rigid body on <paramref name="transform"/> appeared or went away: the colliders at and below it look for their body again.</summary>
     internal static void BodyChangedAbove(Transform transform)

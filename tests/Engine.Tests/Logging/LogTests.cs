@@ -30,6 +30,22 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Writing_a_message_the_caller_holds_allocates_nothing()
+    {
+        Log.Configure(_folder.Path, toStandardError: false);
+        Logger logger = Engine.Core.World.Current.Log;
+        const string message = "FireAnimate 3 1";
+        for (int i = 0; i < 600; i++) logger.Write(message);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) logger.Write(message);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.EndsWith("Z FireAnimate 3 1", File.ReadAllLines(_folder.File(Log.FILE_NAME))[^1]);
+    }
+
+    [Fact]
     public void The_file_is_rotated_at_one_megabyte_keeping_one_previous_file()
     {
         Log.Configure(_folder.Path, toStandardError: false);

@@ -120,6 +120,75 @@ public sealed class RaycastTests : PhysicsFixture
     }
 
     [Fact]
+    public void Rays_through_a_crowded_changing_scene_find_what_testing_every_collider_finds()
+    {
+        var random = new Random(11);
+        var objects = new List<SceneObject>();
+        var carrier = new SceneObject("carrier");
+        for (int i = 0; i < 400; i++)
+        {
+            var position = new Vector3(random.NextSingle() * 20 - 10, random.NextSingle() * 4, random.NextSingle() * 120);
+            var sceneObject = i % 3 == 0
+                ? Sphere($"sphere {i}", position, radius: 0.1f + random.NextSingle())
+                : Box($"box {i}", position, new Vector3(0.2f + 3 * random.NextSingle(), 0.2f + random.NextSingle(), 0.1f + random.NextSingle()), eulerAngles: new Vector3(0, random.NextSingle() * 360, 0));
+            if (i % 10 == 0) sceneObject.Transform.SetParent(carrier.Transform, worldPositionStays: true);
+            objects.Add(sceneObject);
+        }
+        var everything = new List<SceneObject>(objects) { Box("road", new Vector3(0, -0.5f, 60), new Vector3(24, 1, 130)) };
+        StepFrames();
+        CastAndCompare(random, everything);
+
+        for (int i = 0; i < objects.Count; i += 4) objects[i].Transform.Position += new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 30 - 15);
+        carrier.Transform.Position = new Vector3(3, 1, 10);
+        for (int i = 1; i < objects.Count; i += 9)
+        {
+            if (objects[i].TryGetComponent<BoxCollider>(out var box)) box.Size *= 2.5f;
+        }
+        for (int i = 2; i < objects.Count; i += 7) objects[i].SetActive(false);
+        for (int i = 0; i < 40; i++) everything.Add(Sphere($"late {i}", new Vector3(random.NextSingle() * 20 - 10, random.NextSingle() * 4, random.NextSingle() * 120), radius: 0.5f));
+        CastAndCompare(random, everything);
+
+        // Once the moved colliders are filed again, a frame's casts allocate nothing.
+        for (int i = 0; i < objects.Count; i += 4) objects[i].Transform.Position += Vector3.UnitX * 0.01f;
+        var ahead = new Ray(new Vector3(0, 1, -2), Vector3.UnitZ);
+        PhysicsQueries.Raycast(ahead, out _);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) PhysicsQueries.Raycast(ahead, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void CastAndCompare(Random random, List<SceneObject> everything)
+    {
+        var physics = Engine.Core.World.Current.GetSystem<PhysicsWorld>();
+        for (int ray = 0; ray < 300; ray++)
+        {
+            var origin = new Vector3(random.NextSingle() * 24 - 12, random.NextSingle() * 6 - 1, random.NextSingle() * 130 - 5);
+            var direction = ray % 3 == 0 ? Vector3.UnitZ : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.7f, random.NextSingle() - 0.5f));
+            float length = ray % 2 == 0 ? float.PositiveInfinity : 1 + random.NextSingle() * 40;
+            bool hits = physics.Raycast(new Ray(origin, direction), out var hit, length, ~0);
+
+            Collider? expected = null;
+            float nearest = length;
+            foreach (var sceneObject in everything)
+            {
+                if (!sceneObject.ActiveInHierarchy || !sceneObject.TryGetComponent<Collider>(out var collider)) continue;
+                ref readonly var shape = ref collider.CurrentShape();
+                bool met = shape.Shape == ColliderShape.Sphere
+                    ? Intersections.RaySphere(origin, direction, shape.Box.Center, shape.Radius, nearest, out float distance, out _)
+                    : Intersections.RayBox(origin, direction, shape.Box, nearest, out distance, out _);
+                if (met && (expected == null || distance < nearest))
+                {
+                    expected = collider;
+                    nearest = distance;
+                }
+            }
+            Assert.Equal(expected != null, hits);
+            if (expected == null) continue;
+            Assert.True(MathF.Abs(nearest - hit.Distance) <= 1e-4f * MathF.Max(1f, nearest), $"ray {ray} from {origin} along {direction}: {expected.SceneObject.Name} at {nearest}, the cast found {hit.Collider.SceneObject.Name} at {hit.Distance}");
+        }
+    }
+
+    [Fact]
     public void A_ray_starting_inside_a_collider_meets_it_at_its_origin()
     {
         var gate = Box("gate", Vector3.Zero, new Vector3(4, 4, 1), trigger: true);

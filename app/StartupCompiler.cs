@@ -1,0 +1,75 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace DinoArsenal.App;
+
+/// <summary>
+/// Compiles the game's code on a few spare cores from the first moment of the process, in the order the start
+/// needs it (the content that builds the scenes, the game that starts on the first frame, the engine), so that the
+/// thread building the game finds most of it compiled instead of waiting for the just-in-time compiler method by
+/// method. It only compiles: no method runs, and nothing waits for it.
+/// </summary>
+internal static class StartupCompiler
+{
+    // More workers only crowd the graphics driver, which opens the window on the same cores meanwhile.
+    private const int MOST_WORKERS = 3;
+
+    /// <summary>Starts compiling the given assemblies' code, in their order, on threads of its own; returns at once.</summary>
+    public static void Start(params Assembly[] assemblies)
+    {
+        // Even listing the types takes a while, so the first worker does it and then calls in the others.
+        var first = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "Startup compiler", Priority = ThreadPriority.BelowNormal };
+        first.Start();
+    }
+
+    private static void Compile(Assembly[] assemblies)
+    {
+        var types = new List<Type>();
+        foreach (Assembly assembly in assemblies)
+        {
+            foreach (Type type in assembly.GetTypes())
+            {
+                if (!type.ContainsGenericParameters && !type.IsInterface) types.Add(type);
+            }
+        }
+        int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, MOST_WORKERS);
+        var shared = new Progress(types);
+        for (int i = 1; i < workers; i++)
+        {
+            var thread = new Thread(shared.Work) { IsBackground = true, Name = "Startup compiler", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+        }
+        shared.Work();
+    }
+
+    /// <summary>The types still to compile, handed out one at a time so the workers keep the start's order between them.</summary>
+    private sealed class Progress(List<Type> types)
+    {
+        private int _next = -1;
+
+        public void Work()
+        {
+            const BindingFlags DECLARED = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            for (int i = Interlocked.Increment(ref _next); i < types.Count; i = Interlocked.Increment(ref _next))
+            {
+                Type type = types[i];
+                foreach (MethodInfo method in type.GetMethods(DECLARED)) Compile(method);
+                foreach (ConstructorInfo constructor in type.GetConstructors(DECLARED)) Compile(constructor);
+            }
+        }
+
+        private static void Compile(MethodBase method)
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters) return;
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
+            {
+                // A method that cannot be compiled ahead is compiled when it is first called.
+            }
+        }
+    }
+}
