@@ -95,7 +95,7 @@ public sealed class CycleSoakBenchmark : IBenchmark
         Console.WriteLine($"  warm busy frames: {busyBytes / (double)Math.Max(1, busyFrames):F1} bytes per frame on average; {allocatingFrames} of {busyFrames} allocate, {allocatingWithoutShot} of them without a shot");
     }
 
-    private static bool IsBusy(EntryPoint? entryPoint)
+    internal static bool IsBusy(EntryPoint? entryPoint)
     {
         var run = entryPoint?.RunStageStarter?.RunStage;
         if (run == null || UiMediatorPaused()) return false;

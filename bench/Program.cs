@@ -19,6 +19,7 @@ IBenchmark[] benchmarks =
     new ConveyorStretchBenchmark(),
     new ConveyorRunBenchmark(),
     new CycleSoakBenchmark(),
+    new AllocationTraceBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
     new PhysicsAllocationBenchmark(),
