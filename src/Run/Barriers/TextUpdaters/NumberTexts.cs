@@ -5,50 +5,41 @@ namespace DinoArsenal.Run.Barriers.TextUpdaters;
 /// <summary>
 /// The texts of the whole numbers the labels show (health points, gate values, years), each made once and then
 /// reused: a bullet hit rewrites a label every few frames, and a new string per hit would be garbage per frame.
-/// Numbers outside the kept range are formatted anew each time; the texts are the same either way.
+/// Up to a bound that only a very long session reaches; beyond it new numbers are formatted as they come. The texts
+/// are the same either way.
 /// </summary>
-/// <remarks>
-/// Shared by every world (tests run worlds on several threads): a slot is filled at most with equal strings, and a
-/// reader sees either no string yet or a whole one.
-/// </remarks>
+/// <remarks>Shared by every world, also by worlds on other threads (tests run side by side).</remarks>
 public static class NumberTexts
 {
-    // Eggs at the finish line start with up to 29999 health points; gates stay within a few hundred either way.
-    private const int DECIMAL_MIN = -4096;
-    private const int DECIMAL_MAX = 32767;
-    private const int SIGNED_MIN = -4096;
-    private const int SIGNED_MAX = 4095;
+    // Eggs at the finish line count down from tens of thousands of health points in steps of the gun's damage.
+    private const int MAX_KEPT_TEXTS = 16384;
 
-    // Texts are kept in blocks made when a number of theirs is first shown, so a game that shows few numbers keeps few.
-    private const int BLOCK_SHIFT = 6;
-    private const int BLOCK_SIZE = 1 << BLOCK_SHIFT;
-
-    private static readonly string?[]?[] Decimals = new string?[]?[((DECIMAL_MAX - DECIMAL_MIN) >> BLOCK_SHIFT) + 1];
-    private static readonly string?[]?[] SignedTexts = new string?[]?[((SIGNED_MAX - SIGNED_MIN) >> BLOCK_SHIFT) + 1];
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<int, string> Decimals = new();
+    private static readonly Dictionary<int, string> SignedTexts = new();
 
     /// <summary>The number in decimal: "40", "-4", "0".</summary>
     public static string Decimal(int value)
     {
-        if (value < DECIMAL_MIN || value > DECIMAL_MAX) return value.ToString(CultureInfo.InvariantCulture);
-        ref var slot = ref Slot(Decimals, value - DECIMAL_MIN);
-        return slot ??= value.ToString(CultureInfo.InvariantCulture);
+        lock (Gate)
+        {
+            if (Decimals.TryGetValue(value, out var text)) return text;
+            text = value.ToString(CultureInfo.InvariantCulture);
+            if (Decimals.Count < MAX_KEPT_TEXTS) Decimals.Add(value, text);
+            return text;
+        }
     }
 
     /// <summary>The number with a plus sign before it when positive: "+5", "-4", "0".</summary>
     public static string Signed(int value)
     {
-        if (value < SIGNED_MIN || value > SIGNED_MAX) return SignedText(value);
-        ref var slot = ref Slot(SignedTexts, value - SIGNED_MIN);
-        return slot ??= SignedText(value);
+        if (value <= 0) return Decimal(value);
+        lock (Gate)
+        {
+            if (SignedTexts.TryGetValue(value, out var text)) return text;
+            text = "+" + value.ToString(CultureInfo.InvariantCulture);
+            if (SignedTexts.Count < MAX_KEPT_TEXTS) SignedTexts.Add(value, text);
+            return text;
+        }
     }
-
-    private static ref string? Slot(string?[]?[] blocks, int index)
-    {
-        ref var block = ref blocks[index >> BLOCK_SHIFT];
-        // Two threads may both make the block; the one stored last stays, and the other's texts are made again.
-        block ??= new string?[BLOCK_SIZE];
-        return ref block[index & (BLOCK_SIZE - 1)];
-    }
-
-    private static string SignedText(int value) => value > 0 ? "+" + Decimal(value) : Decimal(value);
 }

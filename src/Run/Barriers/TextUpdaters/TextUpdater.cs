@@ -29,6 +29,12 @@ public class TextUpdater
         SetWholeText(Compose(s));
     }
 
+    /// <summary>What comes before every text written.</summary>
+    protected string Prefix => _prefix;
+
+    /// <summary>What comes after every text written.</summary>
+    protected string Suffix => _suffix;
+
     /// <summary>prefix + <paramref name="s"/> + suffix, as <see cref="SetText(string)"/> would show it.</summary>
     protected string Compose(string s) => _prefix + s + _suffix;
 

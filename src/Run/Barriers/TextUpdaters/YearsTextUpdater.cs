@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Interfaces;
@@ -12,10 +13,11 @@ public sealed class YearsTextUpdater : TextUpdater
 {
     private static readonly string[] Suffixes = ["K", "M", "B"];
 
-    // A counter changes often in a run (every coin, every gate), and the few texts it shows come back: each is made
-    // once, up to a bound that only an unusual counter reaches, beyond which texts are made as they come.
-    private const int MAX_KEPT_TEXTS = 4096;
-    private readonly Dictionary<(long Shortened, int Group), string> _texts = new();
+    // A counter changes often in a run (every coin, every gate), and the few texts it shows come back, also in the
+    // displays of the next scene: each is made once for all displays, up to a bound that only unusual counters
+    // reach, beyond which texts are made as they come. Worlds on other threads share them.
+    private const int MAX_KEPT_TEXTS = 8192;
+    private static readonly ConcurrentDictionary<(string Prefix, string Suffix, long Shortened, int Group), string> Texts = new();
 
     private readonly IIntValueUpdate? _intValueUpdater;
     private readonly IFloatValueUpdate? _floatValueUpdater;
@@ -78,10 +80,11 @@ public sealed class YearsTextUpdater : TextUpdater
     private void Show(long value)
     {
         Shorten(value, out long shortened, out int group);
-        if (!_texts.TryGetValue((shortened, group), out var text))
+        var key = (Prefix, Suffix, shortened, group);
+        if (!Texts.TryGetValue(key, out var text))
         {
             text = Compose(Format(shortened, group));
-            if (_texts.Count < MAX_KEPT_TEXTS) _texts.Add((shortened, group), text);
+            if (Texts.Count < MAX_KEPT_TEXTS) Texts.TryAdd(key, text);
         }
         SetWholeText(text);
     }
