@@ -21,7 +21,8 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
 
     public BarrierForConveyor(BarrierForConveyorView forConveyorView)
     {
-        _bullets = new List<ConveyorBulletView>();
+        // Room for every bullet of the conveyor's budget, so a gate filling during the run never grows its list.
+        _bullets = new List<ConveyorBulletView>(Scorer.BULLET_COUNT);
         ForConveyorView = forConveyorView ?? throw new ArgumentNullException(nameof(forConveyorView));
         _collider = forConveyorView.GetComponent<Collider>()
             ?? throw new ArgumentException($"Gate {forConveyorView} has no collider", nameof(forConveyorView));
