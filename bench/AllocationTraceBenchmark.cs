@@ -1,19 +1,23 @@
 using System.Diagnostics.Tracing;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
+using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Ui;
+using DinoArsenal.Run.Coins;
 
 namespace DinoArsenal.Bench;
 
 /// <summary>
-/// Names what the game allocates once warm: the built-in player plays cycles of the real game headless, and from the
-/// third cycle on every object allocated on the game's thread inside a frame or by the player between frames is
-/// counted by type, from the runtime's allocation events. Scene reloads are left out: they build new objects by
-/// design. A tool for finding the bytes the other benchmarks report, not a figure of its own.
+/// Shows where the game allocates once warm: the built-in player plays cycles of the real game headless, and from
+/// the third cycle on the bytes of the game's frames and of the player between frames are summed by kind of frame
+/// (merge stage, run, the run's busiest stretches, and frames over 4 KB such as a run's start or finish), with the
+/// types the runtime's allocation ticks name in each. Scene reloads are left out: they build new objects by design.
+/// Ends with the bytes of one coin made from its template, the one thing a burst or a death must allocate.
 /// </summary>
 public sealed class AllocationTraceBenchmark : IBenchmark
 {
@@ -22,12 +26,12 @@ public sealed class AllocationTraceBenchmark : IBenchmark
     private const float STEP = 1f / 60f;
     private const int FRAMES_AT_MOST = CYCLES * 6000;
     private const int TOP = 40;
-
-    public string Name => "alloc-trace";
-    public string Description => $"{CYCLES} headless cycles of the built-in player: the types allocated per frame once warm, by count and bytes";
+    private const int HEAVY_BYTES = 4096;
 
     private static readonly string[] Kinds = ["merge stage", "run", "run, busiest stretches", "frames over 4 KB"];
-    private const int HEAVY_BYTES = 4096;
+
+    public string Name => "alloc-trace";
+    public string Description => $"{CYCLES} headless cycles of the built-in player: bytes per frame once warm by kind of frame, and the types allocated";
 
     public void Run()
     {
@@ -75,6 +79,7 @@ public sealed class AllocationTraceBenchmark : IBenchmark
             gameBytes[kind] += after - thought;
             if (after > before) allocating[kind]++;
         }
+        MeasureCoin(world);
         Thread.Sleep(1000);
         Console.WriteLine($"  {cycles} cycles in {frame} frames");
         for (int kind = 0; kind < Kinds.Length; kind++)
@@ -83,6 +88,20 @@ public sealed class AllocationTraceBenchmark : IBenchmark
             Console.WriteLine($"  {Kinds[kind]}: {frames[kind]} warm frames, {allocating[kind]} allocate; per frame the player {playerBytes[kind] / count:F1} bytes, the game {gameBytes[kind] / count:F1} bytes");
             listener.Print(kind, TOP);
         }
+    }
+
+    // Eggs and enemies leave a new coin where they fall; the coin is a new scene object, destroyed when picked up.
+    private static void MeasureCoin(World world)
+    {
+        var template = Assets.Load<CoinView>(Coin.MONEY_VIEW_PATH);
+        SceneObject.Destroy(SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).SceneObject);
+        world.Step(STEP, STEP);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var coin = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        long made = GC.GetAllocatedBytesForCurrentThread();
+        SceneObject.Destroy(coin.SceneObject);
+        world.Step(STEP, STEP);
+        Console.WriteLine($"  a spawned coin: {made - before} bytes to make from its template");
     }
 
     [DllImport("libc", EntryPoint = "gettid")]
