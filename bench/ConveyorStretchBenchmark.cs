@@ -35,8 +35,7 @@ public sealed class ConveyorStretchBenchmark : IBenchmark
         var world = World.Reset();
         SaveStore.Current = new SaveStore();
         // The same stretch is played again and again in one world: the pools (tweens, physics pairs) grow to the peak of
-        // a busy stretch during the first ones. A pooled tween grows its list of steps the first time it is handed out
-        // as a sequence, so the last bytes fade only once every pooled tween has been a sequence.
+        // a busy stretch during the first ones.
         for (int pass = 0; pass < PASSES; pass++) Stretch(world, 300f * pass, pass);
     }
 

@@ -12,8 +12,9 @@ namespace DinoArsenal.Bench;
 /// <summary>
 /// The built-in player plays cycle after cycle of the real game headless (merge stage, run, finish line, eggs, result
 /// window, back): 50 cycles without an exception. Reports the resident memory after the first and the last cycle,
-/// and the cost and allocation of the game's frame on the busiest stretches of the runs: while an enemy fires or
-/// has bullets in flight, and past the finish line where the eggs burst.
+/// the bytes the built-in player allocates between frames, and the cost and allocation of the game's frame on the
+/// busiest stretches of the runs: while an enemy fires or has bullets in flight, and past the finish line where the
+/// eggs burst.
 /// </summary>
 public sealed class CycleSoakBenchmark : IBenchmark
 {
@@ -50,11 +51,19 @@ public sealed class CycleSoakBenchmark : IBenchmark
         bool shot = false;
         int allocatingWithoutShot = 0;
         Engine.Logging.Log.LineWrittenEvent += line => shot |= line.Contains("FireAnimate", StringComparison.Ordinal);
+        long playerBytes = 0;
+        int playerFrames = 0;
         int frame = 0;
         for (; frame < FRAMES_AT_MOST && cycles < CYCLES; frame++)
         {
+            long thinking = GC.GetAllocatedBytesForCurrentThread();
             player.Think(frame);
             input.ApplyFrame(frame);
+            if (cycles >= WARM_CYCLES)
+            {
+                playerBytes += GC.GetAllocatedBytesForCurrentThread() - thinking;
+                playerFrames++;
+            }
             bool busy = IsBusy(entryPoint);
             shot = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -92,10 +101,11 @@ public sealed class CycleSoakBenchmark : IBenchmark
         Console.WriteLine($"  resident memory after cycle 1: {firstCycleMemory / 1e6:F1} MB, after cycle {cycles}: {lastCycleMemory / 1e6:F1} MB (x{lastCycleMemory / (double)firstCycleMemory:F3})");
         Console.WriteLine($"  managed heap after cycle (MB) {string.Join(", ", managed)}");
         Console.WriteLine($"  busiest stretches: {busyTimes.Count} frames, median {busyTimes[busyTimes.Count / 2]:F3} ms, 95th {busyTimes[busyTimes.Count * 95 / 100]:F3} ms, max {busyTimes[^1]:F3} ms");
+        Console.WriteLine($"  the built-in player between frames, once warm: {playerBytes / (double)Math.Max(1, playerFrames):F2} bytes per frame over {playerFrames} frames");
         Console.WriteLine($"  warm busy frames: {busyBytes / (double)Math.Max(1, busyFrames):F1} bytes per frame on average; {allocatingFrames} of {busyFrames} allocate, {allocatingWithoutShot} of them without a shot");
     }
 
-    private static bool IsBusy(EntryPoint? entryPoint)
+    internal static bool IsBusy(EntryPoint? entryPoint)
     {
         var run = entryPoint?.RunStageStarter?.RunStage;
         if (run == null || UiMediatorPaused()) return false;

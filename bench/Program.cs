@@ -21,6 +21,7 @@ IBenchmark[] benchmarks =
     new ConveyorStretchBenchmark(),
     new ConveyorRunBenchmark(),
     new CycleSoakBenchmark(),
+    new AllocationTraceBenchmark(),
     new PhysicsStepBenchmark(),
     new PhysicsScalingBenchmark(),
     new RaycastScalingBenchmark(),

@@ -11,7 +11,7 @@ namespace DinoArsenal.Bench;
 /// <summary>
 /// A run on the last (hardest) track of the real main scene, steered by the built-in player from the start to the
 /// end of the road: the game's logic and physics per frame (median, and the slowest second's median), and the
-/// bytes allocated per frame once warm.
+/// bytes allocated per frame once warm, by the game's frame and by the player between frames.
 /// </summary>
 public sealed class RunBenchmark : IBenchmark
 {
@@ -45,11 +45,14 @@ public sealed class RunBenchmark : IBenchmark
         int warmFrames = 0;
         var clock = new Stopwatch();
         float finish = stage.PlayerEntityController.SplineController.Finish;
+        long playerBytes = 0;
         for (int frame = 0; frame < MAX_FRAMES && mover.CurrentDistance < finish; frame++)
         {
+            long thinking = GC.GetAllocatedBytesForCurrentThread();
             player.Think(frame);
             input.ApplyFrame(frame);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame >= WARM_UP_FRAMES) playerBytes += before - thinking;
             clock.Restart();
             world.Step(FRAME);
             clock.Stop();
@@ -73,6 +76,7 @@ public sealed class RunBenchmark : IBenchmark
         Console.WriteLine($"{entryPoint.RunStageStarter.RunStageView.SceneObject.Name}: {times.Count} frames to {mover.CurrentDistance:F0} of {stage.PlayerEntityController.SplineController.SplineLength:F0} units");
         Console.WriteLine($"logic and physics per frame: median {sorted[sorted.Length / 2]:F3} ms; median of the slowest second {slowestWindow:F3} ms");
         Console.WriteLine($"bytes allocated per frame once warm ({warmFrames} frames): {warmBytes / (double)Math.Max(warmFrames, 1):F1}");
+        Console.WriteLine($"bytes the built-in player allocates between frames once warm: {playerBytes / (double)Math.Max(warmFrames, 1):F1} per frame");
         Console.WriteLine($"years {entryPoint.YearsHolder!.Years}, money {entryPoint.MoneyHolder!.Value}");
     }
 }

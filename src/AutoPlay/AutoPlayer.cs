@@ -88,16 +88,15 @@ public sealed class AutoPlayer
         _nextLook = frame + LOOK_EVERY_FRAMES;
         var camera = Camera.Main;
         if (camera == null) return;
-        var widgets = UiDump.Capture();
-        var buy = Find(widgets, ScreenNames.BUY_BUTTON, nameof(Button));
+        var buy = UiDump.FindVisible<Button>(ScreenNames.BUY_BUTTON);
         // Without the buy button on screen this is not the merge stage.
-        if (buy == null || !buy.Interactable) return;
+        if (buy == null || !buy.IsInteractableNow) return;
         LookAtBoard();
         LearnFromLastMove();
 
-        if (_items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford(widgets))
+        if (_items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford())
         {
-            Tap(frame + 1, buy.Rect.Center);
+            Tap(frame + 1, buy.CanvasRect.Center);
             _lastWasBuy = true;
             return;
         }
@@ -108,8 +107,8 @@ public sealed class AutoPlayer
             _kindCountBeforeMerge = CountOf(kind);
             return;
         }
-        var run = Find(widgets, ScreenNames.RUN_BUTTON, nameof(Button));
-        if (run != null && run.Interactable) Tap(frame + 1, run.Rect.Center);
+        var run = UiDump.FindVisible<Button>(ScreenNames.RUN_BUTTON);
+        if (run != null && run.IsInteractableNow) Tap(frame + 1, run.CanvasRect.Center);
     }
 
     // While a dinosaur runs on the road, steering is all there is to do.
@@ -144,13 +143,12 @@ public sealed class AutoPlayer
 
     private bool TryTapWayBack(int frame)
     {
-        var widgets = UiDump.Capture();
         for (int i = 0; i < WayBackButtons.Length; i++)
         {
-            var button = Find(widgets, WayBackButtons[i], nameof(Button));
-            if (button == null || !button.Interactable) continue;
+            var button = UiDump.FindVisible<Button>(WayBackButtons[i]);
+            if (button == null || !button.IsInteractableNow) continue;
             Hold(frame + 1, Key.None);
-            Tap(frame + 1, button.Rect.Center);
+            Tap(frame + 1, button.CanvasRect.Center);
             return true;
         }
         return false;
@@ -308,11 +306,11 @@ public sealed class AutoPlayer
         _lastCount = _items.Count;
     }
 
-    private bool CanAfford(IReadOnlyList<UiDumpEntry> widgets)
+    private static bool CanAfford()
     {
-        var money = Find(widgets, ScreenNames.MONEY_TEXT, nameof(Label));
-        var price = Find(widgets, ScreenNames.PRICE_TEXT, nameof(Label));
-        if (money?.Text == null || price?.Text == null) return false;
+        var money = UiDump.FindVisible<Label>(ScreenNames.MONEY_TEXT);
+        var price = UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT);
+        if (money == null || price == null) return false;
         if (!int.TryParse(price.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int cost)) return false;
         return TryReadAmount(money.Text, out double amount) && amount >= cost;
     }
@@ -385,15 +383,6 @@ public sealed class AutoPlayer
         var screen = camera.WorldToScreenPoint(world);
         canvasPoint = Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
         return screen.Z > 0f;
-    }
-
-    private static UiDumpEntry? Find(IReadOnlyList<UiDumpEntry> widgets, string name, string type)
-    {
-        for (int i = 0; i < widgets.Count; i++)
-        {
-            if (widgets[i].Name == name && widgets[i].Type == type) return widgets[i];
-        }
-        return null;
     }
 
     private void Tap(int frame, Vector2 point)

@@ -1,5 +1,5 @@
-using System.Globalization;
 using DinoArsenal.Engine.Ui;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 
 namespace DinoArsenal.Ui;
 
@@ -57,8 +57,8 @@ public sealed class YearsSlider : Engine.Core.Behaviour, IUi
         if (_closedImage != null) _closedImage.Sprite = next.CloseImage;
         int openYears = current.Models[0].YearsForOpen;
         int closedYears = next.Models[0].YearsForOpen;
-        if (_openText != null) _openText.Text = openYears.ToString(CultureInfo.InvariantCulture);
-        if (_closedText != null) _closedText.Text = closedYears.ToString(CultureInfo.InvariantCulture);
+        if (_openText != null) _openText.Text = NumberTexts.Decimal(openYears);
+        if (_closedText != null) _closedText.Text = NumberTexts.Decimal(closedYears);
         slider.MinValue = openYears;
         slider.MaxValue = closedYears;
         // The true share of the way: after the years fell below the current gun the bar shows how close the next

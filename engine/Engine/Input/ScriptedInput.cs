@@ -20,7 +20,9 @@ public sealed class ScriptedInput
 
     private readonly InputSystem _system;
     private readonly Func<Vector2, Vector2> _canvasToScreen;
-    private readonly List<InputScriptEvent> _events = new();
+    // Room for a batch of applied events and those still pending when it is dropped: a session that keeps adding
+    // events as it plays (the autoplay player) never has to grow the list.
+    private readonly List<InputScriptEvent> _events = new(2 * COMPACT_AFTER);
     private int _next;
     private Vector2 _pointerCanvasPosition;
     private bool _isPointerDown;

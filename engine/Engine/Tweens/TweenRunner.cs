@@ -10,8 +10,8 @@ namespace DinoArsenal.Engine.Tweens;
 /// <remarks>
 /// Tweens play in the order they were made, so of two tweens on the same value the later one has the last word.
 /// A tween made during a frame, before or inside this stage, starts in this stage with nothing elapsed; one made
-/// between frames has the whole next frame counted. Finished tween instances are pooled and reused; a frame in
-/// the steady state allocates nothing.
+/// between frames has the whole next frame counted. Finished tween instances are pooled and reused, sequences apart
+/// from plain tweens; a frame in the steady state allocates nothing.
 /// </remarks>
 public sealed class TweenRunner : IFrameSystem
 {
@@ -21,6 +21,9 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<TweenCore> _active = new();
     private readonly List<TweenCore> _ended = new();
     private readonly Queue<TweenCore> _free = new();
+    // Sequences keep their own instances: a sequence's list of steps grows to fit it, and handed to a sequence again
+    // it has room already, where a plain tween's instance would grow a new one.
+    private readonly Queue<TweenCore> _freeSequences = new();
     private int _lastId;
 
     /// <inheritdoc />
@@ -92,7 +95,8 @@ public sealed class TweenRunner : IFrameSystem
 
     internal TweenCore Rent(TweenKind kind)
     {
-        var core = _free.Count > 0 ? _free.Dequeue() : new TweenCore(this);
+        var free = kind == TweenKind.Sequence ? _freeSequences : _free;
+        var core = free.Count > 0 ? free.Dequeue() : new TweenCore(this);
         var world = World.Current;
         core.Begin(++_lastId, kind, world.InFrame ? world.Clock.FrameCount : int.MinValue);
         _active.Add(core);
@@ -147,6 +151,6 @@ public sealed class TweenRunner : IFrameSystem
             if (child != null) Recycle(child);
         }
         core.Release();
-        _free.Enqueue(core);
+        (core.IsSequence ? _freeSequences : _free).Enqueue(core);
     }
 }

@@ -25,6 +25,24 @@ public static class UiDump
         return entries;
     }
 
+    /// <summary>
+    /// The first visible widget of kind <typeparamref name="T"/> named <paramref name="name"/>, in drawing order: the
+    /// widget <see cref="Capture"/> would list first under that name and kind (a <see cref="Button"/>, a
+    /// <see cref="Label"/> that is no part of a button's object, ...), or null. Allocates nothing, so a player that
+    /// looks at the screen every few frames can use it.
+    /// </summary>
+    public static T? FindVisible<T>(string name) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var canvases = UiRegistry.Current.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var found = FindVisible<T>(canvases[i].SceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>The snapshot as an indented JSON text.</summary>
     public static string ToJson()
     {
@@ -119,10 +137,28 @@ public static class UiDump
         }
     }
 
-    private static UiDumpEntry? Describe(SceneObject sceneObject, string path)
+    private static T? FindVisible<T>(SceneObject sceneObject, string name) where T : Component
     {
-        Graphic? graphic = null;
-        Selectable? selectable = null;
+        if (!sceneObject.ActiveInHierarchy) return null;
+        if (sceneObject.Name == name)
+        {
+            LiveWidgets(sceneObject, out var graphic, out var selectable);
+            // An object is listed once, as its selectable when it has a live one, else as its graphic.
+            if (((Component?)selectable ?? graphic) is T widget) return widget;
+        }
+        var children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindVisible<T>(children[i].SceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void LiveWidgets(SceneObject sceneObject, out Graphic? graphic, out Selectable? selectable)
+    {
+        graphic = null;
+        selectable = null;
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -136,6 +172,11 @@ public static class UiDump
                     break;
             }
         }
+    }
+
+    private static UiDumpEntry? Describe(SceneObject sceneObject, string path)
+    {
+        LiveWidgets(sceneObject, out var graphic, out var selectable);
         if (graphic == null && selectable == null) return null;
 
         string type;

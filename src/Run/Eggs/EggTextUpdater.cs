@@ -1,4 +1,3 @@
-using System.Globalization;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run.Barriers.TextUpdaters;
 
@@ -23,6 +22,6 @@ public sealed class EggTextUpdater : TextUpdater
         // A hit that leaves the same whole number needs no new string.
         if (whole == _shown) return;
         _shown = whole;
-        SetText(whole.ToString(CultureInfo.InvariantCulture));
+        SetText(NumberTexts.Decimal(whole));
     }
 }

@@ -261,6 +261,49 @@ public sealed class SequenceTests : WorldFixture
         Assert.Throws<InvalidOperationException>(() => default(Sequence).AppendInterval(1f));
     }
 
+    [Fact]
+    public void Sequences_made_again_and_again_after_a_burst_of_plain_tweens_allocate_nothing_once_warm()
+    {
+        var box = new SceneObject("Box");
+        // A burst (a finish line's effects, say) leaves many pooled instances that were only ever plain tweens.
+        for (int i = 0; i < 60; i++) box.Transform.MoveX(i, 0.05f);
+        box.AddComponent(new KeepsTweening());
+        StepFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        StepFrames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    // Plain tweens of different lengths and sequences of several steps start as the earlier ones end, so that pooled
+    // instances change hands between plain tweens and sequences as they would in play.
+    private sealed class KeepsTweening : Behaviour
+    {
+        private readonly Action _noted;
+        private Tween _short;
+        private Tween _long;
+        private Sequence _sequence;
+        private int _notes;
+
+        public KeepsTweening() => _noted = () => _notes++;
+
+        protected internal override void Update()
+        {
+            if (!_short.IsActive) _short = Transform.MoveX(_notes % 2, 0.05f);
+            if (!_long.IsActive) _long = Transform.ScaleTo(1f + _notes % 3, 0.3f);
+            if (_sequence.IsActive) return;
+            _sequence = Tween.Sequence()
+                .Append(Transform.MoveY(1f, 0.1f))
+                .AppendCallback(_noted)
+                .Join(Transform.MoveZ(1f, 0.05f))
+                .AppendInterval(0.05f)
+                .Append(Transform.MoveY(0f, 0.1f))
+                .AppendCallback(_noted);
+        }
+    }
+
     private sealed class CallsOnce : Behaviour
     {
         private readonly Action? _call;

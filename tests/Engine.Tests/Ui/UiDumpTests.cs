@@ -66,6 +66,31 @@ public sealed class UiDumpTests : CanvasFixture
         Assert.Equal(("+5", 540f, 960f), (label.GetProperty("text").GetString(), label.GetProperty("x").GetSingle(), label.GetProperty("y").GetSingle()));
     }
 
+    [Fact]
+    public void A_widget_looked_up_by_name_and_kind_is_the_one_the_dump_lists_first_and_the_look_up_allocates_nothing()
+    {
+        var bottom = CreateCanvas("Screen");
+        var top = CreateCanvas("Popup", sortOrder: 1);
+        var merge = AddRect("MergePanel", bottom, UiAnchor.TopLeft, Vector2.Zero, new Vector2(1080f, 1920f));
+        var buy = AddButton("SpawnButton", merge, 100f, 1500f, 400f, 150f);
+        var price = new SceneObject("Price", buy.Transform).AddComponent(new Label { Text = "150" });
+        AddButton("SpawnButton", top, 600f, 100f);
+        var hidden = AddRect("ResultPanel", top, UiAnchor.TopLeft, Vector2.Zero, new Vector2(1080f, 1920f));
+        AddButton("ToMergeButton", hidden, 100f, 100f);
+        hidden.SceneObject.SetActive(false);
+        StepFrames();
+        var first = UiDump.Capture()[0];
+
+        Assert.Same(buy, UiDump.FindVisible<Button>("SpawnButton"));
+        Assert.Equal((first.Rect, first.Interactable), (buy.CanvasRect, buy.IsInteractableNow));
+        Assert.Same(price, UiDump.FindVisible<Label>("Price"));
+        Assert.Null(UiDump.FindVisible<Label>("SpawnButton"));
+        Assert.Null(UiDump.FindVisible<Button>("ToMergeButton"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) UiDump.FindVisible<Button>("ToMergeButton");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static string[] Names(IReadOnlyList<UiDumpEntry> entries)
     {
         var names = new string[entries.Count];

@@ -63,7 +63,16 @@ public sealed class BarrierTextUpdater : TextUpdater
     /// The value as a stat gate's label shows it: "+" before a positive value ("+5", "-4", "0"), so that the sign
     /// reads without telling the gate's colours apart.
     /// </summary>
-    public static string SignedForm(float value) => value > 0f ? "+" + GeneralForm(value) : GeneralForm(value);
+    public static string SignedForm(float value)
+    {
+        // A whole value (every value a hit leaves) reuses its kept text; the general form of a whole number below
+        // ten million is its decimal form, and -0 keeps its own text ("-0").
+        if (MathF.Abs(value) < 1e7f && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
+        {
+            return NumberTexts.Signed((int)value);
+        }
+        return value > 0f ? "+" + GeneralForm(value) : GeneralForm(value);
+    }
 
     /// <summary>A float with at most 7 significant digits and no trailing zeros: 5, 2.5, 0.3333333.</summary>
     public static string GeneralForm(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

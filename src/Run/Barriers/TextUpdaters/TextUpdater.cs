@@ -26,8 +26,23 @@ public class TextUpdater
     /// <summary>Shows prefix + <paramref name="s"/> + suffix in the main widget.</summary>
     public void SetText(string s)
     {
+        SetWholeText(Compose(s));
+    }
+
+    /// <summary>What comes before every text written.</summary>
+    protected string Prefix => _prefix;
+
+    /// <summary>What comes after every text written.</summary>
+    protected string Suffix => _suffix;
+
+    /// <summary>prefix + <paramref name="s"/> + suffix, as <see cref="SetText(string)"/> would show it.</summary>
+    protected string Compose(string s) => _prefix + s + _suffix;
+
+    /// <summary>Shows <paramref name="wholeText"/> in the main widget as it is, prefix and suffix already in it.</summary>
+    protected void SetWholeText(string wholeText)
+    {
         if (_text == null) throw new InvalidOperationException($"{GetType().Name} has no main text widget; write through SetText(widget, text).");
-        _text.Text = _prefix + s + _suffix;
+        _text.Text = wholeText;
     }
 
     /// <summary>Shows prefix + <paramref name="s"/> + suffix in <paramref name="text"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Interfaces;
@@ -11,6 +12,12 @@ namespace DinoArsenal.Run.Barriers.TextUpdaters;
 public sealed class YearsTextUpdater : TextUpdater
 {
     private static readonly string[] Suffixes = ["K", "M", "B"];
+
+    // A counter changes often in a run (every coin, every gate), and the few texts it shows come back, also in the
+    // displays of the next scene: each is made once for all displays, up to a bound that only unusual counters
+    // reach, beyond which texts are made as they come. Worlds on other threads share them.
+    private const int MAX_KEPT_TEXTS = 8192;
+    private static readonly ConcurrentDictionary<(string Prefix, string Suffix, long Shortened, int Group), string> Texts = new();
 
     private readonly IIntValueUpdate? _intValueUpdater;
     private readonly IFloatValueUpdate? _floatValueUpdater;
@@ -43,18 +50,44 @@ public sealed class YearsTextUpdater : TextUpdater
     /// <summary>The number in decimal, or its thousands, millions or billions followed by "K", "M" or "B".</summary>
     public static string Convert(long value)
     {
-        double logarithm = Math.Log10(value);
-        int exponent = double.IsFinite(logarithm) ? (int)logarithm : 0;
-        if (exponent < 3) return value.ToString(CultureInfo.InvariantCulture);
-        // Beyond the last suffix the number stays in billions (1000B and more) rather than losing its unit.
-        int group = Math.Min(exponent / 3, Suffixes.Length);
-        long shortened = (long)(value * Math.Pow(10, -3 * group));
-        return shortened.ToString(CultureInfo.InvariantCulture) + Suffixes[group - 1];
+        Shorten(value, out long shortened, out int group);
+        return Format(shortened, group);
     }
 
-    private void OnValueUpdated(int value) => SetText(Convert(value));
+    // The number to write and its suffix number: 0 for none, 1 for "K", 2 for "M", 3 for "B".
+    private static void Shorten(long value, out long shortened, out int group)
+    {
+        double logarithm = Math.Log10(value);
+        int exponent = double.IsFinite(logarithm) ? (int)logarithm : 0;
+        if (exponent < 3)
+        {
+            shortened = value;
+            group = 0;
+            return;
+        }
+        // Beyond the last suffix the number stays in billions (1000B and more) rather than losing its unit.
+        group = Math.Min(exponent / 3, Suffixes.Length);
+        shortened = (long)(value * Math.Pow(10, -3 * group));
+    }
 
-    private void OnValueUpdated(float value) => SetText(Convert(Truncate(value)));
+    private static string Format(long shortened, int group) =>
+        group == 0 ? shortened.ToString(CultureInfo.InvariantCulture) : shortened.ToString(CultureInfo.InvariantCulture) + Suffixes[group - 1];
+
+    private void OnValueUpdated(int value) => Show(value);
+
+    private void OnValueUpdated(float value) => Show(Truncate(value));
+
+    private void Show(long value)
+    {
+        Shorten(value, out long shortened, out int group);
+        var key = (Prefix, Suffix, shortened, group);
+        if (!Texts.TryGetValue(key, out var text))
+        {
+            text = Compose(Format(shortened, group));
+            if (Texts.Count < MAX_KEPT_TEXTS) Texts.TryAdd(key, text);
+        }
+        SetWholeText(text);
+    }
 
     // NaN and values beyond the 64-bit range have no integer of their own; they show as 0 or the nearest bound.
     private static long Truncate(float value)

@@ -113,6 +113,60 @@ public sealed class TextUpdaterTests
         Assert.Equal("-4", BarrierTextUpdater.GeneralForm(-4f));
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-4f)]
+    [InlineData(0f)]
+    [InlineData(2.5f)]
+    [InlineData(29999f)]
+    [InlineData(-70000f)]
+    [InlineData(9999999f)]
+    [InlineData(1e7f)]
+    [InlineData(float.NaN)]
+    public void A_kept_gate_value_text_reads_as_the_general_form_with_its_sign(float value)
+    {
+        string expected = value > 0f ? "+" + BarrierTextUpdater.GeneralForm(value) : BarrierTextUpdater.GeneralForm(value);
+
+        Assert.Equal(expected, BarrierTextUpdater.SignedForm(value));
+        Assert.Equal(expected, BarrierTextUpdater.SignedForm(value));
+        // Zero's negative twin keeps its own text.
+        if (value == 0f) Assert.Equal(BarrierTextUpdater.GeneralForm(-0f), BarrierTextUpdater.SignedForm(-0f));
+    }
+
+    [Fact]
+    public void Gate_and_counter_labels_rewritten_with_values_shown_before_allocate_nothing()
+    {
+        var type = new TextStub();
+        var multiplier = new TextStub();
+        var value = new TextStub();
+        var gate = new BarrierTextUpdater(type, multiplier, value, -12f, StatType.FireRate, 0.5f);
+        var years = new IntCounter();
+        var yearsText = new TextStub();
+        _ = new YearsTextUpdater(yearsText, years, string.Empty, "Years");
+        var money = new IntCounter();
+        var moneyText = new TextStub();
+        _ = new YearsTextUpdater(moneyText, money, string.Empty, string.Empty);
+        Show(gate, years, money);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Show(gate, years, money);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(("+30", "2KYears", "2K"), (value.Text, yearsText.Text, moneyText.Text));
+    }
+
+    // A stretch of hits on a gate while the years and the money grow, as in a run.
+    private static void Show(BarrierTextUpdater gate, IntCounter years, IntCounter money)
+    {
+        for (int i = -30; i <= 30; i++)
+        {
+            gate.UpdateValue(i);
+            years.Set(500 + 50 * i);
+            money.Set(2000 + i);
+        }
+    }
+
     private sealed class TextStub : ITextWidget
     {
         public string Text { get; set; } = string.Empty;

@@ -21,7 +21,9 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
 
     public BarrierForConveyor(BarrierForConveyorView forConveyorView)
     {
-        _bullets = new List<ConveyorBulletView>();
+        // Room for the bullets standing in it or passing over it, a few more than its conveyor's budget when another
+        // strip runs close by, so a gate filling during the run never grows its list.
+        _bullets = new List<ConveyorBulletView>(2 * Scorer.BULLET_COUNT);
         ForConveyorView = forConveyorView ?? throw new ArgumentNullException(nameof(forConveyorView));
         _collider = forConveyorView.GetComponent<Collider>()
             ?? throw new ArgumentException($"Gate {forConveyorView} has no collider", nameof(forConveyorView));
