@@ -12,6 +12,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         StartupCompiler.Start(typeof(GameContent).Assembly, typeof(AutoPlayer).Assembly, typeof(World).Assembly, typeof(Engine.Raylib.Hosting.WindowHost).Assembly);
+        // The first frame loads the save's records; their serializers get ready on a spare thread meanwhile.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => SaveRecordsWarmUp.Prepare(), null);
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
