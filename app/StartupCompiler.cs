@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
+using DinoArsenal.Engine.Hosting;
 
 namespace DinoArsenal.App;
 
@@ -29,7 +29,7 @@ internal static class StartupCompiler
         {
             foreach (Type type in assembly.GetTypes())
             {
-                if (!type.ContainsGenericParameters && !type.IsInterface) types.Add(type);
+                if (MethodPreparer.CanPrepare(type)) types.Add(type);
             }
         }
         int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, MOST_WORKERS);
@@ -49,27 +49,7 @@ internal static class StartupCompiler
 
         public void Work()
         {
-            const BindingFlags DECLARED = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            for (int i = Interlocked.Increment(ref _next); i < types.Count; i = Interlocked.Increment(ref _next))
-            {
-                Type type = types[i];
-                foreach (MethodInfo method in type.GetMethods(DECLARED)) Compile(method);
-                foreach (ConstructorInfo constructor in type.GetConstructors(DECLARED)) Compile(constructor);
-            }
-        }
-
-        private static void Compile(MethodBase method)
-        {
-            if (method.IsAbstract || method.ContainsGenericParameters) return;
-            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return;
-            try
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-            catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-            {
-                // A method that cannot be compiled ahead is compiled when it is first called.
-            }
+            for (int i = Interlocked.Increment(ref _next); i < types.Count; i = Interlocked.Increment(ref _next)) MethodPreparer.Prepare(types[i]);
         }
     }
 }

@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
+using DinoArsenal.Engine.Hosting;
 
 namespace DinoArsenal.Engine.Raylib.Hosting;
 
@@ -20,27 +20,11 @@ internal static class CodeWarmUp
 
     private static void PrepareTypes(Assembly assembly, string[]? namespaces)
     {
-        const BindingFlags DECLARED = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (Type type in assembly.GetTypes())
         {
-            if (type.ContainsGenericParameters || type.IsInterface) continue;
+            if (!MethodPreparer.CanPrepare(type)) continue;
             if (namespaces is not null && Array.IndexOf(namespaces, type.Namespace) < 0) continue;
-            foreach (MethodInfo method in type.GetMethods(DECLARED)) Prepare(method);
-            foreach (ConstructorInfo constructor in type.GetConstructors(DECLARED)) Prepare(constructor);
-        }
-    }
-
-    private static void Prepare(MethodBase method)
-    {
-        if (method.IsAbstract || method.ContainsGenericParameters) return;
-        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return;
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-        }
-        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-        {
-            // A method that cannot be compiled ahead is simply compiled when first called.
+            MethodPreparer.Prepare(type);
         }
     }
 }
