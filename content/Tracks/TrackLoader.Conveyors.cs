@@ -42,17 +42,10 @@ public sealed partial class TrackLoader
 
     private TrackConveyor[] Conveyors(Dictionary<string, (int Line, TrackJsonNode Node)> fields, Vector3[] points)
     {
-        if (!fields.TryGetValue("conveyors", out var field)) return [];
-        var list = List(field.Node, "\"conveyors\"");
-        var conveyors = new TrackConveyor[list.Count];
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        var spline = Curve(points);
-        for (int i = 0; i < conveyors.Length; i++)
+        Spline? spline = null;
+        return Entries(Optional(fields, "conveyors"), "conveyors", "conveyor", ConveyorFields, (entry, entryFields, what) =>
         {
-            var entry = list[i];
-            string what = $"conveyor {i + 1}";
-            ObjectOf(entry, what);
-            var entryFields = Fields(entry, ConveyorFields, what);
             var idNode = Required(entryFields, "id", entry, what);
             string id = Text(idNode, $"the id of {what}");
             if (id.Trim().Length == 0) Fail(idNode.Line, $"the id of {what} is empty");
@@ -78,6 +71,7 @@ public sealed partial class TrackLoader
             float gatesDistance = Distance(gatesDistanceNode, $"the gates of {what}");
             var gates = GateValues(Required(entryFields, "gates", entry, what), what);
 
+            spline ??= Curve(points);
             var start = RoadPoint(spline, distance, 0f);
             float bandX = start.X + offset;
             float endZ = start.Z + length;
@@ -92,9 +86,8 @@ public sealed partial class TrackLoader
             {
                 Fail(gatesDistanceNode.Line, $"the gates of {what} stand where the road turns {Show(turn)} degrees from +z; a row of conveyor gates needs {Show(MAX_GATE_ROW_TURN)} or less");
             }
-            conveyors[i] = new TrackConveyor(id, distance, length, offset, speed, gatesDistance, gates, entry.Line);
-        }
-        return conveyors;
+            return new TrackConveyor(id, distance, length, offset, speed, gatesDistance, gates, entry.Line);
+        });
     }
 
     private int[] GateValues(TrackJsonNode node, string what)
@@ -137,16 +130,9 @@ public sealed partial class TrackLoader
 
     private TrackBelt[] Belts(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackConveyor[] conveyors, Vector3[] points)
     {
-        if (!fields.TryGetValue("belts", out var field)) return [];
-        var list = List(field.Node, "\"belts\"");
-        var belts = new TrackBelt[list.Count];
-        var spline = Curve(points);
-        for (int i = 0; i < belts.Length; i++)
+        Spline? spline = null;
+        return Entries(Optional(fields, "belts"), "belts", "belt", BeltFields, (entry, entryFields, what) =>
         {
-            var entry = list[i];
-            string what = $"belt {i + 1}";
-            ObjectOf(entry, what);
-            var entryFields = Fields(entry, BeltFields, what);
             var conveyorNode = Required(entryFields, "conveyor", entry, what);
             string id = Text(conveyorNode, $"the conveyor of {what}");
             var conveyor = Array.Find(conveyors, c => c.Id == id);
@@ -163,6 +149,7 @@ public sealed partial class TrackLoader
             }
 
             // The belt jumps straight across to the band and rides it along +z: it must stand beside the band.
+            spline ??= Curve(points);
             float z = RoadPoint(spline, distance, offset).Z;
             float startZ = RoadPoint(spline, conveyor.Distance, 0f).Z;
             float endZ = startZ + conveyor.Length;
@@ -170,9 +157,8 @@ public sealed partial class TrackLoader
             {
                 Fail(entry.Line, $"{what} stands at z {Show(z)}, beside no part of the band of conveyor \"{id}\" (z {Show(startZ)} to {Show(endZ - 1f)})");
             }
-            belts[i] = new TrackBelt(id, distance, offset, (int)bullets, entry.Line);
-        }
-        return belts;
+            return new TrackBelt(id, distance, offset, (int)bullets, entry.Line);
+        });
     }
 
     /// <summary>A row of conveyor gates spans the road and a belt stands on its edge: neither may stand on a gate, coin or trap.</summary>

@@ -18,50 +18,26 @@ public sealed partial class TrackLoader
     }
 
     /// <summary>The eggs; a track without the section has none.</summary>
-    private TrackEgg[] Eggs(Dictionary<string, (int Line, TrackJsonNode Node)> track)
-    {
-        if (!track.TryGetValue("eggs", out var section)) return [];
-        var list = List(section.Node, "\"eggs\"");
-        var eggs = new TrackEgg[list.Count];
-        for (int i = 0; i < eggs.Length; i++)
+    private TrackEgg[] Eggs(Dictionary<string, (int Line, TrackJsonNode Node)> track) =>
+        Placed(Optional(track, "eggs"), "eggs", "egg", EggFields, (entry, fields, what, distance, offset) =>
         {
-            var entry = list[i];
-            string what = $"egg {i + 1}";
-            ObjectOf(entry, what);
-            var fields = Fields(entry, EggFields, what);
-            float distance = Distance(Required(fields, "distance", entry, what), what);
-            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
             int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 0);
             int money = WholeNumber(Required(fields, "money", entry, what), $"the money of {what}", 0);
-            eggs[i] = new TrackEgg(distance, offset, hp, money, entry.Line);
-        }
-        return eggs;
-    }
+            return new TrackEgg(distance, offset, hp, money, entry.Line);
+        });
 
     /// <summary>The enemies; a track without the section has none.</summary>
-    private TrackEnemy[] Enemies(Dictionary<string, (int Line, TrackJsonNode Node)> track)
-    {
-        if (!track.TryGetValue("enemies", out var section)) return [];
-        var list = List(section.Node, "\"enemies\"");
-        var enemies = new TrackEnemy[list.Count];
-        for (int i = 0; i < enemies.Length; i++)
+    private TrackEnemy[] Enemies(Dictionary<string, (int Line, TrackJsonNode Node)> track) =>
+        Placed(Optional(track, "enemies"), "enemies", "enemy", EnemyFields, (entry, fields, what, distance, offset) =>
         {
-            var entry = list[i];
-            string what = $"enemy {i + 1}";
-            ObjectOf(entry, what);
-            var fields = Fields(entry, EnemyFields, what);
-            float distance = Distance(Required(fields, "distance", entry, what), what);
-            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
             int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 0);
             float money = AtLeast(Required(fields, "money", entry, what), $"the money of {what}", 0f);
             float damage = AtLeast(Required(fields, "damage", entry, what), $"the damage of {what}", 0f);
             float gunDamage = AtLeast(Required(fields, "gunDamage", entry, what), $"the gun damage of {what}", 0f);
             float fireRate = Above(Required(fields, "fireRate", entry, what), $"the fire rate of {what}");
             float range = Above(Required(fields, "range", entry, what), $"the range of {what}");
-            enemies[i] = new TrackEnemy(distance, offset, hp, money, damage, gunDamage, fireRate, range, entry.Line);
-        }
-        return enemies;
-    }
+            return new TrackEnemy(distance, offset, hp, money, damage, gunDamage, fireRate, range, entry.Line);
+        });
 
     private TrackFinalGun? FinalGun(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackFinishLine finishLine)
     {

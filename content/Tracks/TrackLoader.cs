@@ -176,20 +176,10 @@ public sealed partial class TrackLoader
 
     private TrackGate[] Gates(TrackJsonNode node)
     {
-        var list = List(node, "\"gates\"");
-        var gates = new TrackGate[list.Count];
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < gates.Length; i++)
+        // Named by its id as soon as it has one, so that a fault reads the way the author thinks of the gate.
+        return Entries(node, "gates", "gate", GateFields, (entry, fields, what) =>
         {
-            var entry = list[i];
-            string what = $"gate {i + 1}";
-            ObjectOf(entry, what);
-            // Named by its id as soon as it has one, so that a fault reads the way the author thinks of the gate.
-            foreach (var (field, _, idValue) in entry.Properties)
-            {
-                if (field == "id" && idValue.IsString && idValue.String.Trim().Length > 0) what = $"gate \"{idValue.String}\"";
-            }
-            var fields = Fields(entry, GateFields, what);
             var idNode = Required(fields, "id", entry, what);
             string id = Text(idNode, $"the id of {what}");
             if (id.Trim().Length == 0) Fail(idNode.Line, $"the id of {what} is empty");
@@ -202,9 +192,8 @@ public sealed partial class TrackLoader
             var multiplierNode = Required(fields, "multiplier", entry, what);
             float multiplier = Number(multiplierNode, $"the multiplier of {what}");
             if (multiplier < 0f) Fail(multiplierNode.Line, $"the multiplier {Show(multiplier)} of {what} is below 0");
-            gates[i] = new TrackGate(id, distance, offset, stat, value, multiplier, entry.Line);
-        }
-        return gates;
+            return new TrackGate(id, distance, offset, stat, value, multiplier, entry.Line);
+        }, namedBy: "id");
     }
 
     private StatType Stat(TrackJsonNode node, string what)
@@ -245,95 +234,56 @@ public sealed partial class TrackLoader
         return parties;
     }
 
-    private TrackCoin[] Coins(TrackJsonNode node)
+    private TrackCoin[] Coins(TrackJsonNode node) => Placed(node, "coins", "coin", CoinFields, (entry, fields, what, distance, offset) =>
     {
-        var list = List(node, "\"coins\"");
-        var coins = new TrackCoin[list.Count];
-        for (int i = 0; i < coins.Length; i++)
-        {
-            var entry = list[i];
-            string what = $"coin {i + 1}";
-            ObjectOf(entry, what);
-            var fields = Fields(entry, CoinFields, what);
-            float distance = Distance(Required(fields, "distance", entry, what), what);
-            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
-            var moneyNode = Required(fields, "money", entry, what);
-            float money = Number(moneyNode, $"the money of {what}");
-            if (!moneyNode.IsWholeNumber || money < 1f) Fail(moneyNode.Line, $"the money {Show(money)} of {what} is not a whole number above 0");
-            coins[i] = new TrackCoin(distance, offset, (int)money, entry.Line);
-        }
-        return coins;
-    }
+        var moneyNode = Required(fields, "money", entry, what);
+        float money = Number(moneyNode, $"the money of {what}");
+        if (!moneyNode.IsWholeNumber || money < 1f) Fail(moneyNode.Line, $"the money {Show(money)} of {what} is not a whole number above 0");
+        return new TrackCoin(distance, offset, (int)money, entry.Line);
+    });
 
-    private TrackTrap[] Traps(TrackJsonNode node)
+    private TrackTrap[] Traps(TrackJsonNode node) => Placed(node, "traps", "trap", TrapFields, (entry, fields, what, distance, offset) =>
     {
-        var list = List(node, "\"traps\"");
-        var traps = new TrackTrap[list.Count];
-        for (int i = 0; i < traps.Length; i++)
-        {
-            var entry = list[i];
-            string what = $"trap {i + 1}";
-            ObjectOf(entry, what);
-            var fields = Fields(entry, TrapFields, what);
-            float distance = Distance(Required(fields, "distance", entry, what), what);
-            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
-            var damageNode = Required(fields, "damage", entry, what);
-            float damage = Number(damageNode, $"the damage of {what}");
-            if (!(damage > 0f)) Fail(damageNode.Line, $"the damage {Show(damage)} of {what} is not above 0");
-            traps[i] = new TrackTrap(distance, offset, damage, entry.Line);
-        }
-        return traps;
-    }
+        var damageNode = Required(fields, "damage", entry, what);
+        float damage = Number(damageNode, $"the damage of {what}");
+        if (!(damage > 0f)) Fail(damageNode.Line, $"the damage {Show(damage)} of {what} is not above 0");
+        return new TrackTrap(distance, offset, damage, entry.Line);
+    });
 
-    private TrackSceneryRow[] Scenery(TrackJsonNode node)
+    private TrackSceneryRow[] Scenery(TrackJsonNode node) => Entries(node, "scenery", "scenery row", SceneryFields, (entry, fields, what) =>
     {
-        var list = List(node, "\"scenery\"");
-        var rows = new TrackSceneryRow[list.Count];
-        for (int i = 0; i < rows.Length; i++)
+        var kindNode = Required(fields, "kind", entry, what);
+        string kindText = Text(kindNode, $"the kind of {what}");
+        if (!TryName(kindText, out SceneryKind kind))
         {
-            var entry = list[i];
-            string what = $"scenery row {i + 1}";
-            ObjectOf(entry, what);
-            var fields = Fields(entry, SceneryFields, what);
-            var kindNode = Required(fields, "kind", entry, what);
-            string kindText = Text(kindNode, $"the kind of {what}");
-            if (!TryName(kindText, out SceneryKind kind))
-            {
-                Fail(kindNode.Line, $"unknown scenery kind \"{kindText}\" (scenery is {string.Join(", ", Enum.GetNames<SceneryKind>())})");
-            }
-            var fromNode = Required(fields, "from", entry, what);
-            float from = AlongRoad(fromNode, $"\"from\" of {what}");
-            var toNode = Required(fields, "to", entry, what);
-            float to = AlongRoad(toNode, $"\"to\" of {what}");
-            if (to < from) Fail(toNode.Line, $"{what} ends at {Show(to)}, before it starts at {Show(from)}");
-            var everyNode = Required(fields, "every", entry, what);
-            float every = Number(everyNode, $"\"every\" of {what}");
-            if (!(every > 0f)) Fail(everyNode.Line, $"\"every\" {Show(every)} of {what} is not above 0");
-            var offsetNode = Required(fields, "offset", entry, what);
-            float offset = Number(offsetNode, $"the offset of {what}");
-            if (MathF.Abs(offset) < _halfRoad) Fail(offsetNode.Line, $"the offset {Show(offset)} of {what} is on the road; scenery stands at least {Show(_halfRoad)} to the side");
-            bool bothSides = fields.TryGetValue("bothSides", out var both) && Flag(both.Node, $"\"bothSides\" of {what}");
-            rows[i] = new TrackSceneryRow(kind, from, to, every, offset, bothSides, entry.Line);
+            Fail(kindNode.Line, $"unknown scenery kind \"{kindText}\" (scenery is {string.Join(", ", Enum.GetNames<SceneryKind>())})");
         }
-        return rows;
-    }
+        var fromNode = Required(fields, "from", entry, what);
+        float from = AlongRoad(fromNode, $"\"from\" of {what}");
+        var toNode = Required(fields, "to", entry, what);
+        float to = AlongRoad(toNode, $"\"to\" of {what}");
+        if (to < from) Fail(toNode.Line, $"{what} ends at {Show(to)}, before it starts at {Show(from)}");
+        var everyNode = Required(fields, "every", entry, what);
+        float every = Number(everyNode, $"\"every\" of {what}");
+        if (!(every > 0f)) Fail(everyNode.Line, $"\"every\" {Show(every)} of {what} is not above 0");
+        var offsetNode = Required(fields, "offset", entry, what);
+        float offset = Number(offsetNode, $"the offset of {what}");
+        if (MathF.Abs(offset) < _halfRoad) Fail(offsetNode.Line, $"the offset {Show(offset)} of {what} is on the road; scenery stands at least {Show(_halfRoad)} to the side");
+        bool bothSides = fields.TryGetValue("bothSides", out var both) && Flag(both.Node, $"\"bothSides\" of {what}");
+        return new TrackSceneryRow(kind, from, to, every, offset, bothSides, entry.Line);
+    });
 
     private List<TrackReservedObject> Reserved(Dictionary<string, (int Line, TrackJsonNode Node)> fields)
     {
         var reserved = new List<TrackReservedObject>();
         foreach (string section in ReservedListSections)
         {
-            if (!fields.TryGetValue(section, out var field)) continue;
-            var list = List(field.Node, $"\"{section}\"");
-            for (int i = 0; i < list.Count; i++)
+            reserved.AddRange(Entries(Optional(fields, section), section, $"{section} entry", null, (entry, entryFields, what) =>
             {
-                string what = $"{section} entry {i + 1}";
-                ObjectOf(list[i], what);
-                var entry = Fields(list[i], null, what);
-                float distance = Distance(Required(entry, "distance", list[i], what), what);
-                float offset = Number(Required(entry, "offset", list[i], what), $"the offset of {what}");
-                reserved.Add(new TrackReservedObject(section, distance, offset, list[i].Line));
-            }
+                float distance = Distance(Required(entryFields, "distance", entry, what), what);
+                float offset = Number(Required(entryFields, "offset", entry, what), $"the offset of {what}");
+                return new TrackReservedObject(section, distance, offset, entry.Line);
+            }));
         }
         return reserved;
     }
@@ -361,6 +311,59 @@ public sealed partial class TrackLoader
             }
         }
     }
+
+    /// <summary>
+    /// Reads a section that lists objects: each entry must be an object with only the <paramref name="allowed"/> fields
+    /// (any, when null), and is named "<paramref name="noun"/> 1", "<paramref name="noun"/> 2"... in its faults, or by its
+    /// <paramref name="namedBy"/> field once that holds a text. A missing optional section (null) lists nothing.
+    /// </summary>
+    private T[] Entries<T>(
+        TrackJsonNode? section,
+        string name,
+        string noun,
+        string[]? allowed,
+        Func<TrackJsonNode, Dictionary<string, (int Line, TrackJsonNode Node)>, string, T> read,
+        string? namedBy = null)
+    {
+        if (section == null) return [];
+        var list = List(section, $"\"{name}\"");
+        var entries = new T[list.Count];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var entry = list[i];
+            string what = $"{noun} {i + 1}";
+            ObjectOf(entry, what);
+            if (namedBy != null)
+            {
+                foreach (var (field, _, value) in entry.Properties)
+                {
+                    if (field == namedBy && value.IsString && value.String.Trim().Length > 0) what = $"{noun} \"{value.String}\"";
+                }
+            }
+            entries[i] = read(entry, Fields(entry, allowed, what), what);
+        }
+        return entries;
+    }
+
+    /// <summary>A section of objects placed on the road: past the checks of <see cref="Entries{T}"/>, each has its distance along the road and its offset on it.</summary>
+    private T[] Placed<T>(
+        TrackJsonNode? section,
+        string name,
+        string noun,
+        string[] allowed,
+        Func<TrackJsonNode, Dictionary<string, (int Line, TrackJsonNode Node)>, string, float, float, T> readRest)
+    {
+        return Entries(section, name, noun, allowed, (entry, fields, what) =>
+        {
+            float distance = Distance(Required(fields, "distance", entry, what), what);
+            float offset = RoadOffset(Required(fields, "offset", entry, what), what);
+            return readRest(entry, fields, what, distance, offset);
+        });
+    }
+
+    /// <summary>The node of a section a track may leave out, or null when it does.</summary>
+    private static TrackJsonNode? Optional(Dictionary<string, (int Line, TrackJsonNode Node)> fields, string name) =>
+        fields.TryGetValue(name, out var field) ? field.Node : null;
 
     /// <summary>The object's fields by name; with <paramref name="allowed"/>, any other name is a fault (a typo would otherwise go unseen).</summary>
     private Dictionary<string, (int Line, TrackJsonNode Node)> Fields(TrackJsonNode node, string[]? allowed, string what)
