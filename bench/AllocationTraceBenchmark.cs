@@ -1,13 +1,8 @@
 using System.Diagnostics.Tracing;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using DinoArsenal.AutoPlay;
-using DinoArsenal.Content;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Input;
-using DinoArsenal.Engine.Saving;
-using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run.Coins;
 
 namespace DinoArsenal.Bench;
@@ -35,13 +30,8 @@ public sealed class AllocationTraceBenchmark : IBenchmark
 
     public void Run()
     {
-        var world = World.Reset();
-        SaveStore.Current = new SaveStore();
-        GameContent.Register(world);
-        world.SetScreenSize(540, 960);
-        var input = new ScriptedInput(InputSystem.Current, Canvas.CanvasToScreen);
-        var player = new AutoPlayer(input);
-        world.Scenes.Load(GameContent.START_SCENE_NAME);
+        var game = GameBench.StartScene();
+        var world = game.World;
 
         using var listener = new AllocationListener(CurrentThreadId(), Kinds.Length);
         EntryPoint? entryPoint = null;
@@ -58,10 +48,9 @@ public sealed class AllocationTraceBenchmark : IBenchmark
             int kind = run == null ? 0 : CycleSoakBenchmark.IsBusy(entryPoint) ? 2 : 1;
             var started = DateTime.UtcNow;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            player.Think(frame);
-            input.ApplyFrame(frame);
+            game.Think(frame);
             long thought = GC.GetAllocatedBytesForCurrentThread();
-            world.Step(STEP, STEP);
+            game.Step();
             long after = GC.GetAllocatedBytesForCurrentThread();
             var current = world.Scenes.FindComponent<EntryPoint>();
             var ended = DateTime.UtcNow;

@@ -1,12 +1,6 @@
 using System.Diagnostics;
-using DinoArsenal.AutoPlay;
-using DinoArsenal.Content;
-using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Input;
-using DinoArsenal.Engine.Saving;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Magnets;
-using DinoArsenal.TutorialControllers;
 
 namespace DinoArsenal.Bench;
 
@@ -17,7 +11,6 @@ namespace DinoArsenal.Bench;
 /// </summary>
 public sealed class ConveyorRunBenchmark : IBenchmark
 {
-    private const float FRAME = 1f / 60f;
     private const int MAX_FRAMES = 60 * 60;
     private const int CONVEYOR_TRACK = 0;
 
@@ -26,21 +19,12 @@ public sealed class ConveyorRunBenchmark : IBenchmark
 
     public void Run()
     {
-        var world = World.Reset();
-        SaveStore.Current = new SaveStore();
-        SaveStore.Current.Save("Tutorial", new TutorialsStudies([true, true, true, true], [true]), GameJsonContext.Default.TutorialsStudies);
-        SaveStore.Current.Save("RunStageIndex", CONVEYOR_TRACK);
-        GameContent.Register(world);
-        world.Scenes.Load(GameContent.MAIN_SCENE_NAME);
-        var entryPoint = world.Scenes.FindComponent<EntryPoint>()!;
-        world.Step(FRAME);
-        entryPoint.RunStageStarter!.Start();
-        var stage = entryPoint.RunStageStarter.RunStage!;
+        var game = GameBench.MainScene(CONVEYOR_TRACK);
+        var entryPoint = game.EntryPoint!;
+        var stage = game.StartRun();
         var mover = stage.PlayerEntityController.PlayerMover!;
         var belts = stage.BeltHolder.Belts;
-        var magnets = entryPoint.RunStageStarter.RunStageView.SceneObject.GetComponentsInChildren<MagnetView>();
-        var input = new ScriptedInput(InputSystem.Current, point => point);
-        var player = new AutoPlayer(input);
+        var magnets = entryPoint.RunStageStarter!.RunStageView.SceneObject.GetComponentsInChildren<MagnetView>();
 
         var times = new List<double>(MAX_FRAMES);
         long bytesThere = 0;
@@ -50,11 +34,10 @@ public sealed class ConveyorRunBenchmark : IBenchmark
         float finish = stage.PlayerEntityController.SplineController.Finish;
         for (int frame = 0; frame < MAX_FRAMES && mover.CurrentDistance < finish; frame++)
         {
-            player.Think(frame);
-            input.ApplyFrame(frame);
+            game.Think(frame);
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            world.Step(FRAME);
+            game.Step();
             clock.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             started |= AnyMoving(belts);

@@ -1,10 +1,5 @@
 using System.Diagnostics;
-using DinoArsenal.AutoPlay;
-using DinoArsenal.Content;
 using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Input;
-using DinoArsenal.Engine.Saving;
-using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run.Eggs;
 
 namespace DinoArsenal.Bench;
@@ -19,7 +14,6 @@ namespace DinoArsenal.Bench;
 public sealed class CycleSoakBenchmark : IBenchmark
 {
     private const int CYCLES = 50;
-    private const float STEP = 1f / 60f;
     private const int FRAMES_AT_MOST = CYCLES * 6000;
 
     // The first cycles compile and fill the pools: allocation counts from the third on.
@@ -30,13 +24,8 @@ public sealed class CycleSoakBenchmark : IBenchmark
 
     public void Run()
     {
-        var world = World.Reset();
-        SaveStore.Current = new SaveStore();
-        GameContent.Register(world);
-        world.SetScreenSize(540, 960);
-        var input = new ScriptedInput(InputSystem.Current, Canvas.CanvasToScreen);
-        var player = new AutoPlayer(input);
-        world.Scenes.Load(GameContent.START_SCENE_NAME);
+        var game = GameBench.StartScene();
+        var world = game.World;
 
         var busyTimes = new List<double>();
         long busyBytes = 0;
@@ -57,8 +46,7 @@ public sealed class CycleSoakBenchmark : IBenchmark
         for (; frame < FRAMES_AT_MOST && cycles < CYCLES; frame++)
         {
             long thinking = GC.GetAllocatedBytesForCurrentThread();
-            player.Think(frame);
-            input.ApplyFrame(frame);
+            game.Think(frame);
             if (cycles >= WARM_CYCLES)
             {
                 playerBytes += GC.GetAllocatedBytesForCurrentThread() - thinking;
@@ -68,7 +56,7 @@ public sealed class CycleSoakBenchmark : IBenchmark
             shot = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
             stopwatch.Restart();
-            world.Step(STEP, STEP);
+            game.Step();
             stopwatch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // A new entry point is a reloaded scene: every reload after the first run closes a cycle. The frame of the

@@ -1,10 +1,7 @@
 using System.Numerics;
-using DinoArsenal.Content;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Rendering;
-using DinoArsenal.Engine.Saving;
-using DinoArsenal.TutorialControllers;
 
 namespace DinoArsenal.Bench;
 
@@ -24,13 +21,9 @@ public sealed class MergeDragBenchmark : IBenchmark
 
     public void Run()
     {
-        var world = World.Reset();
-        SaveStore.Current = new SaveStore();
-        SaveStore.Current.Save("Tutorial", new TutorialsStudies([true, true, true, true], [true]), GameJsonContext.Default.TutorialsStudies);
-        GameContent.Register(world);
-        world.Scenes.Load(GameContent.MAIN_SCENE_NAME);
-        var entryPoint = world.Scenes.FindComponent<EntryPoint>()!;
-        world.Step(FRAME);
+        var game = GameBench.MainScene();
+        var world = game.World;
+        var entryPoint = game.EntryPoint!;
         var board = entryPoint.MergeStage!.Board;
         board.CreateNewItem(0, board.Positions[0].Position);
         board.CreateNewItem(0, board.Positions[8].Position);

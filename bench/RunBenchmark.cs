@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using DinoArsenal.AutoPlay;
-using DinoArsenal.Content;
-using DinoArsenal.Engine.Core;
-using DinoArsenal.Engine.Input;
-using DinoArsenal.Engine.Saving;
-using DinoArsenal.TutorialControllers;
 
 namespace DinoArsenal.Bench;
 
@@ -15,7 +9,6 @@ namespace DinoArsenal.Bench;
 /// </summary>
 public sealed class RunBenchmark : IBenchmark
 {
-    private const float FRAME = 1f / 60f;
     private const int WARM_UP_FRAMES = 180;
     private const int MAX_FRAMES = 60 * 120;
     private const int WINDOW = 60;
@@ -26,19 +19,10 @@ public sealed class RunBenchmark : IBenchmark
 
     public void Run()
     {
-        var world = World.Reset();
-        SaveStore.Current = new SaveStore();
-        SaveStore.Current.Save("Tutorial", new TutorialsStudies([true, true, true, true], [true]), GameJsonContext.Default.TutorialsStudies);
-        SaveStore.Current.Save("RunStageIndex", HARDEST_TRACK);
-        GameContent.Register(world);
-        world.Scenes.Load(GameContent.MAIN_SCENE_NAME);
-        var entryPoint = world.Scenes.FindComponent<EntryPoint>()!;
-        world.Step(FRAME);
-        entryPoint.RunStageStarter!.Start();
-        var stage = entryPoint.RunStageStarter.RunStage!;
+        var game = GameBench.MainScene(HARDEST_TRACK);
+        var entryPoint = game.EntryPoint!;
+        var stage = game.StartRun();
         var mover = stage.PlayerEntityController.PlayerMover!;
-        var input = new ScriptedInput(InputSystem.Current, point => point);
-        var player = new AutoPlayer(input);
 
         var times = new List<double>(MAX_FRAMES);
         long warmBytes = 0;
@@ -49,12 +33,11 @@ public sealed class RunBenchmark : IBenchmark
         for (int frame = 0; frame < MAX_FRAMES && mover.CurrentDistance < finish; frame++)
         {
             long thinking = GC.GetAllocatedBytesForCurrentThread();
-            player.Think(frame);
-            input.ApplyFrame(frame);
+            game.Think(frame);
             long before = GC.GetAllocatedBytesForCurrentThread();
             if (frame >= WARM_UP_FRAMES) playerBytes += before - thinking;
             clock.Restart();
-            world.Step(FRAME);
+            game.Step();
             clock.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             times.Add(clock.Elapsed.TotalMilliseconds);
@@ -73,7 +56,7 @@ public sealed class RunBenchmark : IBenchmark
             Array.Sort(window);
             slowestWindow = Math.Max(slowestWindow, window[WINDOW / 2]);
         }
-        Console.WriteLine($"{entryPoint.RunStageStarter.RunStageView.SceneObject.Name}: {times.Count} frames to {mover.CurrentDistance:F0} of {stage.PlayerEntityController.SplineController.SplineLength:F0} units");
+        Console.WriteLine($"{entryPoint.RunStageStarter!.RunStageView.SceneObject.Name}: {times.Count} frames to {mover.CurrentDistance:F0} of {stage.PlayerEntityController.SplineController.SplineLength:F0} units");
         Console.WriteLine($"logic and physics per frame: median {sorted[sorted.Length / 2]:F3} ms; median of the slowest second {slowestWindow:F3} ms");
         Console.WriteLine($"bytes allocated per frame once warm ({warmFrames} frames): {warmBytes / (double)Math.Max(warmFrames, 1):F1}");
         Console.WriteLine($"bytes the built-in player allocates between frames once warm: {playerBytes / (double)Math.Max(warmFrames, 1):F1} per frame");
