@@ -21,6 +21,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         GameSounds.PrepareInBackground();
+        InterfacePictures.PrepareInBackground();
         world.Scenes.Register(START_SCENE_NAME, StartScene.Build);
         // The track files are read and checked once, at start: a broken one stops the game here with its file and line.
         var tracks = TrackLoader.LoadShipped();

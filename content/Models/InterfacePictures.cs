@@ -21,14 +21,25 @@ public static class InterfacePictures
     private static readonly Color GloveLine = Color.FromHex("#1E2A3A");
     private static readonly Color GearColor = Color.FromHex("#FFFFFF");
 
-    private static Sprite? _finger;
-    private static Sprite? _gear;
+    // Made by whichever thread asks first; one that asks meanwhile waits for that picture.
+    private static readonly Lazy<Sprite> _finger = new(() => new Sprite(Draw("Finger", FINGER_WIDTH, FINGER_HEIGHT, HandDistance, Glove, GloveLine, 7f)));
+    private static readonly Lazy<Sprite> _gear = new(() => new Sprite(Draw("Gear", GEAR_SIZE, GEAR_SIZE, GearDistance, GearColor, GearColor, 0f)));
 
     /// <summary>A white-gloved hand pointing up with its index finger, outlined dark so it reads over any colour.</summary>
-    public static Sprite Finger => _finger ??= new Sprite(Draw("Finger", FINGER_WIDTH, FINGER_HEIGHT, HandDistance, Glove, GloveLine, 7f));
+    public static Sprite Finger => _finger.Value;
 
     /// <summary>An eight-toothed gear with a hole, white.</summary>
-    public static Sprite Gear => _gear ??= new Sprite(Draw("Gear", GEAR_SIZE, GEAR_SIZE, GearDistance, GearColor, GearColor, 0f));
+    public static Sprite Gear => _gear.Value;
+
+    /// <summary>
+    /// Starts drawing both pictures on the thread pool, so that they are ready by the time the interface is built:
+    /// drawn in the building thread they held up the start by a tenth of a second.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        _ = Task.Run(static () => _finger.Value);
+        _ = Task.Run(static () => _gear.Value);
+    }
 
     // Distance in pixels from the hand's edge, negative inside: the index finger, the fist below it with its knuckles.
     private static float HandDistance(Vector2 p)
@@ -56,7 +67,8 @@ public static class InterfacePictures
     {
         var texture = new Texture(name, width, height);
         float step = 1f / SAMPLES;
-        for (int y = 0; y < height; y++)
+        // Sixteen samples a pixel add up; the rows are independent, so they are shared among the cores.
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -82,7 +94,7 @@ public static class InterfacePictures
                     coverage);
                 texture.SetPixel(x, y, color);
             }
-        }
+        });
         texture.MarkChanged();
         return texture;
     }
