@@ -3,6 +3,7 @@ using DinoArsenal.App.Hosting;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Hosting;
 using DinoArsenal.Engine.Input;
+using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Raylib.Hosting;
 using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Raylib.Text;
@@ -53,13 +54,6 @@ public sealed class GameLauncher
             error.WriteLine($"dino-arsenal: the data folder {dataFolder} cannot be used: {exception.Message}");
             return ExitCodes.FAILURE;
         }
-        // The run's world holds its log, save store and analytics, so it exists before they are opened.
-        World world = World.Reset();
-        world.Log.Configure(dataFolder, options.Verbose);
-        world.Log.Write($"Dino Arsenal starts {(options.Headless ? "headless" : "in a window")}; data folder {dataFolder}");
-        world.SaveStore = SaveStore.Open(dataFolder);
-        world.Analytics.Configure(dataFolder);
-
         IReadOnlyList<InputScriptEvent>? script = null;
         if (options.InputScript is { } scriptPath)
         {
@@ -80,7 +74,7 @@ public sealed class GameLauncher
         }
         if (!options.Headless && !X11Display.TryConnect(out string displayProblem))
         {
-            world.Log.Write("The window cannot open: " + displayProblem + ".");
+            OpenLog(World.Reset(), dataFolder, options).Write("The window cannot open: " + displayProblem + ".");
             error.WriteLine(NoWindow(displayProblem));
             return ExitCodes.FAILURE;
         }
@@ -101,25 +95,42 @@ public sealed class GameLauncher
             }
         }
 
+        World? world = null;
         GameSession? session = null;
+        var windowLog = new PendingLog();
         // A signal may come while the game is still being built; the session then starts with the request.
         using var signals = new StopSignals(() => session?.RequestStop());
+        // The run's world holds its log, save store and analytics, so it exists before they are opened. With a
+        // window all of this happens on the thread that builds the game, while the window opens.
         GameSession Build()
         {
+            world = World.Reset();
+            windowLog.Open(OpenLog(world, dataFolder, options));
+            world.SaveStore = SaveStore.Open(dataFolder);
+            world.Analytics.Configure(dataFolder);
             session = BuildSession(world, script, options, record);
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
-        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(world, options, dataFolder, WindowIcon)).Run(Build);
+        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(windowLog, options, dataFolder, WindowIcon)).Run(Build);
+        // Both hosts return only after the build, which made the world.
+        World run = world!;
         // Closed by the session after the last frame; here too when no frame ran.
         record?.Dispose();
-        if (signals.StopRequested) world.Log.Write("The game was asked to stop by a signal and ended through the normal unload.");
+        if (signals.StopRequested) run.Log.Write("The game was asked to stop by a signal and ended through the normal unload.");
         if (session?.UiDumpProblem is { } problem)
         {
             error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
             return ExitCodes.FAILURE;
         }
-        return Finish(exit, world, options, error);
+        return Finish(exit, run, options, error);
+    }
+
+    private static Logger OpenLog(World world, string dataFolder, GameOptions options)
+    {
+        world.Log.Configure(dataFolder, options.Verbose);
+        world.Log.Write($"Dino Arsenal starts {(options.Headless ? "headless" : "in a window")}; data folder {dataFolder}");
+        return world.Log;
     }
 
     // The run's world opened on the program's scenes, its interface measured with the game's font. The window host
@@ -148,13 +159,13 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(World world, GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
+    private static WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
     {
         Icon = icon,
         Frames = options.Frames,
         ScreenshotPath = options.Screenshot,
         DataFolder = dataFolder,
-        Log = world.Log.Write,
+        Log = log.Write,
         Verbose = options.Verbose,
     };
 

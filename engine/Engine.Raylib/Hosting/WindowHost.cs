@@ -65,25 +65,28 @@ public sealed class WindowHost
     public HostExit Run(IHostedGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        if (!OpenWindow()) return HostExit.NoWindow;
-        return Play(game);
+        if (!OpenWindow(PlanWindow())) return HostExit.NoWindow;
+        return Play(game, firstStepTaken: false);
     }
 
     /// <summary>
-    /// Like <see cref="Run(IHostedGame)"/>, but builds the game on another thread while the window opens: the
-    /// graphics driver's start and the building of the first scene overlap, so the first frame comes sooner.
-    /// Nothing touches the game until it is built; from then on it lives on this thread.
+    /// Like <see cref="Run(IHostedGame)"/>, but builds the game on another thread while the window opens, and runs
+    /// its first step there too: the graphics driver's start overlaps the building of the first scene and its
+    /// first step, so the first frame only has to be drawn. The first step sees the window's planned size and no
+    /// pointer yet, as it would in a window that has just opened. Nothing touches the game until it is built and
+    /// stepped once; from then on it lives on this thread.
     /// </summary>
     public HostExit Run(Func<IHostedGame> buildGame)
     {
         ArgumentNullException.ThrowIfNull(buildGame);
-        Task<IHostedGame> building = Task.Run(() =>
+        WindowPlan plan = PlanWindow();
+        Task<(IHostedGame Game, Exception? StepFailure)> building = Task.Run(() =>
         {
             IHostedGame built = buildGame();
             CodeWarmUp.Prepare();
-            return built;
+            return (built, TakeFirstStep(built, plan));
         });
-        if (!OpenWindow())
+        if (!OpenWindow(plan))
         {
             // Let the build finish so that nothing of it outlives the run; a failure of its own is for the log.
             try
@@ -97,19 +100,50 @@ public sealed class WindowHost
             return HostExit.NoWindow;
         }
         IHostedGame game;
+        Exception? stepFailure;
         try
         {
-            game = building.GetAwaiter().GetResult();
+            (game, stepFailure) = building.GetAwaiter().GetResult();
         }
         catch
         {
             CloseWindow();
             throw;
         }
-        return Play(game);
+        if (stepFailure is not null)
+        {
+            // The same ending as an error in any later step: logged, and the world still unloads and saves.
+            game.World.MakeAmbient();
+            HostShutdown.AfterError(stepFailure, game, _settings.Log);
+            CloseWindow();
+            return HostExit.GameFailed;
+        }
+        return Play(game, firstStepTaken: true);
     }
 
-    private HostExit Play(IHostedGame game)
+    // Step 0 as the loop below would run it in a window of the planned size: screen size, the application's share,
+    // the step. A failure is handed back to end the run as a failing step does.
+    private static Exception? TakeFirstStep(IHostedGame game, WindowPlan plan)
+    {
+        World world = game.World;
+        try
+        {
+            SetScreenSize(world, Letterbox.Fit(plan.Width, plan.Height, CanvasSize));
+            game.BeforeFrame(0);
+            world.Step(STEP, STEP);
+            return null;
+        }
+        catch (Exception exception)
+        {
+            return exception;
+        }
+    }
+
+    private static void SetScreenSize(World world, Letterbox letterbox) =>
+        world.SetScreenSize(Math.Max(1, (int)MathF.Round(letterbox.Size.X)), Math.Max(1, (int)MathF.Round(letterbox.Size.Y)));
+
+    // With the first step taken while the window opened, the first displayed frame only draws.
+    private HostExit Play(IHostedGame game, bool firstStepTaken)
     {
         World world = game.World;
         // The game may have been built on another thread; from here on it lives on this one.
@@ -130,7 +164,7 @@ public sealed class WindowHost
         bool screenshotFailed = false;
         int targetFrameRate = -1;
         bool focused = true;
-        int step = 0;
+        int step = firstStepTaken ? 1 : 0;
         long shown = 0;
         SetIcon();
         try
@@ -138,7 +172,8 @@ public sealed class WindowHost
             for (; ; shown++)
             {
                 if (WindowShouldClose() || world.QuitRequested) break;
-                if (_settings.Frames is { } limit && step >= limit) break;
+                // The first frame is always drawn, also when its step was the last one asked for.
+                if (_settings.Frames is { } limit && step >= limit && shown > 0) break;
 
                 // 1. The window: full screen, focus, the frame rate the game asks for, the picture's place.
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
@@ -153,7 +188,7 @@ public sealed class WindowHost
                     SetTargetFPS(targetFrameRate);
                 }
                 Letterbox letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize);
-                world.SetScreenSize(Math.Max(1, (int)MathF.Round(letterbox.Size.X)), Math.Max(1, (int)MathF.Round(letterbox.Size.Y)));
+                SetScreenSize(world, letterbox);
 
                 // 2. Input, once per displayed frame: the mouse is the finger, the keyboard the keys. What arrives
                 // while no step is due stays on the devices for the next step; a step after the first of a frame
@@ -161,7 +196,7 @@ public sealed class WindowHost
                 FeedDevices(world.Input, letterbox, !game.DrivesPointer);
 
                 // 3. The steps of game time due (docs/frame-order.md), each with the application's own input first.
-                int due = shown == 0 ? 1 : steps.Advance(GetFrameTime());
+                int due = shown > 0 ? steps.Advance(GetFrameTime()) : firstStepTaken ? 0 : 1;
                 for (int i = 0; i < due; i++)
                 {
                     if (world.QuitRequested || (_settings.Frames is { } frames && step >= frames)) break;
@@ -210,7 +245,22 @@ public sealed class WindowHost
         return screenshotFailed ? HostExit.ScreenshotFailed : HostExit.Completed;
     }
 
-    private bool OpenWindow()
+    /// <summary>The size the window opens at and the place it returns to: its last ones when they were kept.</summary>
+    private readonly record struct WindowPlan(int Width, int Height, int MinimumWidth, int MinimumHeight, WindowPlacement? Placement);
+
+    private WindowPlan PlanWindow()
+    {
+        Directory.CreateDirectory(_settings.DataFolder);
+        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
+        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
+        int minimumWidth = _settings.Width / 4;
+        int minimumHeight = _settings.Height / 4;
+        int width = placement is { } saved ? Math.Max(saved.Width, minimumWidth) : _settings.Width;
+        int height = placement is { } savedToo ? Math.Max(savedToo.Height, minimumHeight) : _settings.Height;
+        return new WindowPlan(width, height, minimumWidth, minimumHeight, placement is { } last ? last with { Width = width, Height = height } : null);
+    }
+
+    private bool OpenWindow(WindowPlan plan)
     {
         if (!X11Display.TryConnect(out string problem))
         {
@@ -224,17 +274,10 @@ public sealed class WindowHost
         // raylib saves its own F12 screenshots in the working folder of the moment the window opens; opening
         // it from the data folder puts them where the game keeps its files.
         string workingFolder = Environment.CurrentDirectory;
-        Directory.CreateDirectory(_settings.DataFolder);
-        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
-        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
-        int minimumWidth = _settings.Width / 4;
-        int minimumHeight = _settings.Height / 4;
-        int width = placement is { } saved ? Math.Max(saved.Width, minimumWidth) : _settings.Width;
-        int height = placement is { } savedToo ? Math.Max(savedToo.Height, minimumHeight) : _settings.Height;
         Environment.CurrentDirectory = _settings.DataFolder;
         try
         {
-            InitWindow(width, height, WindowSettings.TITLE);
+            InitWindow(plan.Width, plan.Height, WindowSettings.TITLE);
         }
         finally
         {
@@ -242,8 +285,8 @@ public sealed class WindowHost
         }
         if (!IsWindowReady()) return false;
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(minimumWidth, minimumHeight);
-        if (placement is { } last) ReturnTo(last with { Width = width, Height = height });
+        SetWindowMinSize(plan.MinimumWidth, plan.MinimumHeight);
+        if (plan.Placement is { } last) ReturnTo(last);
         return true;
     }
 
