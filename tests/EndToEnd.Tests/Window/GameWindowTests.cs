@@ -39,6 +39,26 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void A_run_of_one_frame_draws_the_built_game_and_its_log_keeps_the_windows_lines_after_the_start()
+    {
+        Display.Require();
+        using var folder = new TemporaryFolder();
+        string shot = folder.File("shot.png");
+        string data = folder.File("data");
+
+        // The game is built and takes its first step while the window opens; the window's own lines wait for the log.
+        AppResult result = AppProcess.Game.Run(["--frames", "1", "--verbose", "--screenshot", shot, "--save-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        PngImage image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) > 300, "The only frame is not the main scene.");
+        string[] log = File.ReadAllLines(Path.Combine(data, "game.log"));
+        Assert.Contains("Dino Arsenal starts in a window", log[0]);
+        Assert.Contains(log, line => line.Contains("raylib: Initializing raylib"));
+        Assert.Contains("Dino Arsenal ends after 1 frames", log[^1]);
+    }
+
+    [SkippableFact]
     public void Progress_that_cannot_be_saved_is_told_on_screen_over_the_game()
     {
         Display.Require();
