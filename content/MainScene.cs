@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoArsenal.Content.Models;
 using DinoArsenal.Content.Sounds;
 using DinoArsenal.Content.Tracks;
+using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
@@ -77,13 +78,15 @@ public static class MainScene
         });
     }
 
-    // The tune starts with the scene and loops under everything; the mixer's "Music" group sets how loud it is.
+    // The tune starts as soon as it is made and loops under everything; the mixer's "Music" group sets how loud it is.
     private static void Music()
     {
-        var music = GameSounds.AddSource(new SceneObject("Music"), GameSounds.MusicLoop);
+        var owner = new SceneObject("Music");
+        var music = owner.AddComponent<AudioSource>();
+        music.OutputGroup = AudioMixer.Main.GetGroup(AudioMixer.MUSIC);
         music.Loop = true;
         music.Volume = MUSIC_VOLUME;
-        music.PlayOnAwake = true;
+        owner.AddComponent(new MusicStarter { Source = music });
     }
 
     private const float MUSIC_VOLUME = 0.5f;

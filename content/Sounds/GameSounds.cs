@@ -100,9 +100,14 @@ public static class GameSounds
     /// </summary>
     public static void PrepareInBackground()
     {
-        _ = Task.Run(() => MusicLoopSound.Clip);
+        _ = MusicLoopReady;
         _ = Task.Run(WarmUp);
     }
+
+    /// <summary>The music as it is made on the thread pool, started by the first to ask; the scene need not wait for it.</summary>
+    public static Task<AudioClip> MusicLoopReady => LazyInitializer.EnsureInitialized(ref _musicLoopReady, static () => Task.Run(() => MusicLoopSound.Clip));
+
+    private static Task<AudioClip>? _musicLoopReady;
 
     /// <summary>The name of the mixer group <paramref name="clip"/> belongs in; a clip that is not one of the game's sounds fails.</summary>
     public static string MixerGroupOf(AudioClip clip)
