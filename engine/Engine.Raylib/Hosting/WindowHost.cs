@@ -61,12 +61,16 @@ public sealed class WindowHost
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
     }
 
+    private int MinimumWidth => _settings.Width / 4;
+
+    private int MinimumHeight => _settings.Height / 4;
+
     /// <summary>Opens the window and plays until the frames asked for are done, the window closes or the game quits.</summary>
     public HostExit Run(IHostedGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        if (!OpenWindow()) return HostExit.NoWindow;
-        return Play(game);
+        if (!OpenWindow(PlanWindow())) return HostExit.NoWindow;
+        return Play(game, new CanvasRenderer(_settings.Log));
     }
 
     /// <summary>
@@ -77,13 +81,19 @@ public sealed class WindowHost
     public HostExit Run(Func<IHostedGame> buildGame)
     {
         ArgumentNullException.ThrowIfNull(buildGame);
+        (WindowPlacement? Placement, int Width, int Height) window = PlanWindow();
+        var canvasRenderer = new CanvasRenderer(_settings.Log);
         Task<IHostedGame> building = Task.Run(() =>
         {
             IHostedGame built = buildGame();
             CodeWarmUp.Prepare();
+            // Last, once the game's first laid-out state is final: the text is rasterized as the interface stands
+            // now. Whatever the first step changes, or a window that opens at another size, the first draw
+            // rasterizes itself.
+            PrepareFirstText(built.World, canvasRenderer, window.Width, window.Height);
             return built;
         });
-        if (!OpenWindow())
+        if (!OpenWindow(window))
         {
             // Let the build finish so that nothing of it outlives the run; a failure of its own is for the log.
             try
@@ -94,6 +104,7 @@ public sealed class WindowHost
             {
                 _settings.Log("Building the game failed as well: " + exception.InnerException?.Message);
             }
+            canvasRenderer.Dispose();
             return HostExit.NoWindow;
         }
         IHostedGame game;
@@ -103,13 +114,24 @@ public sealed class WindowHost
         }
         catch
         {
+            canvasRenderer.Dispose();
             CloseWindow();
             throw;
         }
-        return Play(game);
+        return Play(game, canvasRenderer);
     }
 
-    private HostExit Play(IHostedGame game)
+    // Runs on the build's thread, which holds the world until the window takes it: the picture of the window about
+    // to open gives the interface its size, as every frame does, and the text it then shows is rasterized.
+    private static void PrepareFirstText(World world, CanvasRenderer canvasRenderer, int windowWidth, int windowHeight)
+    {
+        world.MakeAmbient();
+        Letterbox letterbox = Letterbox.Fit(windowWidth, windowHeight, CanvasSize);
+        world.SetScreenSize(letterbox.PixelWidth, letterbox.PixelHeight);
+        canvasRenderer.PrepareText(world.GetService<UiRegistry>(), letterbox);
+    }
+
+    private HostExit Play(IHostedGame game, CanvasRenderer canvasRenderer)
     {
         World world = game.World;
         // The game may have been built on another thread; from here on it lives on this one.
@@ -118,7 +140,6 @@ public sealed class WindowHost
         UiRegistry interfaceRegistry = world.GetService<UiRegistry>();
         AudioPlayback playback = world.GetSystem<AudioPlayback>();
         var renderer = new SceneRenderer();
-        var canvasRenderer = new CanvasRenderer(_settings.Log);
         var audio = new RaylibAudio(_settings.Log);
         var notices = new NoticeBanner(world.Log, () => _clock.Elapsed.TotalSeconds);
         var steps = new StepAccumulator(STEP, MAX_STEPS_PER_FRAME);
@@ -153,7 +174,7 @@ public sealed class WindowHost
                     SetTargetFPS(targetFrameRate);
                 }
                 Letterbox letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize);
-                world.SetScreenSize(Math.Max(1, (int)MathF.Round(letterbox.Size.X)), Math.Max(1, (int)MathF.Round(letterbox.Size.Y)));
+                world.SetScreenSize(letterbox.PixelWidth, letterbox.PixelHeight);
 
                 // 2. Input, once per displayed frame: the mouse is the finger, the keyboard the keys. What arrives
                 // while no step is due stays on the devices for the next step; a step after the first of a frame
@@ -210,7 +231,17 @@ public sealed class WindowHost
         return screenshotFailed ? HostExit.ScreenshotFailed : HostExit.Completed;
     }
 
-    private bool OpenWindow()
+    // The window's size: the last one kept, or the default one.
+    private (WindowPlacement? Placement, int Width, int Height) PlanWindow()
+    {
+        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
+        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
+        int width = placement is { } saved ? Math.Max(saved.Width, MinimumWidth) : _settings.Width;
+        int height = placement is { } savedToo ? Math.Max(savedToo.Height, MinimumHeight) : _settings.Height;
+        return (placement, width, height);
+    }
+
+    private bool OpenWindow((WindowPlacement? Placement, int Width, int Height) window)
     {
         if (!X11Display.TryConnect(out string problem))
         {
@@ -225,16 +256,10 @@ public sealed class WindowHost
         // it from the data folder puts them where the game keeps its files.
         string workingFolder = Environment.CurrentDirectory;
         Directory.CreateDirectory(_settings.DataFolder);
-        WindowPlacement? placement = WindowPlacement.Load(_settings.DataFolder, out string? placementProblem);
-        if (placementProblem != null) _settings.Log("The window's last size and place are not used: " + placementProblem);
-        int minimumWidth = _settings.Width / 4;
-        int minimumHeight = _settings.Height / 4;
-        int width = placement is { } saved ? Math.Max(saved.Width, minimumWidth) : _settings.Width;
-        int height = placement is { } savedToo ? Math.Max(savedToo.Height, minimumHeight) : _settings.Height;
         Environment.CurrentDirectory = _settings.DataFolder;
         try
         {
-            InitWindow(width, height, WindowSettings.TITLE);
+            InitWindow(window.Width, window.Height, WindowSettings.TITLE);
         }
         finally
         {
@@ -242,8 +267,8 @@ public sealed class WindowHost
         }
         if (!IsWindowReady()) return false;
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(minimumWidth, minimumHeight);
-        if (placement is { } last) ReturnTo(last with { Width = width, Height = height });
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (window.Placement is { } last) ReturnTo(last with { Width = window.Width, Height = window.Height });
         return true;
     }
 

@@ -24,10 +24,10 @@ public sealed class TextRenderer : IDisposable
     /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 origin, float size, Color color, FontWeight weight = FontWeight.Regular, float alignment = 0f)
     {
-        if (text.IsEmpty || size <= 0f || color.A == 0) return;
+        if (!IsDrawn(text, size, color)) return;
         FontFace face = InterFont.Get(weight);
-        GlyphAtlas atlas = AtlasFor(face, weight, size);
-        atlas.Include(text);
+        GlyphAtlas atlas = AtlasWith(face, weight, text, size);
+        atlas.Upload();
         float glyphScale = size / atlas.EmSize;
         float lineHeight = face.LineHeight * size;
         float baseline = origin.Y + face.Baseline * size;
@@ -42,6 +42,17 @@ public sealed class TextRenderer : IDisposable
             baseline += lineHeight;
             lineStart += lineLength + 1;
         }
+    }
+
+    /// <summary>
+    /// Rasterizes what <see cref="Draw"/> of the same text, size, colour and weight needs, without touching the
+    /// graphics context, so that draw only uploads the glyphs. It may run on any thread, but never while another
+    /// call on this renderer runs.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text, float size, Color color, FontWeight weight = FontWeight.Regular)
+    {
+        if (!IsDrawn(text, size, color)) return;
+        AtlasWith(InterFont.Get(weight), weight, text, size);
     }
 
     /// <summary>Releases every atlas; the next draw rasterizes again.</summary>
@@ -66,13 +77,19 @@ public sealed class TextRenderer : IDisposable
         return Math.Clamp(height, 1, LARGEST_ATLAS);
     }
 
-    private GlyphAtlas AtlasFor(FontFace face, FontWeight weight, float size)
+    private static bool IsDrawn(ReadOnlySpan<char> text, float size, Color color) => !text.IsEmpty && size > 0f && color.A != 0;
+
+    // The atlas of the size with every character of the text rasterized.
+    private GlyphAtlas AtlasWith(FontFace face, FontWeight weight, ReadOnlySpan<char> text, float size)
     {
         int pixelHeight = AtlasPixelHeight(face, size);
         Dictionary<int, GlyphAtlas> atlases = _atlases[(int)weight];
-        if (atlases.TryGetValue(pixelHeight, out GlyphAtlas? atlas)) return atlas;
-        atlas = new GlyphAtlas(face, pixelHeight);
-        atlases[pixelHeight] = atlas;
+        if (!atlases.TryGetValue(pixelHeight, out GlyphAtlas? atlas))
+        {
+            atlas = new GlyphAtlas(face, pixelHeight);
+            atlases[pixelHeight] = atlas;
+        }
+        atlas.Include(text);
         return atlas;
     }
 
