@@ -90,6 +90,7 @@ public sealed class CanvasRenderer : IDisposable
                 for (int l = 0; l < lines.Count; l++) _text.Prepare(lines[l].Text, fontSize, tint, weight);
             }
         }
+        _text.RasterizePrepared();
     }
 
     public void Dispose()

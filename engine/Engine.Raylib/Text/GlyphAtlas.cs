@@ -8,8 +8,8 @@ namespace DinoArsenal.Engine.Raylib.Text;
 /// <summary>
 /// The glyphs of one face rasterized at one pixel size into a texture. It starts with printable ASCII and
 /// grows when text asks for a character it lacks, so no size carries glyphs nobody draws. Rasterizing
-/// (<see cref="Include"/>) needs no graphics context and may run on any thread; <see cref="Upload"/> turns the
-/// result into the texture on the window's thread. Calls on one atlas never overlap.
+/// (<see cref="Include"/>, <see cref="Rasterize"/>) needs no graphics context and may run on any thread;
+/// <see cref="Upload"/> turns the result into the texture on the window's thread. Calls on one atlas never overlap.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly HashSet<int> _absent = new();
     private GlyphRaster? _raster;
     private Texture2D _texture;
+    private bool _stale = true;
 
     public GlyphAtlas(FontFace face, int pixelHeight)
     {
@@ -47,6 +48,9 @@ internal sealed class GlyphAtlas : IDisposable
 
     public int Padding => GlyphRaster.PADDING;
 
+    /// <summary>Whether characters were asked for that are not rasterized yet.</summary>
+    public bool NeedsRasterizing => _stale;
+
     /// <summary>Whether glyphs were rasterized that the texture does not show yet.</summary>
     public bool NeedsUpload => _raster is { HasImage: true };
 
@@ -56,7 +60,13 @@ internal sealed class GlyphAtlas : IDisposable
     /// </summary>
     public void Include(ReadOnlySpan<char> text)
     {
-        bool grown = false;
+        Request(text);
+        if (_stale) Rasterize();
+    }
+
+    /// <summary>Adds the drawable characters of the text that the atlas lacks, to be rasterized by the next <see cref="Rasterize"/>.</summary>
+    public void Request(ReadOnlySpan<char> text)
+    {
         int index = 0;
         while (index < text.Length)
         {
@@ -71,9 +81,8 @@ internal sealed class GlyphAtlas : IDisposable
                 continue;
             }
             _codepoints.Add(codepoint);
-            grown = true;
+            _stale = true;
         }
-        if (grown || _raster is null) Rasterize();
     }
 
     /// <summary>Puts newly rasterized glyphs into the texture and frees their picture in memory. The window's thread only.</summary>
@@ -104,25 +113,29 @@ internal sealed class GlyphAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Frees the picture in memory and the texture; a texture is only ever made, so only freed, with the window open.</summary>
-    public void Dispose()
-    {
-        _raster?.Dispose();
-        _raster = null;
-        _glyphByCodepoint.Clear();
-        if (_texture.Id == 0) return;
-        UnloadTexture(_texture);
-        _texture = default;
-    }
-
-    // The texture stays until the new picture replaces it at the next upload: rasterizing may run off the
-    // window's thread, where no texture may be freed.
-    private void Rasterize()
+    /// <summary>
+    /// Rasterizes every character asked for into a new picture. The texture stays until the picture replaces it at
+    /// the next upload: rasterizing may run off the window's thread, where no texture may be freed.
+    /// </summary>
+    public void Rasterize()
     {
         GlyphRaster raster = GlyphRaster.Rasterize(_face, PixelHeight, CollectionsMarshal.AsSpan(_codepoints));
         _raster?.Dispose();
         _raster = raster;
         _glyphByCodepoint.Clear();
         for (int glyph = 0; glyph < raster.GlyphCount; glyph++) _glyphByCodepoint[raster.Codepoint(glyph)] = glyph;
+        _stale = false;
+    }
+
+    /// <summary>Frees the picture in memory and the texture; a texture is only ever made, so only freed, with the window open.</summary>
+    public void Dispose()
+    {
+        _raster?.Dispose();
+        _raster = null;
+        _stale = true;
+        _glyphByCodepoint.Clear();
+        if (_texture.Id == 0) return;
+        UnloadTexture(_texture);
+        _texture = default;
     }
 }

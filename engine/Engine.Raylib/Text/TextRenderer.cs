@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -26,7 +27,8 @@ public sealed class TextRenderer : IDisposable
     {
         if (!IsDrawn(text, size, color)) return;
         FontFace face = InterFont.Get(weight);
-        GlyphAtlas atlas = AtlasWith(face, weight, text, size);
+        GlyphAtlas atlas = AtlasFor(face, weight, size);
+        atlas.Include(text);
         atlas.Upload();
         float glyphScale = size / atlas.EmSize;
         float lineHeight = face.LineHeight * size;
@@ -45,14 +47,37 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Rasterizes what <see cref="Draw"/> of the same text, size, colour and weight needs, without touching the
-    /// graphics context, so that draw only uploads the glyphs. It may run on any thread, but never while another
-    /// call on this renderer runs.
+    /// Notes what <see cref="Draw"/> of the same text, size, colour and weight needs; <see cref="RasterizePrepared"/>
+    /// then rasterizes it all, so that the draw only uploads the glyphs. Both may run on any thread, but never while
+    /// another call on this renderer runs.
     /// </summary>
     public void Prepare(ReadOnlySpan<char> text, float size, Color color, FontWeight weight = FontWeight.Regular)
     {
         if (!IsDrawn(text, size, color)) return;
-        AtlasWith(InterFont.Get(weight), weight, text, size);
+        FontFace face = InterFont.Get(weight);
+        AtlasFor(face, weight, size).Request(text);
+    }
+
+    /// <summary>Rasterizes every atlas <see cref="Prepare"/> asked for, side by side on the thread pool; touches no graphics context.</summary>
+    public void RasterizePrepared()
+    {
+        var waiting = new List<GlyphAtlas>();
+        foreach (Dictionary<int, GlyphAtlas> atlases in _atlases)
+        {
+            foreach (GlyphAtlas atlas in atlases.Values)
+            {
+                if (atlas.NeedsRasterizing) waiting.Add(atlas);
+            }
+        }
+        try
+        {
+            // Atlases share nothing while they rasterize, and the biggest take a millisecond or more each.
+            Parallel.ForEach(waiting, atlas => atlas.Rasterize());
+        }
+        catch (AggregateException exception) when (exception.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Capture(exception.InnerExceptions[0]).Throw();
+        }
     }
 
     /// <summary>Releases every atlas; the next draw rasterizes again.</summary>
@@ -79,17 +104,13 @@ public sealed class TextRenderer : IDisposable
 
     private static bool IsDrawn(ReadOnlySpan<char> text, float size, Color color) => !text.IsEmpty && size > 0f && color.A != 0;
 
-    // The atlas of the size with every character of the text rasterized.
-    private GlyphAtlas AtlasWith(FontFace face, FontWeight weight, ReadOnlySpan<char> text, float size)
+    private GlyphAtlas AtlasFor(FontFace face, FontWeight weight, float size)
     {
         int pixelHeight = AtlasPixelHeight(face, size);
         Dictionary<int, GlyphAtlas> atlases = _atlases[(int)weight];
-        if (!atlases.TryGetValue(pixelHeight, out GlyphAtlas? atlas))
-        {
-            atlas = new GlyphAtlas(face, pixelHeight);
-            atlases[pixelHeight] = atlas;
-        }
-        atlas.Include(text);
+        if (atlases.TryGetValue(pixelHeight, out GlyphAtlas? atlas)) return atlas;
+        atlas = new GlyphAtlas(face, pixelHeight);
+        atlases[pixelHeight] = atlas;
         return atlas;
     }
 
