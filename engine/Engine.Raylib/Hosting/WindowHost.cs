@@ -66,7 +66,7 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(game);
         if (!OpenWindow(PlanWindow())) return HostExit.NoWindow;
-        return Play(game, firstStepTaken: false);
+        return Play(game, new CanvasRenderer(_settings.Log), firstStepTaken: false);
     }
 
     /// <summary>
@@ -84,7 +84,11 @@ public sealed class WindowHost
         {
             IHostedGame built = buildGame();
             CodeWarmUp.Prepare();
-            return (built, TakeFirstStep(built, plan));
+            Exception? stepFailure = TakeFirstStep(built, plan);
+            // Last, once the first step left the interface as the first frame shows it: its text is rasterized now.
+            // A window that opens at another size rasterizes what it lacks at its first draw.
+            if (stepFailure is null) canvasRenderer.PrepareText(built.World.GetService<UiRegistry>(), Letterbox.Fit(plan.Width, plan.Height, CanvasSize));
+            return (built, stepFailure);
         });
         if (!OpenWindow(plan))
         {
@@ -97,6 +101,7 @@ public sealed class WindowHost
             {
                 _settings.Log("Building the game failed as well: " + exception.InnerException?.Message);
             }
+            canvasRenderer.Dispose();
             return HostExit.NoWindow;
         }
         IHostedGame game;
@@ -107,6 +112,7 @@ public sealed class WindowHost
         }
         catch
         {
+            canvasRenderer.Dispose();
             CloseWindow();
             throw;
         }
@@ -115,10 +121,11 @@ public sealed class WindowHost
             // The same ending as an error in any later step: logged, and the world still unloads and saves.
             game.World.MakeAmbient();
             HostShutdown.AfterError(stepFailure, game, _settings.Log);
+            canvasRenderer.Dispose();
             CloseWindow();
             return HostExit.GameFailed;
         }
-        return Play(game, firstStepTaken: true);
+        return Play(game, canvasRenderer, firstStepTaken: true);
     }
 
     // Step 0 as the loop below would run it in a window of the planned size: screen size, the application's share,
@@ -128,7 +135,8 @@ public sealed class WindowHost
         World world = game.World;
         try
         {
-            SetScreenSize(world, Letterbox.Fit(plan.Width, plan.Height, CanvasSize));
+            Letterbox letterbox = Letterbox.Fit(plan.Width, plan.Height, CanvasSize);
+            world.SetScreenSize(letterbox.PixelWidth, letterbox.PixelHeight);
             game.BeforeFrame(0);
             world.Step(STEP, STEP);
             return null;
@@ -139,11 +147,8 @@ public sealed class WindowHost
         }
     }
 
-    private static void SetScreenSize(World world, Letterbox letterbox) =>
-        world.SetScreenSize(Math.Max(1, (int)MathF.Round(letterbox.Size.X)), Math.Max(1, (int)MathF.Round(letterbox.Size.Y)));
-
     // With the first step taken while the window opened, the first displayed frame only draws.
-    private HostExit Play(IHostedGame game, bool firstStepTaken)
+    private HostExit Play(IHostedGame game, CanvasRenderer canvasRenderer, bool firstStepTaken)
     {
         World world = game.World;
         // The game may have been built on another thread; from here on it lives on this one.
@@ -188,7 +193,7 @@ public sealed class WindowHost
                     SetTargetFPS(targetFrameRate);
                 }
                 Letterbox letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize);
-                SetScreenSize(world, letterbox);
+                world.SetScreenSize(letterbox.PixelWidth, letterbox.PixelHeight);
 
                 // 2. Input, once per displayed frame: the mouse is the finger, the keyboard the keys. What arrives
                 // while no step is due stays on the devices for the next step; a step after the first of a frame

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using DinoArsenal.Engine.Raylib.Text;
 using DinoArsenal.Engine.Raylib.Window;
+using DinoArsenal.Engine.Timing;
 using DinoArsenal.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -61,6 +63,36 @@ public sealed class CanvasRenderer : IDisposable
         EndScissorMode();
     }
 
+    /// <summary>
+    /// Rasterizes, without touching the graphics context, every glyph that <see cref="Draw"/> of the same interface
+    /// in the same picture would draw, so that the draw only uploads them. It may run on another thread before the
+    /// first draw, never while one runs, and with the interface's world ambient on the calling thread. Text sizes
+    /// follow the game's view, so the view must already have the size of <paramref name="letterbox"/>'s picture.
+    /// </summary>
+    public void PrepareText(UiRegistry registry, Letterbox letterbox)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        Debug.Assert(Screen.Width == letterbox.PixelWidth && Screen.Height == letterbox.PixelHeight, "The game's view does not have the size of the picture the text is prepared for.");
+        IReadOnlyList<WorldLabel> labels = registry.WorldLabels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            WorldLabel label = labels[i];
+            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.Text, fontSize, SceneRenderer.ToRaylib(label.Color), weight);
+        }
+        IReadOnlyList<Canvas> canvases = registry.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            IReadOnlyList<Graphic> graphics = canvases[c].Graphics;
+            for (int i = 0; i < graphics.Count; i++)
+            {
+                if (graphics[i] is not Label label || !TryStyleText(label, out float fontSize, out FontWeight weight, out Raylib_cs.Color tint)) continue;
+                IReadOnlyList<TextLine> lines = label.Lines;
+                for (int l = 0; l < lines.Count; l++) _text.Prepare(lines[l].Text, fontSize, tint, weight);
+            }
+        }
+        _text.RasterizePrepared();
+    }
+
     public void Dispose()
     {
         _text.Dispose();
@@ -69,8 +101,7 @@ public sealed class CanvasRenderer : IDisposable
 
     private void DrawWorldLabel(WorldLabel label, Vector2 offset)
     {
-        if (label.Text.Length == 0 || !label.TryProject(out Vector2 screenPoint, out float fontSize) || fontSize <= 0f) return;
-        FontWeight weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
+        if (!TryPlaceText(label, out Vector2 screenPoint, out float fontSize, out FontWeight weight)) return;
         Vector2 textSize = TextMetrics.Measure(label.Text, fontSize, weight);
         Vector2 topLeft = offset + screenPoint - textSize * 0.5f;
         if (label.BackgroundColor is { } plate)
@@ -110,17 +141,37 @@ public sealed class CanvasRenderer : IDisposable
 
     private void DrawLabel(Label label, Vector2 offset)
     {
-        EngineColor colour = label.DrawColor;
-        if (colour.A <= 0f || label.Text.Length == 0) return;
-        float fontSize = label.ScreenFontSize;
-        if (fontSize <= 0f) return;
-        FontWeight weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
-        Raylib_cs.Color tint = SceneRenderer.ToRaylib(colour);
+        if (!TryStyleText(label, out float fontSize, out FontWeight weight, out Raylib_cs.Color tint)) return;
         IReadOnlyList<TextLine> lines = label.Lines;
         for (int i = 0; i < lines.Count; i++)
         {
             TextLine line = lines[i];
             _text.Draw(line.Text, offset + label.LineScreenPosition(line), fontSize, tint, weight);
         }
+    }
+
+    // Where and how large a 3D object's label shows its text; false when it shows none. Drawing and preparing
+    // both ask here, so they cannot disagree on what is drawn.
+    private static bool TryPlaceText(WorldLabel label, out Vector2 screenPoint, out float fontSize, out FontWeight weight)
+    {
+        weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
+        if (label.Text.Length == 0)
+        {
+            screenPoint = default;
+            fontSize = 0f;
+            return false;
+        }
+        return label.TryProject(out screenPoint, out fontSize) && fontSize > 0f;
+    }
+
+    // How large and in which colour a canvas label draws its lines; false when it draws none. Drawing and
+    // preparing both ask here.
+    private static bool TryStyleText(Label label, out float fontSize, out FontWeight weight, out Raylib_cs.Color tint)
+    {
+        weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
+        EngineColor colour = label.DrawColor;
+        fontSize = colour.A > 0f && label.Text.Length > 0 ? label.ScreenFontSize : 0f;
+        tint = SceneRenderer.ToRaylib(colour);
+        return fontSize > 0f;
     }
 }

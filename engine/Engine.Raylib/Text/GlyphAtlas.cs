@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,25 +7,26 @@ namespace DinoArsenal.Engine.Raylib.Text;
 
 /// <summary>
 /// The glyphs of one face rasterized at one pixel size into a texture. It starts with printable ASCII and
-/// grows when text asks for a character it lacks, so no size carries glyphs nobody draws.
+/// grows when text asks for a character it lacks, so no size carries glyphs nobody draws. Rasterizing
+/// (<see cref="Include"/>, <see cref="Rasterize"/>) needs no graphics context and may run on any thread;
+/// <see cref="Upload"/> turns the result into the texture on the window's thread. Calls on one atlas never overlap.
 /// </summary>
-internal sealed unsafe class GlyphAtlas : IDisposable
+internal sealed class GlyphAtlas : IDisposable
 {
     private const int FIRST_PRINTABLE = 32;
     private const int LAST_PRINTABLE = 126;
 
     private readonly FontFace _face;
-    private readonly byte[] _file;
     private readonly List<int> _codepoints = new();
     private readonly Dictionary<int, int> _glyphByCodepoint = new();
     private readonly HashSet<int> _absent = new();
-    private Font _font;
-    private bool _loaded;
+    private GlyphRaster? _raster;
+    private Texture2D _texture;
+    private bool _stale = true;
 
     public GlyphAtlas(FontFace face, int pixelHeight)
     {
         _face = face;
-        _file = face.File.ToArray();
         PixelHeight = pixelHeight;
         // The rasterizer scales the font so that ascender minus descender spans the pixel height.
         EmSize = pixelHeight * face.UnitsPerEm / (float)(face.Ascender - face.Descender);
@@ -41,14 +43,30 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>The baseline's distance from the top of a line in the rasterizer's glyph offsets.</summary>
     public int RasterBaseline { get; }
 
-    public Texture2D Texture => _font.Texture;
+    /// <summary>The uploaded glyphs; valid after <see cref="Upload"/>.</summary>
+    public Texture2D Texture => _texture;
 
-    public int Padding => _font.GlyphPadding;
+    public int Padding => GlyphRaster.PADDING;
 
-    /// <summary>Makes sure every drawable character of the text is in the atlas, rebuilding it once if not.</summary>
+    /// <summary>Whether characters were asked for that are not rasterized yet.</summary>
+    public bool NeedsRasterizing => _stale;
+
+    /// <summary>Whether glyphs were rasterized that the texture does not show yet.</summary>
+    public bool NeedsUpload => _raster is { HasImage: true };
+
+    /// <summary>
+    /// Makes sure every drawable character of the text is rasterized, rasterizing the atlas again once if not.
+    /// Touches no graphics context.
+    /// </summary>
     public void Include(ReadOnlySpan<char> text)
     {
-        bool grown = false;
+        Request(text);
+        if (_stale) Rasterize();
+    }
+
+    /// <summary>Adds the drawable characters of the text that the atlas lacks, to be rasterized by the next <see cref="Rasterize"/>.</summary>
+    public void Request(ReadOnlySpan<char> text)
+    {
         int index = 0;
         while (index < text.Length)
         {
@@ -63,44 +81,61 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 continue;
             }
             _codepoints.Add(codepoint);
-            grown = true;
+            _stale = true;
         }
-        if (grown || !_loaded) Build();
+    }
+
+    /// <summary>Puts newly rasterized glyphs into the texture and frees their picture in memory. The window's thread only.</summary>
+    public void Upload()
+    {
+        if (_raster is not { HasImage: true } raster) return;
+        Texture2D texture = LoadTextureFromImage(raster.Image);
+        if (texture.Id == 0) throw new InvalidOperationException($"The glyphs of {_face.Name} at {PixelHeight} px could not be uploaded.");
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (_texture.Id != 0) UnloadTexture(_texture);
+        _texture = texture;
+        raster.ReleaseImage();
     }
 
     /// <summary>The atlas region and offset of a character, or false when it has no glyph here.</summary>
     public bool TryGetGlyph(int codepoint, out Rectangle source, out int offsetX, out int offsetY)
     {
-        if (!_glyphByCodepoint.TryGetValue(codepoint, out int glyph))
+        if (_raster is null || !_glyphByCodepoint.TryGetValue(codepoint, out int glyph))
         {
             source = default;
             offsetX = 0;
             offsetY = 0;
             return false;
         }
-        source = _font.Recs[glyph];
-        offsetX = _font.Glyphs[glyph].OffsetX;
-        offsetY = _font.Glyphs[glyph].OffsetY;
+        source = _raster.Source(glyph);
+        offsetX = _raster.OffsetX(glyph);
+        offsetY = _raster.OffsetY(glyph);
         return true;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Rasterizes every character asked for into a new picture. The texture stays until the picture replaces it at
+    /// the next upload: rasterizing may run off the window's thread, where no texture may be freed.
+    /// </summary>
+    public void Rasterize()
     {
-        if (!_loaded) return;
-        UnloadFont(_font);
-        _loaded = false;
+        GlyphRaster raster = GlyphRaster.Rasterize(_face, PixelHeight, CollectionsMarshal.AsSpan(_codepoints));
+        _raster?.Dispose();
+        _raster = raster;
+        _glyphByCodepoint.Clear();
+        for (int glyph = 0; glyph < raster.GlyphCount; glyph++) _glyphByCodepoint[raster.Codepoint(glyph)] = glyph;
+        _stale = false;
     }
 
-    private void Build()
+    /// <summary>Frees the picture in memory and the texture; a texture is only ever made, so only freed, with the window open.</summary>
+    public void Dispose()
     {
-        Dispose();
-        int[] codepoints = _codepoints.ToArray();
-        _font = LoadFontFromMemory(".ttf", _file, PixelHeight, codepoints, codepoints.Length);
-        if (_font.GlyphCount == 0 || _font.Texture.Id == 0)
-            throw new InvalidOperationException($"The font {_face.Name} could not be rasterized at {PixelHeight} px.");
-        SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        _raster?.Dispose();
+        _raster = null;
+        _stale = true;
         _glyphByCodepoint.Clear();
-        for (int glyph = 0; glyph < _font.GlyphCount; glyph++) _glyphByCodepoint[_font.Glyphs[glyph].Value] = glyph;
-        _loaded = true;
+        if (_texture.Id == 0) return;
+        UnloadTexture(_texture);
+        _texture = default;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -24,10 +25,11 @@ public sealed class TextRenderer : IDisposable
     /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 origin, float size, Color color, FontWeight weight = FontWeight.Regular, float alignment = 0f)
     {
-        if (text.IsEmpty || size <= 0f || color.A == 0) return;
+        if (!IsDrawn(text, size, color)) return;
         FontFace face = InterFont.Get(weight);
         GlyphAtlas atlas = AtlasFor(face, weight, size);
         atlas.Include(text);
+        atlas.Upload();
         float glyphScale = size / atlas.EmSize;
         float lineHeight = face.LineHeight * size;
         float baseline = origin.Y + face.Baseline * size;
@@ -41,6 +43,40 @@ public sealed class TextRenderer : IDisposable
             DrawLine(line, face, atlas, penX, baseline, size, glyphScale, color);
             baseline += lineHeight;
             lineStart += lineLength + 1;
+        }
+    }
+
+    /// <summary>
+    /// Notes what <see cref="Draw"/> of the same text, size, colour and weight needs; <see cref="RasterizePrepared"/>
+    /// then rasterizes it all, so that the draw only uploads the glyphs. Both may run on any thread, but never while
+    /// another call on this renderer runs.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text, float size, Color color, FontWeight weight = FontWeight.Regular)
+    {
+        if (!IsDrawn(text, size, color)) return;
+        FontFace face = InterFont.Get(weight);
+        AtlasFor(face, weight, size).Request(text);
+    }
+
+    /// <summary>Rasterizes every atlas <see cref="Prepare"/> asked for, side by side on the thread pool; touches no graphics context.</summary>
+    public void RasterizePrepared()
+    {
+        var waiting = new List<GlyphAtlas>();
+        foreach (Dictionary<int, GlyphAtlas> atlases in _atlases)
+        {
+            foreach (GlyphAtlas atlas in atlases.Values)
+            {
+                if (atlas.NeedsRasterizing) waiting.Add(atlas);
+            }
+        }
+        try
+        {
+            // Atlases share nothing while they rasterize, and the biggest take a millisecond or more each.
+            Parallel.ForEach(waiting, atlas => atlas.Rasterize());
+        }
+        catch (AggregateException exception) when (exception.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Capture(exception.InnerExceptions[0]).Throw();
         }
     }
 
@@ -65,6 +101,8 @@ public sealed class TextRenderer : IDisposable
         int height = (wanted + step - 1) / step * step;
         return Math.Clamp(height, 1, LARGEST_ATLAS);
     }
+
+    private static bool IsDrawn(ReadOnlySpan<char> text, float size, Color color) => !text.IsEmpty && size > 0f && color.A != 0;
 
     private GlyphAtlas AtlasFor(FontFace face, FontWeight weight, float size)
     {

@@ -27,6 +27,12 @@ public readonly record struct Letterbox
     /// <summary>Size of the picture in window pixels.</summary>
     public Vector2 Size => Reference * Scale;
 
+    /// <summary>Width of the picture in whole pixels (at least one): the size of the game's view.</summary>
+    public int PixelWidth => Math.Max(1, (int)MathF.Round(Size.X));
+
+    /// <summary>Height of the picture in whole pixels (at least one).</summary>
+    public int PixelHeight => Math.Max(1, (int)MathF.Round(Size.Y));
+
     /// <summary>The picture's place in a window of the given size.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight, Vector2 reference)
     {
