@@ -80,6 +80,7 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(buildGame);
         WindowPlan plan = PlanWindow();
+        var canvasRenderer = new CanvasRenderer(_settings.Log);
         Task<(IHostedGame Game, Exception? StepFailure)> building = Task.Run(() =>
         {
             IHostedGame built = buildGame();
@@ -157,7 +158,6 @@ public sealed class WindowHost
         UiRegistry interfaceRegistry = world.GetService<UiRegistry>();
         AudioPlayback playback = world.GetSystem<AudioPlayback>();
         var renderer = new SceneRenderer();
-        var canvasRenderer = new CanvasRenderer(_settings.Log);
         var audio = new RaylibAudio(_settings.Log);
         var notices = new NoticeBanner(world.Log, () => _clock.Elapsed.TotalSeconds);
         var steps = new StepAccumulator(STEP, MAX_STEPS_PER_FRAME);
