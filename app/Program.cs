@@ -11,7 +11,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        StartupCompiler.Start(typeof(GameContent).Assembly, typeof(AutoPlayer).Assembly, typeof(World).Assembly, typeof(Engine.Raylib.Hosting.WindowHost).Assembly);
+        StartupCompiler.Start(static () => [typeof(GameContent).Assembly, typeof(AutoPlayer).Assembly, typeof(World).Assembly, typeof(Engine.Raylib.Hosting.WindowHost).Assembly]);
         // The first frame loads the save's records; their serializers get ready on a spare thread meanwhile.
         ThreadPool.UnsafeQueueUserWorkItem(static _ => SaveRecordsWarmUp.Prepare(), null);
         var commandLine = new GameCommandLine();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using DinoArsenal.Engine.Hosting;
 
 namespace DinoArsenal.App;
@@ -7,18 +8,23 @@ namespace DinoArsenal.App;
 /// Compiles the game's code on a few spare cores from the first moment of the process, in the order the start
 /// needs it (the content that builds the scenes, the game that starts on the first frame, the engine), so that the
 /// thread building the game finds most of it compiled instead of waiting for the just-in-time compiler method by
-/// method. It only compiles: no method runs, and nothing waits for it.
+/// method. It only compiles: no method runs, and nothing waits for it. An assembly that already carries machine code
+/// compiled ahead of time (a Release build) is left out: compiling it again would only take cores from the graphics
+/// driver, which opens the window meanwhile.
 /// </summary>
 internal static class StartupCompiler
 {
     // More workers only crowd the graphics driver, which opens the window on the same cores meanwhile.
     private const int MOST_WORKERS = 3;
 
-    /// <summary>Starts compiling the given assemblies' code, in their order, on threads of its own; returns at once.</summary>
-    public static void Start(params Assembly[] assemblies)
+    /// <summary>
+    /// Starts compiling the code of the assemblies <paramref name="assemblies"/> names, in their order, on threads of
+    /// its own; returns at once. The assemblies are named through a function so that even loading them happens there.
+    /// </summary>
+    public static void Start(Func<Assembly[]> assemblies)
     {
         // Even listing the types takes a while, so the first worker does it and then calls in the others.
-        var first = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "Startup compiler", Priority = ThreadPriority.BelowNormal };
+        var first = new Thread(() => Compile(assemblies())) { IsBackground = true, Name = "Startup compiler", Priority = ThreadPriority.BelowNormal };
         first.Start();
     }
 
@@ -27,6 +33,7 @@ internal static class StartupCompiler
         var types = new List<Type>();
         foreach (Assembly assembly in assemblies)
         {
+            if (IsCompiledAhead(assembly)) continue;
             foreach (Type type in assembly.GetTypes())
             {
                 if (MethodPreparer.CanPrepare(type)) types.Add(type);
@@ -40,6 +47,21 @@ internal static class StartupCompiler
             thread.Start();
         }
         shared.Work();
+    }
+
+    // Code compiled ahead of time sits in the file's managed native header; a plain build has none.
+    private static bool IsCompiledAhead(Assembly assembly)
+    {
+        if (string.IsNullOrEmpty(assembly.Location)) return false;
+        try
+        {
+            using var reader = new PEReader(File.OpenRead(assembly.Location));
+            return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The types still to compile, handed out one at a time so the workers keep the start's order between them.</summary>

@@ -32,7 +32,23 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData("{\"x\":-12,\"y\":40,\"width\":600,\"height\":800}\n")]
+    [InlineData(" {\r\n  \"height\": 800,\n  \"width\": 600, \"y\": 40,\t\"x\": -12\n}")]
+    [InlineData("{\"x\":-12,\"monitor\":2,\"y\":40,\"width\":600,\"height\":800}")]
+    public void A_placement_reads_with_any_spacing_and_order_and_other_numbers_beside_it(string text)
+    {
+        Assert.True(WindowPlacement.TryParse(text, out WindowPlacement placement, out string? fault), fault);
+        Assert.Equal(new WindowPlacement(-12, 40, 600, 800), placement);
+    }
+
+    [Theory]
     [InlineData("not json")]
+    [InlineData("")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":600,\"height\":800} and more")]
+    [InlineData("{\"x\":1,\"x\":5,\"y\":2,\"width\":600,\"height\":800}")]
+    [InlineData("{\"x\":1.5,\"y\":2,\"width\":600,\"height\":800}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":600,\"height\":800")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":600,\"height\":99999999999}")]
     [InlineData("{\"x\":1,\"y\":2,\"width\":600}")]
     [InlineData("{\"x\":1,\"y\":2,\"width\":\"wide\",\"height\":800}")]
     [InlineData("{\"x\":1,\"y\":2,\"width\":0,\"height\":800}")]
