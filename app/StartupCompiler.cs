@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.PortableExecutable;
 using DinoArsenal.Engine.Hosting;
 
 namespace DinoArsenal.App;
@@ -33,7 +32,7 @@ internal static class StartupCompiler
         var types = new List<Type>();
         foreach (Assembly assembly in assemblies)
         {
-            if (IsCompiledAhead(assembly)) continue;
+            if (MethodPreparer.IsCompiledAhead(assembly)) continue;
             foreach (Type type in assembly.GetTypes())
             {
                 if (MethodPreparer.CanPrepare(type)) types.Add(type);
@@ -47,21 +46,6 @@ internal static class StartupCompiler
             thread.Start();
         }
         shared.Work();
-    }
-
-    // Code compiled ahead of time sits in the file's managed native header; a plain build has none.
-    private static bool IsCompiledAhead(Assembly assembly)
-    {
-        if (string.IsNullOrEmpty(assembly.Location)) return false;
-        try
-        {
-            using var reader = new PEReader(File.OpenRead(assembly.Location));
-            return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException)
-        {
-            return false;
-        }
     }
 
     /// <summary>The types still to compile, handed out one at a time so the workers keep the start's order between them.</summary>

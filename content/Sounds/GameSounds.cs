@@ -94,13 +94,12 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Starts making every sound on the thread pool, the music on a worker of its own, so that the synthesis runs
-    /// beside the building of the scenes instead of before it. Whatever asks for a clip still being made waits for
-    /// it; a recipe that fails fails again for the one who asks.
+    /// Starts making every short sound on the thread pool, so that the synthesis runs beside the building of the
+    /// scenes instead of before it; the music is left to <see cref="MusicLoopReady"/>. Whatever asks for a clip still
+    /// being made waits for it; a recipe that fails fails again for the one who asks.
     /// </summary>
     public static void PrepareInBackground()
     {
-        _ = MusicLoopReady;
         _ = Task.Run(WarmUp);
     }
 

@@ -15,9 +15,9 @@ internal static class Program
     private static int Main(string[] args)
     {
         var commandLine = new GameCommandLine(DESCRIPTION, offersAutoplay: false);
-        GameOptions? options = commandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+        GameOptions? options = commandLine.Parse(args, ConsoleOnDemand.Out, ConsoleOnDemand.Error, out int exitCode);
         if (options is null) return exitCode;
-        return new GameLauncher(OpenExercise, autoPlayer: null).Run(options, Console.Error);
+        return new GameLauncher(OpenExercise, autoPlayer: null).Run(options, ConsoleOnDemand.Error);
     }
 
     private static void OpenExercise(World world)

@@ -6,7 +6,8 @@ namespace DinoArsenal.Engine.Raylib.Hosting;
 /// <summary>
 /// Compiles the code of the first frame (the backend's drawing, the engine's frame, interface and rendering
 /// data) ahead of its first call, on the thread that built the game while the window still opens, so the
-/// first frame does not wait for the just-in-time compiler. Compiling is all it does: no method runs.
+/// first frame does not wait for the just-in-time compiler. Compiling is all it does: no method runs. Assemblies
+/// compiled ahead of time (a Release build) are left as they are.
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -20,6 +21,7 @@ internal static class CodeWarmUp
 
     private static void PrepareTypes(Assembly assembly, string[]? namespaces)
     {
+        if (MethodPreparer.IsCompiledAhead(assembly)) return;
         foreach (Type type in assembly.GetTypes())
         {
             if (!MethodPreparer.CanPrepare(type)) continue;

@@ -81,16 +81,27 @@ public sealed class WindowHost
         ArgumentNullException.ThrowIfNull(buildGame);
         WindowPlan plan = PlanWindow();
         var canvasRenderer = new CanvasRenderer(_settings.Log);
-        Task<(IHostedGame Game, Exception? StepFailure)> building = Task.Run(() =>
+        // A thread of its own rather than the pool's: starting the thread pool would cost this thread milliseconds.
+        var built = new TaskCompletionSource<(IHostedGame Game, Exception? StepFailure)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var builder = new Thread(() =>
         {
-            IHostedGame built = buildGame();
-            CodeWarmUp.Prepare();
-            Exception? stepFailure = TakeFirstStep(built, plan);
-            // Last, once the first step left the interface as the first frame shows it: its text is rasterized now.
-            // A window that opens at another size rasterizes what it lacks at its first draw.
-            if (stepFailure is null) canvasRenderer.PrepareText(built.World.GetService<UiRegistry>(), Letterbox.Fit(plan.Width, plan.Height, CanvasSize));
-            return (built, stepFailure);
-        });
+            try
+            {
+                IHostedGame game = buildGame();
+                CodeWarmUp.Prepare();
+                Exception? stepFailure = TakeFirstStep(game, plan);
+                // Last, once the first step left the interface as the first frame shows it: its text is rasterized
+                // now. A window that opens at another size rasterizes what it lacks at its first draw.
+                if (stepFailure is null) canvasRenderer.PrepareText(game.World.GetService<UiRegistry>(), Letterbox.Fit(plan.Width, plan.Height, CanvasSize));
+                built.SetResult((game, stepFailure));
+            }
+            catch (Exception exception)
+            {
+                built.SetException(exception);
+            }
+        }) { IsBackground = true, Name = "Game build" };
+        builder.Start();
+        Task<(IHostedGame Game, Exception? StepFailure)> building = built.Task;
         if (!OpenWindow(plan))
         {
             // Let the build finish so that nothing of it outlives the run; a failure of its own is for the log.

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace DinoArsenal.Engine.Hosting;
@@ -13,6 +14,26 @@ public static class MethodPreparer
 
     /// <summary>Whether <paramref name="type"/> has code of its own that can be compiled ahead (no open generics, no interfaces).</summary>
     public static bool CanPrepare(Type type) => !type.ContainsGenericParameters && !type.IsInterface;
+
+    /// <summary>
+    /// Whether the assembly's file carries machine code compiled ahead of time (a Release build of the game): its
+    /// methods need no preparing, and preparing them anyway only takes cores from the start.
+    /// </summary>
+    public static bool IsCompiledAhead(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        if (string.IsNullOrEmpty(assembly.Location)) return false;
+        try
+        {
+            using var reader = new PEReader(File.OpenRead(assembly.Location));
+            // The code compiled ahead of time hangs off the managed native header; a plain build has none.
+            return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Compiles every method and constructor that <paramref name="type"/> declares and that can be compiled ahead.</summary>
     public static void Prepare(Type type)
