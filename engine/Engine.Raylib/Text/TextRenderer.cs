@@ -15,6 +15,7 @@ namespace DinoArsenal.Engine.Raylib.Text;
 public sealed class TextRenderer : IDisposable
 {
     private const int LARGEST_ATLAS = 320;
+    private const int SMALLEST_ATLAS = 8;
 
     private readonly Dictionary<int, GlyphAtlas>[] _atlases = [new(), new(), new()];
 
@@ -91,6 +92,10 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>The pixel height the rasterizer is given for an em size: exact for small text, in steps above.</summary>
+    /// <remarks>
+    /// Text smaller than <see cref="SMALLEST_ATLAS"/> pixels is a label scaling in or out, too small to read; it is
+    /// drawn from the smallest atlas instead of rasterizing one atlas per pixel on its way up.
+    /// </remarks>
     internal static int AtlasPixelHeight(FontFace face, float emSize)
     {
         float pixelHeight = emSize * (face.Ascender - face.Descender) / face.UnitsPerEm;
@@ -99,7 +104,7 @@ public sealed class TextRenderer : IDisposable
         // step above shrinks glyphs by less than a tenth, which bilinear filtering keeps crisp.
         int step = wanted <= 40 ? 1 : wanted <= 120 ? 4 : 16;
         int height = (wanted + step - 1) / step * step;
-        return Math.Clamp(height, 1, LARGEST_ATLAS);
+        return Math.Clamp(height, SMALLEST_ATLAS, LARGEST_ATLAS);
     }
 
     private static bool IsDrawn(ReadOnlySpan<char> text, float size, Color color) => !text.IsEmpty && size > 0f && color.A != 0;
