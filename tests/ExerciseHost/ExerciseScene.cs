@@ -42,6 +42,8 @@ public static class ExerciseScene
         var sun = lightObject.AddComponent<Light>();
         sun.Intensity = 0.9f;
         new SceneObject("Controls").AddComponent<ExerciseControls>().Sun = sun;
+        if (int.TryParse(Environment.GetEnvironmentVariable(ExerciseFailure.VARIABLE), out int failingFrame))
+            new SceneObject("Failure").AddComponent<ExerciseFailure>().Frame = failingFrame;
 
         AddPrimitive("Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 10f), new Vector3(40f, 1f, 40f), Material("Grass", "#6DB44A"));
         SceneObject sphere = AddPrimitive("Big Sphere", PrimitiveShape.Sphere, new Vector3(0f, 2.6f, 3f), new Vector3(3.2f), Material("Orange", "#F08C28"));

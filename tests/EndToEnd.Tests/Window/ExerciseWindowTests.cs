@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DinoArsenal.ExerciseHost;
 using DinoArsenal.EndToEnd.Tests.Support;
@@ -71,6 +72,25 @@ public sealed class ExerciseWindowTests
 
         Assert.Equal(0, game.ExitCode);
         Assert.Equal(string.Format(ExerciseInterface.BUTTON_TEXT, 1), UiDumpFile.Load(dump).Find(ExerciseInterface.BUTTON_NAME).Text);
+    }
+
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_game_that_fails_in_a_frame_ends_with_one_line_and_the_error_in_its_log(int frame)
+    {
+        // Frame 0 runs while the window opens, on the thread that builds the game; the later ones in the window's loop.
+        Display.Require();
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+
+        AppResult result = AppProcess.Exercise.Run(["--frames", "30", "--save-dir", data], new Dictionary<string, string?> { [ExerciseFailure.VARIABLE] = frame.ToString(CultureInfo.InvariantCulture) });
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        string[] lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("stopped on an error", lines[0]);
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "game.log")), line => line.Contains("The game stopped on an error") && line.Contains(ExerciseFailure.Message(frame)));
     }
 
     [SkippableFact]
