@@ -10,6 +10,8 @@ namespace DinoArsenal.Engine.Raylib.Text;
 /// grows when text asks for a character it lacks, so no size carries glyphs nobody draws. Rasterizing
 /// (<see cref="Include"/>, <see cref="Rasterize"/>) needs no graphics context and may run on any thread;
 /// <see cref="Upload"/> turns the result into the texture on the window's thread. Calls on one atlas never overlap.
+/// <see cref="RasterizeInBackground"/> rasterizes on the thread pool instead, from a copy of the characters asked
+/// for; <see cref="TryFinishBackground"/> takes the result in.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -23,6 +25,8 @@ internal sealed class GlyphAtlas : IDisposable
     private GlyphRaster? _raster;
     private Texture2D _texture;
     private bool _stale = true;
+    private Task<GlyphRaster>? _background;
+    private int _backgroundCodepoints;
 
     public GlyphAtlas(FontFace face, int pixelHeight)
     {
@@ -50,6 +54,12 @@ internal sealed class GlyphAtlas : IDisposable
 
     /// <summary>Whether characters were asked for that are not rasterized yet.</summary>
     public bool NeedsRasterizing => _stale;
+
+    /// <summary>Whether every character asked for is rasterized, so the atlas can draw (after an upload).</summary>
+    public bool IsCurrent => !_stale && _raster is not null;
+
+    /// <summary>Whether a rasterization runs on the thread pool.</summary>
+    public bool IsRasterizingInBackground => _background is not null;
 
     /// <summary>Whether glyphs were rasterized that the texture does not show yet.</summary>
     public bool NeedsUpload => _raster is { HasImage: true };
@@ -113,23 +123,79 @@ internal sealed class GlyphAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Whether the atlas has a glyph, or knows the face has none, for every drawable character of the text.</summary>
+    public bool Covers(ReadOnlySpan<char> text)
+    {
+        if (_raster is null) return false;
+        int index = 0;
+        while (index < text.Length)
+        {
+            Rune.DecodeFromUtf16(text[index..], out Rune rune, out int consumed);
+            index += consumed;
+            int codepoint = rune.Value;
+            if (codepoint <= LAST_PRINTABLE || _absent.Contains(codepoint)) continue;
+            if (!_glyphByCodepoint.ContainsKey(codepoint)) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// Rasterizes every character asked for into a new picture. The texture stays until the picture replaces it at
-    /// the next upload: rasterizing may run off the window's thread, where no texture may be freed.
+    /// the next upload: rasterizing may run off the window's thread, where no texture may be freed. A rasterization
+    /// in the background is waited for and taken in first.
     /// </summary>
     public void Rasterize()
     {
-        GlyphRaster raster = GlyphRaster.Rasterize(_face, PixelHeight, CollectionsMarshal.AsSpan(_codepoints));
+        if (_background is { } background)
+        {
+            background.Wait();
+            TryFinishBackground();
+            if (!_stale) return;
+        }
+        Install(GlyphRaster.Rasterize(_face, PixelHeight, CollectionsMarshal.AsSpan(_codepoints)), _codepoints.Count);
+    }
+
+    /// <summary>Starts rasterizing every character asked for so far on the thread pool, unless that runs already.</summary>
+    public void RasterizeInBackground()
+    {
+        if (_background is not null || !_stale) return;
+        int[] codepoints = _codepoints.ToArray();
+        FontFace face = _face;
+        int pixelHeight = PixelHeight;
+        _backgroundCodepoints = codepoints.Length;
+        _background = Task.Run(() => GlyphRaster.Rasterize(face, pixelHeight, codepoints));
+    }
+
+    /// <summary>
+    /// Takes in the background rasterization once it has finished, and says whether it did. Characters asked for
+    /// after it started leave the atlas still to rasterize. A rasterization that failed throws here.
+    /// </summary>
+    public bool TryFinishBackground()
+    {
+        if (_background is not { IsCompleted: true } background) return false;
+        _background = null;
+        Install(background.GetAwaiter().GetResult(), _backgroundCodepoints);
+        return true;
+    }
+
+    private void Install(GlyphRaster raster, int codepointsRasterized)
+    {
         _raster?.Dispose();
         _raster = raster;
         _glyphByCodepoint.Clear();
         for (int glyph = 0; glyph < raster.GlyphCount; glyph++) _glyphByCodepoint[raster.Codepoint(glyph)] = glyph;
-        _stale = false;
+        _stale = codepointsRasterized < _codepoints.Count;
     }
 
     /// <summary>Frees the picture in memory and the texture; a texture is only ever made, so only freed, with the window open.</summary>
     public void Dispose()
     {
+        if (_background is { } background)
+        {
+            // Its picture lives outside the managed heap, so even a result nobody draws is freed.
+            _background = null;
+            background.ContinueWith(static finished => { if (finished.IsCompletedSuccessfully) finished.Result.Dispose(); }, TaskScheduler.Default);
+        }
         _raster?.Dispose();
         _raster = null;
         _stale = true;

@@ -10,7 +10,10 @@ namespace DinoArsenal.Engine.Raylib.Text;
 /// Draws text in the game's typeface at any pixel size. Glyphs are rasterized for the size in use (sizes are
 /// grouped into close steps and drawn from the next larger atlas), so text stays sharp from small labels at
 /// 540 x 960 to large titles at full screen. Glyphs advance by the font's own metrics, the same ones
-/// <see cref="TextMetrics"/> measures with.
+/// <see cref="TextMetrics"/> measures with. A size met for the first time is rasterized on the thread pool while the
+/// nearest size that is ready stands in, scaled, for the frame or two that takes: a label growing as it comes
+/// closer would otherwise rasterize an atlas on the window's thread every frame or two, the largest taking over ten
+/// milliseconds each. Only a weight's first atlas, or text the others lack characters for, is rasterized at once.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -28,8 +31,7 @@ public sealed class TextRenderer : IDisposable
     {
         if (!IsDrawn(text, size, color)) return;
         FontFace face = InterFont.Get(weight);
-        GlyphAtlas atlas = AtlasFor(face, weight, size);
-        atlas.Include(text);
+        GlyphAtlas atlas = AtlasToDrawWith(text, size, weight);
         atlas.Upload();
         float glyphScale = size / atlas.EmSize;
         float lineHeight = face.LineHeight * size;
@@ -105,6 +107,45 @@ public sealed class TextRenderer : IDisposable
         int step = wanted <= 40 ? 1 : wanted <= 120 ? 4 : 16;
         int height = (wanted + step - 1) / step * step;
         return Math.Clamp(height, SMALLEST_ATLAS, LARGEST_ATLAS);
+    }
+
+    /// <summary>
+    /// The atlas that draws the text now: the one of its size when that has every character rasterized, else the
+    /// nearest one that has the text's characters (its own earlier glyphs count) while its own is made in the
+    /// background, else its own, rasterized at once. Needs no graphics context.
+    /// </summary>
+    internal GlyphAtlas AtlasToDrawWith(ReadOnlySpan<char> text, float size, FontWeight weight)
+    {
+        GlyphAtlas wanted = AtlasFor(InterFont.Get(weight), weight, size);
+        wanted.Request(text);
+        wanted.TryFinishBackground();
+        if (wanted.IsCurrent) return wanted;
+        if (NearestCovering(_atlases[(int)weight], wanted.PixelHeight, text) is { } standIn)
+        {
+            wanted.RasterizeInBackground();
+            return standIn;
+        }
+        wanted.Rasterize();
+        return wanted;
+    }
+
+    // Of equally near sizes the larger stands in: shrunk glyphs stay sharper than enlarged ones.
+    private static GlyphAtlas? NearestCovering(Dictionary<int, GlyphAtlas> atlases, int pixelHeight, ReadOnlySpan<char> text)
+    {
+        GlyphAtlas? nearest = null;
+        int nearestDistance = int.MaxValue;
+        foreach (GlyphAtlas atlas in atlases.Values)
+        {
+            atlas.TryFinishBackground();
+            if (!atlas.Covers(text)) continue;
+            int distance = Math.Abs(atlas.PixelHeight - pixelHeight);
+            if (distance < nearestDistance || (distance == nearestDistance && atlas.PixelHeight > nearest!.PixelHeight))
+            {
+                nearest = atlas;
+                nearestDistance = distance;
+            }
+        }
+        return nearest;
     }
 
     private static bool IsDrawn(ReadOnlySpan<char> text, float size, Color color) => !text.IsEmpty && size > 0f && color.A != 0;
