@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace DinoArsenal.Engine.Logging;
@@ -142,33 +143,10 @@ public sealed class Logger
         int length = STAMP_LENGTH + text.Length + 1;
         if (_lineChars.Length < length) _lineChars = new char[Math.Max(length, _lineChars.Length * 2)];
         Span<char> line = _lineChars.AsSpan(0, length);
-        Digits(line[..4], time.Year);
-        line[4] = '-';
-        Digits(line.Slice(5, 2), time.Month);
-        line[7] = '-';
-        Digits(line.Slice(8, 2), time.Day);
-        line[10] = 'T';
-        Digits(line.Slice(11, 2), time.Hour);
-        line[13] = ':';
-        Digits(line.Slice(14, 2), time.Minute);
-        line[16] = ':';
-        Digits(line.Slice(17, 2), time.Second);
-        line[19] = '.';
-        Digits(line.Slice(20, 3), time.Millisecond);
-        line[23] = 'Z';
-        line[24] = ' ';
+        time.TryFormat(line, out _, "yyyy-MM-dd'T'HH:mm:ss.fff'Z '", CultureInfo.InvariantCulture);
         text.AsSpan().CopyTo(line[STAMP_LENGTH..]);
         line[^1] = '\n';
         return line;
-    }
-
-    private static void Digits(Span<char> into, int value)
-    {
-        for (int i = into.Length - 1; i >= 0; i--)
-        {
-            into[i] = (char)('0' + value % 10);
-            value /= 10;
-        }
     }
 
     private void WriteToFile(ReadOnlySpan<char> line)
