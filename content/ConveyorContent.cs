@@ -128,16 +128,8 @@ public static class ConveyorContent
             bullets[i] = cartridge.SceneObject;
         }
 
-        var ui = new SceneObject("HpLabel", belt.Transform);
-        ui.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        var text = ui.AddComponent(new WorldLabel
-        {
-            FontSize = 56f,
-            Bold = true,
-            Color = Color.FromHex("#FFFFFF"),
-            BackgroundColor = Color.FromHex("#3F4922CC"),
-            ReferenceDistance = 14f,
-        });
+        var text = TrackLabels.Plate(belt.Transform, "HpLabel", new Vector3(0f, 1.6f, 0f), 56f, Color.FromHex("#3F4922CC"));
+        var ui = text.SceneObject;
 
         belt.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.45f, 0f), Size = new Vector3(1.3f, 1.0f, 1.0f), IsTrigger = true });
         belt.AddComponent(new Rigidbody { IsKinematic = true });
@@ -277,16 +269,7 @@ public static class ConveyorContent
         var top = Box(frameObject.Transform, "Top", GateFrame, new Vector3(0f, GATE_HEIGHT, 0f), new Vector3(2f * half + 0.2f, 0.22f, 0.3f));
         var plane = Box(gate.Transform, "Plane", GatePlane, new Vector3(0f, GATE_HEIGHT / 2f, 0f), new Vector3(2f * half - 0.2f, GATE_HEIGHT - 0.2f, 0.04f));
 
-        var labelObject = new SceneObject("ValueLabel", gate.Transform);
-        labelObject.Transform.LocalPosition = new Vector3(0f, GATE_HEIGHT + 0.7f, 0f);
-        var label = labelObject.AddComponent(new WorldLabel
-        {
-            FontSize = 72f,
-            Bold = true,
-            Color = Color.FromHex("#FFFFFF"),
-            BackgroundColor = Color.FromHex("#8A5A10DD"),
-            ReferenceDistance = 16f,
-        });
+        var label = TrackLabels.Plate(gate.Transform, "ValueLabel", new Vector3(0f, GATE_HEIGHT + 0.7f, 0f), 72f, Color.FromHex("#8A5A10DD"), referenceDistance: 16f);
 
         gate.AddComponent(new BoxCollider { Center = new Vector3(0f, GATE_HEIGHT / 2f, 0f), Size = new Vector3(width - 0.05f, GATE_HEIGHT, GATE_DEPTH), IsTrigger = true });
         gate.AddComponent(new Rigidbody { IsKinematic = true });

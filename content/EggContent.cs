@@ -39,16 +39,7 @@ public static class EggContent
 
         egg.AddComponent(new SphereCollider { Center = new Vector3(0f, 1f, 0f), Radius = RADIUS, IsTrigger = true });
         egg.AddComponent(new Rigidbody { IsKinematic = true });
-        var label = new SceneObject("HpLabel", egg.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, HEIGHT + 0.5f, 0f);
-        var text = label.AddComponent(new WorldLabel
-        {
-            FontSize = 64f,
-            Bold = true,
-            Color = Color.FromHex("#FFFFFF"),
-            BackgroundColor = Color.FromHex("#7A4B1ECC"),
-            ReferenceDistance = 14f,
-        });
+        var text = TrackLabels.Plate(egg.Transform, "HpLabel", new Vector3(0f, HEIGHT + 0.5f, 0f), 64f, Color.FromHex("#7A4B1ECC"));
         return egg.AddComponent(new EggView { Data = data, Text = text });
     }
 }

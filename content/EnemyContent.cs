@@ -103,16 +103,8 @@ public static class EnemyContent
         zone.AddComponent(new Rigidbody { IsKinematic = true });
         var supportCollider = zone.AddComponent(new SupportCollider());
 
-        var ui = new SceneObject("Ui", enemy.Transform);
-        ui.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
-        var text = ui.AddComponent(new WorldLabel
-        {
-            FontSize = 60f,
-            Bold = true,
-            Color = Color.FromHex("#FFFFFF"),
-            BackgroundColor = Color.FromHex("#8E1E2ECC"),
-            ReferenceDistance = 14f,
-        });
+        var text = TrackLabels.Plate(enemy.Transform, "Ui", new Vector3(0f, 2.7f, 0f), 60f, Color.FromHex("#8E1E2ECC"));
+        var ui = text.SceneObject;
 
         return enemy.AddComponent(new EnemyView
         {
