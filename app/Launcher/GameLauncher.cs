@@ -137,7 +137,6 @@ public sealed class GameLauncher
     // builds it on another thread while the window opens.
     private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record)
     {
-        world.MakeAmbient();
         CanvasText.Install();
         _openScenes(world);
         WarmUpInterface(world);

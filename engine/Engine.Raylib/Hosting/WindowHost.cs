@@ -89,10 +89,11 @@ public sealed class WindowHost
             {
                 IHostedGame game = buildGame();
                 CodeWarmUp.Prepare();
-                Exception? stepFailure = TakeFirstStep(game, plan);
+                Letterbox planned = Letterbox.Fit(plan.Width, plan.Height, CanvasSize);
+                Exception? stepFailure = TakeFirstStep(game, planned);
                 // Last, once the first step left the interface as the first frame shows it: its text is rasterized
                 // now. A window that opens at another size rasterizes what it lacks at its first draw.
-                if (stepFailure is null) canvasRenderer.PrepareText(game.World.GetService<UiRegistry>(), Letterbox.Fit(plan.Width, plan.Height, CanvasSize));
+                if (stepFailure is null) canvasRenderer.PrepareText(game.World.GetService<UiRegistry>(), planned);
                 built.SetResult((game, stepFailure));
             }
             catch (Exception exception)
@@ -142,12 +143,11 @@ public sealed class WindowHost
 
     // Step 0 as the loop below would run it in a window of the planned size: screen size, the application's share,
     // the step. A failure is handed back to end the run as a failing step does.
-    private static Exception? TakeFirstStep(IHostedGame game, WindowPlan plan)
+    private static Exception? TakeFirstStep(IHostedGame game, Letterbox letterbox)
     {
         World world = game.World;
         try
         {
-            Letterbox letterbox = Letterbox.Fit(plan.Width, plan.Height, CanvasSize);
             world.SetScreenSize(letterbox.PixelWidth, letterbox.PixelHeight);
             game.BeforeFrame(0);
             world.Step(STEP, STEP);

@@ -58,9 +58,6 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Whether every character asked for is rasterized, so the atlas can draw (after an upload).</summary>
     public bool IsCurrent => !_stale && _raster is not null;
 
-    /// <summary>Whether a rasterization runs on the thread pool.</summary>
-    public bool IsRasterizingInBackground => _background is not null;
-
     /// <summary>Whether glyphs were rasterized that the texture does not show yet.</summary>
     public bool NeedsUpload => _raster is { HasImage: true };
 
