@@ -44,7 +44,7 @@ public sealed class GameCommandLine
 
         bool headless = false, autoplay = false, verbose = false, help = false, version = false;
         int? frames = null;
-        string? screenshot = null, saveDir = null, inputScript = null, record = null, uiDump = null;
+        string? screenshot = null, saveDir = null, inputScript = null, record = null, uiDump = null, stateDump = null;
         // Only the first mistake is told: the ones after it are often its consequences.
         string? mistake = null;
 
@@ -102,6 +102,9 @@ public sealed class GameCommandLine
                 case "--ui-dump":
                     problem = ReadPath(args, ref i, name, "FILE", attached, ref uiDump);
                     break;
+                case "--state-dump":
+                    problem = ReadPath(args, ref i, name, "FILE", attached, ref stateDump);
+                    break;
                 default:
                     problem = $"unknown option '{name}'.";
                     break;
@@ -148,6 +151,7 @@ public sealed class GameCommandLine
             Verbose = verbose,
             InputScript = FullPath(inputScript),
             UiDump = FullPath(uiDump),
+            StateDump = FullPath(stateDump),
             Record = FullPath(record),
         };
     }
@@ -171,6 +175,7 @@ public sealed class GameCommandLine
         WriteOption(writer, "--input-script FILE", "Play input events from a JSON-lines file (one event at a frame a line).");
         WriteOption(writer, "--record FILE", "Write what you do in the window to FILE as an input script, to play again with --input-script.");
         WriteOption(writer, "--ui-dump FILE", "On exit, write the visible widgets as JSON to FILE.");
+        WriteOption(writer, "--state-dump FILE", "On exit, write the game's state (stage, pause, run, years, money, gun, switches, price) as JSON to FILE.");
         WriteOption(writer, "--version", "Show the version.");
         WriteOption(writer, "-h, -?, --help", "Show the options.");
     }
