@@ -89,7 +89,6 @@ public sealed class WindowHost
             try
             {
                 IHostedGame game = buildGame();
-                CodeWarmUp.Prepare();
                 Letterbox planned = Letterbox.Fit(plan.Width, plan.Height, CanvasSize);
                 Exception? stepFailure = TakeFirstStep(game, planned);
                 // Last, once the first step left the interface as the first frame shows it: its text is rasterized

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.AssetStore;
@@ -347,7 +348,7 @@ public sealed class World
             behaviour.StartQueued = true;
             _pendingStarts.Add(behaviour);
         }
-        if (behaviour.UpdateSlot < 0 && OverridesUpdate(behaviour.GetType()))
+        if (behaviour.UpdateSlot < 0 && OverridesUpdate(behaviour))
         {
             behaviour.UpdateSlot = _updaters.Count;
             _updaters.Add(behaviour);
@@ -490,17 +491,19 @@ public sealed class World
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsLive: true } behaviour && OverridesFocus(behaviour.GetType())) behaviour.OnApplicationFocus(hasFocus);
+            if (components[i] is Behaviour { IsLive: true } behaviour && OverridesFocus(behaviour)) behaviour.OnApplicationFocus(hasFocus);
         }
         var children = sceneObject.Transform.Children;
         for (int i = 0; i < children.Count; i++) DeliverFocus(children[i].SceneObject, hasFocus);
     }
 
-    private static bool OverridesUpdate(Type type) => Overrides(type, nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
+    private static bool OverridesUpdate(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
 
-    private static bool OverridesFocus(Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
+    private static bool OverridesFocus(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
 
-    private static bool Overrides(Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
+    private const DynamicallyAccessedMemberTypes HOOK_METHODS = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(HOOK_METHODS)] Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
     {
         if (cache.TryGetValue(type, out bool known)) return known;
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
