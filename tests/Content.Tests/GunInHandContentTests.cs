@@ -55,6 +55,22 @@ public sealed class GunInHandContentTests : ContentFixture
         Assert.True(box.Height >= MIN_GUN_PIXELS, $"the run's gun is {box.Height:0.#} pixels tall");
     }
 
+    [Fact]
+    public void Every_gun_on_the_board_shows_its_level_in_letters_at_least_12_pixels_tall()
+    {
+        World.SetScreenSize(540, 960);
+        var models = MergeContent.MergeModels().Models;
+
+        Assert.Equal(GunModels.COUNT, models.Length);
+        for (int index = 0; index < models.Length; index++)
+        {
+            var badge = models[index].Model.SceneObject.FindChild(MergeContent.LEVEL_BADGE)!.GetComponent<WorldLabel>()!;
+            Assert.Equal("Lv" + (index + 1), badge.Text);
+            Assert.Equal(0f, badge.ReferenceDistance);
+            Assert.True(badge.FontSize * Canvas.ScaleFactor >= 12f, $"the badge of gun {index} is {badge.FontSize * Canvas.ScaleFactor} pixels");
+        }
+    }
+
     private static List<GunView> ActiveGuns(SceneObject root)
     {
         var guns = root.GetComponentsInChildren<GunView>();
