@@ -56,7 +56,7 @@ public static class GameInterface
     /// <summary>
     /// Builds the canvas in the scene being built and returns its mediator, its screen components listed.
     /// <paramref name="cells"/> are the board's cells, row by row: the drag hint slides between the first two, where
-    /// the first two purchases land; the main camera must exist, since the hint's finger starts where it shows the first.
+    /// the first two purchases land.
     /// </summary>
     public static UiMediator Build(CellViewHolder cells)
     {
@@ -140,8 +140,6 @@ public static class GameInterface
         var finger = Finger(mergePanel, ScreenNames.DRAG_HINT);
         finger.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, FingerSize);
         finger.Rect.Pivot = InterfacePictures.FingerTip;
-        var start = HintFinger.PointOf(finger.Rect.SceneObject, from.Transform);
-        finger.Rect.CanvasPosition = new Vector2(start.X, start.Y);
         return mergePanel.AddComponent(new SecondMergeTutorial { Cell = from, Cell1 = to, Finger = finger.Rect.SceneObject });
     }
 

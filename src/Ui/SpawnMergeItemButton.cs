@@ -42,6 +42,15 @@ public sealed class SpawnMergeItemButton : ButtonBase
     /// </summary>
     public int Price => (int)Math.Clamp(_moneyCost + (long)_countClick * _step, 0L, int.MaxValue);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The scene is drawn once before the interface mediator reaches the button (a reloaded scene starts on its
+        // next frame): the label shows the saved price from the first picture, not the one the scene was built with.
+        _countClick = LoadCount();
+        ShowPrice();
+    }
+
     public override void SetUiMediator(UiMediator uiMediator)
     {
         ArgumentNullException.ThrowIfNull(uiMediator);
