@@ -365,7 +365,16 @@ public static class GameInterface
         Fill(coin, GoldRim, 32f);
         Fill(Rect(coin, "PriceCoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f)), Gold, 24f);
         var priceText = Text(price, PRICE_TEXT, FIRST_PRICE.ToString(), UiAnchor.Left, new Vector2(88f, 0f), new Vector2(200f, 86f), 60f, Color.White, HorizontalTextAlignment.Left, bold: true);
-        return button.SceneObject.AddComponent(new SpawnMergeItemButton { AudioSource = click, Text = priceText, MoneyCost = FIRST_PRICE, Step = PRICE_STEP });
+        var refused = GameSounds.AddSource(new SceneObject("BuyRefusedSound", rect.Transform), GameSounds.DropDenied);
+        return button.SceneObject.AddComponent(new SpawnMergeItemButton
+        {
+            AudioSource = click,
+            Text = priceText,
+            MoneyCost = FIRST_PRICE,
+            Step = PRICE_STEP,
+            Face = rect.SceneObject.GetComponent<Image>(),
+            RefusedSound = refused,
+        });
     }
 
     private static Component RunButton(SceneObject parent, AudioSource click, SceneObject runPanel, SceneObject mergePanel)
