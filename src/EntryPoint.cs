@@ -12,7 +12,8 @@ namespace DinoArsenal;
 /// The composition root of the main scene. When created it builds every long-lived object of the game by hand,
 /// in a fixed order, handing each its collaborators; then it drives them: start on the first frame, lose focus
 /// when the application does, destroy when the scene is torn down (unload, reload or exit). Every frame that is not
-/// paused ticks the merge stage and then, once a run was started, the run stage.
+/// paused (by the interface's flag or by the player, <see cref="GamePause"/>) ticks the merge stage and then, once a
+/// run was started, the run stage.
 /// </summary>
 public sealed class EntryPoint : Behaviour
 {
@@ -110,7 +111,7 @@ public sealed class EntryPoint : Behaviour
 
     protected override void Update()
     {
-        if (UiMediator.IsPause) return;
+        if (UiMediator.IsPause || GamePause.IsPaused) return;
         _lifecycle.Tick();
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DinoArsenal.Engine.Core;
@@ -12,11 +13,13 @@ internal static class BehaviourOverrides
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
     private static readonly ConcurrentDictionary<Type, bool> FocusOverrides = new();
 
-    public static bool Update(Type type) => Overrides(type, nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
+    public static bool Update([DynamicallyAccessedMembers(HOOK_METHODS)] Type type) => Overrides(type, nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
 
-    public static bool Focus(Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
+    public static bool Focus([DynamicallyAccessedMembers(HOOK_METHODS)] Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
 
-    private static bool Overrides(Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
+    private const DynamicallyAccessedMemberTypes HOOK_METHODS = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(HOOK_METHODS)] Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
     {
         if (cache.TryGetValue(type, out bool known)) return known;
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);

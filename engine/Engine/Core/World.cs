@@ -33,6 +33,7 @@ public sealed class World
     private readonly WorldServices _services = new();
     private bool _updatersHaveHoles;
     private int _suspendDepth;
+    private bool _paused;
     private InputSystem _input = new();
     private SaveStore _saveStore = new();
     private AudioMixer _mixer = AudioMixer.CreateDefault();
@@ -125,6 +126,19 @@ public sealed class World
     /// <summary>True while the application has the focus.</summary>
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>
+    /// Stops the game's time while set, for a pause: every frame still reads the input, delivers widget clicks and
+    /// runs the behaviours (so a pause card works and a key can end the pause), but its frame time is 0, and the
+    /// tweens, the physics, the particles and animators and the real-time waits stand still, picking up exactly
+    /// where they were when it is cleared. Set and cleared between frames or by the game's own code during one;
+    /// it takes effect from the next frame.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set => _paused = value;
+    }
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; set; }
 
@@ -156,15 +170,21 @@ public sealed class World
         InFrame = true;
         try
         {
+            Clock.Paused = _paused;
             Clock.Advance(deltaTime, realDeltaTime);
+            bool paused = Clock.Paused;
             RunStage(FrameStage.Input);
             RunStage(FrameStage.WidgetClicks);
             RunPendingStarts();
             RunUpdates();
-            RunStage(FrameStage.Tweens);
-            RunStage(FrameStage.Physics);
-            RunStage(FrameStage.ParticlesAndAnimators);
-            _continuations.RunDue(Clock.RealTimeSinceStartup);
+            if (!paused)
+            {
+                RunStage(FrameStage.Tweens);
+                RunStage(FrameStage.Physics);
+                RunStage(FrameStage.ParticlesAndAnimators);
+                // Real time counted only while the game plays, so a pause holds a wait where it stood.
+                _continuations.RunDue(Clock.PlayingRealTime);
+            }
             RunDeferredDestruction();
             Scenes.ApplyPending();
             RunDeferredDestruction();
@@ -207,7 +227,7 @@ public sealed class World
     internal void SetLocal(object key, object? value) => _services.SetLocal(key, value);
 
     internal void Schedule(int milliseconds, SceneObject? owner, Action continuation) =>
-        _continuations.Schedule(Clock.RealTimeSinceStartup + milliseconds / 1000.0, owner, continuation);
+        _continuations.Schedule(Clock.PlayingRealTime + milliseconds / 1000.0, owner, continuation);
 
     internal void SuspendLifecycle() => _suspendDepth++;
 
