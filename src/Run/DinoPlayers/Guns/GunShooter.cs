@@ -93,16 +93,15 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
         if (_gunView.IsDestroyed) return;
         var bulletView = _bulletPool.GetFreeElement(false);
         var stats = _gun.GunStats;
-        var collisionEffect = _collisionEffectPool.GetFreeElement(false);
         Bullet bullet;
         if (_bulletUpdater.TryTakeSpare(out var spare))
         {
-            spare.Reload(bulletView, stats.Range, stats.Damage, collisionEffect);
+            spare.Reload(bulletView, stats.Range, stats.Damage, _collisionEffectPool);
             bullet = spare;
         }
         else
         {
-            bullet = new Bullet(bulletView, _gunView, stats.Range, stats.Damage, _gunView.Mark!, collisionEffect);
+            bullet = new Bullet(bulletView, _gunView, stats.Range, stats.Damage, _gunView.Mark!, _collisionEffectPool);
         }
         bullet.Spawn();
         _effectSpawnBullet.SetActive(true);
