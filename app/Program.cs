@@ -19,6 +19,7 @@ internal static class Program
         {
             WindowIcon = static () => Icons.Skin(0).Texture,
             StateDump = GameStateDump.Write,
+            LoadingBackground = Engine.Rendering.Color.FromHex(MainScene.SKY_COLOUR),
         };
         try
         {

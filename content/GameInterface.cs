@@ -56,7 +56,7 @@ public static class GameInterface
     /// <summary>
     /// Builds the canvas in the scene being built and returns its mediator, its screen components listed.
     /// <paramref name="cells"/> are the board's cells, row by row: the drag hint slides between the first two, where
-    /// the first two purchases land; the main camera must exist, since the hint's finger starts where it shows the first.
+    /// the first two purchases land.
     /// </summary>
     public static UiMediator Build(CellViewHolder cells)
     {
@@ -145,8 +145,6 @@ public static class GameInterface
         var finger = Finger(mergePanel, ScreenNames.DRAG_HINT);
         finger.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, FingerSize);
         finger.Rect.Pivot = InterfacePictures.FingerTip;
-        var start = HintFinger.PointOf(finger.Rect.SceneObject, from.Transform);
-        finger.Rect.CanvasPosition = new Vector2(start.X, start.Y);
         return mergePanel.AddComponent(new SecondMergeTutorial { Cell = from, Cell1 = to, Finger = finger.Rect.SceneObject });
     }
 
@@ -444,7 +442,16 @@ public static class GameInterface
         Fill(coin, GoldRim, 32f);
         Fill(Rect(coin, "PriceCoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f)), Gold, 24f);
         var priceText = Text(price, PRICE_TEXT, FIRST_PRICE.ToString(), UiAnchor.Left, new Vector2(88f, 0f), new Vector2(200f, 86f), 60f, Color.White, HorizontalTextAlignment.Left, bold: true);
-        return button.SceneObject.AddComponent(new SpawnMergeItemButton { AudioSource = click, Text = priceText, MoneyCost = FIRST_PRICE, Step = PRICE_STEP });
+        var refused = GameSounds.AddSource(new SceneObject("BuyRefusedSound", rect.Transform), GameSounds.DropDenied);
+        return button.SceneObject.AddComponent(new SpawnMergeItemButton
+        {
+            AudioSource = click,
+            Text = priceText,
+            MoneyCost = FIRST_PRICE,
+            Step = PRICE_STEP,
+            Face = rect.SceneObject.GetComponent<Image>(),
+            RefusedSound = refused,
+        });
     }
 
     private static Component RunButton(SceneObject parent, AudioSource click, SceneObject runPanel, SceneObject mergePanel)
