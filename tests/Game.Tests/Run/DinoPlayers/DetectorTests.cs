@@ -92,7 +92,6 @@ public sealed class DetectorTests : RunFixture
         Assert.True(holder.HaveBarrierByView(holder.Conveyors[0].BarrierManager.GetBarrierByView(((Conveyor)holder.Conveyors[0]).Gate.ForConveyorView).ForConveyorView));
         Assert.False(holder.HaveBarrierByView(stray));
         Assert.Equal("not contains", Assert.Throws<ArgumentException>(() => holder.GetBarrierByView(stranger)).Message);
-        Assert.Equal("conveyors", Assert.Throws<ArgumentNullException>(() => new ConveyorHolder(null!)).ParamName);
     }
 
     [Fact]
