@@ -157,6 +157,12 @@ public sealed class TrackLoaderTests
     }
 
     [Fact]
+    public void Every_shipped_track_passes_the_check_with_no_error_and_no_warning()
+    {
+        Assert.All(TrackLoader.CheckShipped(), check => Assert.Empty(check.Faults));
+    }
+
+    [Fact]
     public void Every_shipped_track_loads_in_file_order()
     {
         var tracks = TrackLoader.LoadShipped();
