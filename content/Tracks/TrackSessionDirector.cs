@@ -47,7 +47,7 @@ public sealed class TrackSessionDirector : Behaviour
         canvas.SortOrder = 100;
         var panel = new SceneObject("TrackFaults", canvasObject.Transform);
         var back = panel.AddComponent<UiRect>();
-        back.Place(UiAnchor.Top, new Vector2(0f, 20f), new Vector2(1040f, 760f));
+        back.Place(UiAnchor.Top, new Vector2(0f, 20f), new Vector2(1040f, 520f));
         var shade = panel.AddComponent<Image>();
         shade.Color = Color.FromHex("#2A0E0E").WithAlpha(0.86f);
         shade.CornerRadius = 28f;
@@ -67,7 +67,11 @@ public sealed class TrackSessionDirector : Behaviour
     protected override void Update()
     {
         if (_session == null) return;
-        if (!_runStarted) _runStarted = TryStartRun();
+        if (!_runStarted && TryStartRun())
+        {
+            _runStarted = true;
+            Log.Write(_session.Reloads == 0 ? $"The run of {_session.Path} starts." : $"The run of {_session.Path} starts again on the version saved at {File.GetLastWriteTimeUtc(_session.Path):HH:mm:ss.fff} UTC.");
+        }
         double now = Time.RealTimeSinceStartup;
         if (now < _nextPoll) return;
         _nextPoll = now + POLL_SECONDS;
