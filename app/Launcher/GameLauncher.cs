@@ -36,8 +36,14 @@ public sealed class GameLauncher
         _autoPlayer = autoPlayer;
     }
 
+    /// <summary>Writes the game's state to a file on exit, for --state-dump; null when the program has no such state.</summary>
+    public Action<World, string>? StateDump { get; init; }
+
     /// <summary>Makes the window's icon once the game is built; null leaves the system's.</summary>
     public Func<Engine.Rendering.Texture>? WindowIcon { get; init; }
+
+    /// <summary>The colour of the window's first picture, shown while the game is built: the game's own background.</summary>
+    public Engine.Rendering.Color? LoadingBackground { get; init; }
 
     /// <summary>Plays the run to its end and returns the process's exit code; problems are reported on <paramref name="error"/>.</summary>
     public int Run(GameOptions options, TextWriter error)
@@ -98,6 +104,7 @@ public sealed class GameLauncher
         World? world = null;
         GameSession? session = null;
         var windowLog = new PendingLog();
+        var progress = new BuildProgress();
         // A signal may come while the game is still being built; the session then starts with the request.
         using var signals = new StopSignals(() => session?.RequestStop());
         // The run's world holds its log, save store and analytics, so it exists before they are opened. With a
@@ -108,11 +115,12 @@ public sealed class GameLauncher
             windowLog.Open(OpenLog(world, dataFolder, options));
             world.SaveStore = SaveStore.Open(dataFolder);
             world.Analytics.Configure(dataFolder);
-            session = BuildSession(world, script, options, record);
+            progress.Report(0.1f);
+            session = BuildSession(world, script, options, record, progress);
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
-        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(windowLog, options, dataFolder, WindowIcon)).Run(Build);
+        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(windowLog, options, dataFolder, progress)).Run(Build);
         // Both hosts return only after the build, which made the world.
         World run = world!;
         // Closed by the session after the last frame; here too when no frame ran.
@@ -121,6 +129,11 @@ public sealed class GameLauncher
         if (session?.UiDumpProblem is { } problem)
         {
             error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
+            return ExitCodes.FAILURE;
+        }
+        if (session?.StateDumpProblem is { } stateProblem)
+        {
+            error.WriteLine($"dino-arsenal: --state-dump: {options.StateDump} could not be written: {stateProblem}");
             return ExitCodes.FAILURE;
         }
         return Finish(exit, run, options, error);
@@ -154,12 +167,17 @@ public sealed class GameLauncher
 
     // The run's world opened on the program's scenes, its interface measured with the game's font. The window host
     // builds it on another thread while the window opens.
-    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record)
+    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record, BuildProgress progress)
     {
         CanvasText.Install();
+        progress.Report(0.2f);
         _openScenes(world);
+        progress.Report(0.6f);
         WarmUpInterface(world);
-        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record);
+        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record)
+        {
+            StateDump = options.StateDump is { } path && StateDump is { } write ? (path, write) : null,
+        };
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a
@@ -177,15 +195,20 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
+    private WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, BuildProgress progress)
     {
-        Icon = icon,
-        Frames = options.Frames,
-        ScreenshotPath = options.Screenshot,
-        DataFolder = dataFolder,
-        Log = log.Write,
-        Verbose = options.Verbose,
-    };
+        var settings = new WindowSettings
+        {
+            Icon = WindowIcon,
+            Progress = progress,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            DataFolder = dataFolder,
+            Log = log.Write,
+            Verbose = options.Verbose,
+        };
+        return LoadingBackground is { } background ? settings with { LoadingBackground = background } : settings;
+    }
 
     private static int Finish(HostExit exit, World world, GameOptions options, TextWriter error)
     {

@@ -34,6 +34,8 @@ public sealed class GameCommandLine
         CommandLineOption.One("--input-script", FILE, "Play input events from a JSON-lines file (one event at a frame a line).", static (o, file) => o with { InputScript = Path.GetFullPath(file) }),
         CommandLineOption.One("--record", FILE, "Write what you do in the window to FILE as an input script, to play again with --input-script.", static (o, file) => o with { Record = Path.GetFullPath(file) }),
         CommandLineOption.One("--ui-dump", FILE, "On exit, write the visible widgets as JSON to FILE.", static (o, file) => o with { UiDump = Path.GetFullPath(file) }),
+        CommandLineOption.One("--state-dump", FILE, "On exit, write the game's state (stage, pause, run, years, money, gun, switches, price) as JSON to FILE.",
+            static (o, file) => o with { StateDump = Path.GetFullPath(file) }),
         CommandLineOption.One("--track", FILE, "Play a track file straight into its run, on a throwaway copy of the save; saving the file restarts the run.", static (o, file) => o with { Track = Path.GetFullPath(file) }),
         CommandLineOption.One("--gun", OptionValue.Count("N", "the gun's index", least: 0), "With --track: run with gun N (0 to 8) instead of the saved one.", static (o, n) => o with { Gun = OptionValue.ReadCount(n) }),
         CommandLineOption.Many("--check-track", FILE, "List every fault of the track files as FILE:LINE:COLUMN, errors then warnings; exit 1 on an error.", static (o, files) => o with { CheckTracks = files }),

@@ -30,6 +30,9 @@ public sealed record GameOptions
     /// <summary>Where to write the visible widgets as JSON on exit.</summary>
     public string? UiDump { get; init; }
 
+    /// <summary>Where to write the game's state as JSON on exit.</summary>
+    public string? StateDump { get; init; }
+
     /// <summary>A track file to play straight into its run, reloaded when it is saved; the session plays on a throwaway copy of the save.</summary>
     public string? Track { get; init; }
 
