@@ -26,6 +26,9 @@ public sealed class TrackToolsEndToEndTests
         return text.Replace(gate, gate.Replace("\"value\": 4, \"multiplier\": 1}", $"\"value\": {value}, \"multiplier\": 0}}"));
     }
 
+    // The 1-based line of the text's first line that holds <paramref name="part"/>.
+    private static int LineOf(string text, string part) => text[..text.IndexOf(part, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+
     // The texts of the labels over the track's objects in view when the game ended.
     private static List<string> GateTexts(string dump)
     {
@@ -52,15 +55,17 @@ public sealed class TrackToolsEndToEndTests
     }
 
     [Theory]
-    [InlineData("\"stat\": \"Range\", \"value\": 4", "\"stat\": \"Speed\", \"value\": 4", 15, "unknown stat type \"Speed\"")]
-    [InlineData("\"gates\": [3, 6]}", "\"gates\": [3, 6]},", 0, "not valid JSON: a comma stands before the ']' that closes the list")]
-    public void A_track_file_that_does_not_load_is_refused_with_one_line_its_faults_in_the_log_and_exit_code_2(string find, string replace, int line, string fault)
+    [InlineData("\"stat\": \"Range\", \"value\": 4", "\"stat\": \"Speed\", \"value\": 4", "\"Speed\"", "unknown stat type \"Speed\"")]
+    [InlineData("\"gates\": [3, 6]}", "\"gates\": [3, 6]},", "  ]", "not valid JSON: a comma stands before the ']' that closes the list")]
+    public void A_track_file_that_does_not_load_is_refused_with_one_line_its_faults_in_the_log_and_exit_code_2(string find, string replace, string faultyLine, string fault)
     {
         using var folder = new TemporaryFolder();
         string text = Shipped("track-01.json");
         Assert.Contains(find, text);
+        text = text.Replace(find, replace);
+        int line = LineOf(text[text.IndexOf(replace, StringComparison.Ordinal)..], faultyLine) + LineOf(text, replace) - 1;
         string track = folder.File("broken.json");
-        File.WriteAllText(track, text.Replace(find, replace));
+        File.WriteAllText(track, text);
         string data = folder.File("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, SaveFile.NAME), "{\"Money\": 77}");
@@ -70,8 +75,7 @@ public sealed class TrackToolsEndToEndTests
         Assert.True(result.ExitCode == 2, result.ToString());
         string[] lines = result.Error.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Single(lines);
-        Assert.StartsWith($"dino-arsenal: {track} line ", lines[0]);
-        if (line > 0) Assert.StartsWith($"dino-arsenal: {track} line {line}: ", lines[0]);
+        Assert.StartsWith($"dino-arsenal: {track} line {line}: ", lines[0]);
         Assert.Contains(fault, lines[0]);
         Assert.Contains(fault, File.ReadAllText(Path.Combine(data, "game.log")));
         Assert.Equal("{\"Money\": 77}", File.ReadAllText(Path.Combine(data, SaveFile.NAME)));
@@ -82,9 +86,11 @@ public sealed class TrackToolsEndToEndTests
     {
         using var folder = new TemporaryFolder();
         string broken = folder.File("broken.json");
-        File.WriteAllText(broken, Shipped("track-01.json")
+        string brokenText = Shipped("track-01.json")
             .Replace("\"stat\": \"Range\", \"value\": 4", "\"stat\": \"Speed\", \"value\": 4")
-            .Replace("\"every\": 9,", "\"every\": 0.0001,"));
+            .Replace("\"every\": 9,", "\"every\": 0.0001,");
+        File.WriteAllText(broken, brokenText);
+        int gateLine = LineOf(brokenText, "\"Speed\"");
         string warned = folder.File("warned.json");
         File.WriteAllText(warned, FirstTrackWithFirstGate(400));
 
@@ -92,9 +98,9 @@ public sealed class TrackToolsEndToEndTests
 
         Assert.True(result.ExitCode == 1, result.ToString());
         string[] lines = result.Output.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
-        Assert.Matches($"^{Regex.Escape(broken)}:15:\\d+: error: unknown stat type \"Speed\"", lines[0]);
+        Assert.Matches($"^{Regex.Escape(broken)}:{gateLine}:\\d+: error: unknown stat type \"Speed\"", lines[0]);
         Assert.Matches($"^{Regex.Escape(broken)}:\\d+:\\d+: error: \"every\" 0.0001 of scenery row", lines[1]);
-        Assert.Matches($"^{Regex.Escape(warned)}:15:\\d+: warning: the value 400 of gate \"range-1\" is beyond what the gun can use", lines[2]);
+        Assert.Matches($"^{Regex.Escape(warned)}:{gateLine}:\\d+: warning: the value 400 of gate \"range-1\" is beyond what the gun can use", lines[2]);
         Assert.Equal("2 track files checked: 2 errors, 1 warning.", lines[^1]);
         Assert.Equal("", result.Error);
     }
