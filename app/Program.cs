@@ -19,14 +19,16 @@ internal static class Program
         if (options.PreviewTrack is { } previewed) return TrackCommands.Preview(previewed, options.PreviewImage!, ConsoleOnDemand.Out, ConsoleOnDemand.Error);
 
         Action<World> openGame = OpenGame;
+        string? throwaway = null;
         if (options.Track is { } trackFile)
         {
             var check = TrackSession.Read(trackFile);
             if (check.Track is not { } track) return RefuseTrack(options, new TrackFileException(check.Faults));
             var session = new TrackSession(trackFile, track);
             var copy = TrackSessionSave.Prepare(DataFolder.Resolve(options.SaveDir));
-            ConsoleOnDemand.Error.WriteLine($"dino-arsenal: playing {trackFile} on a throwaway copy of the save in {copy}; saving the file restarts the run.");
+            ConsoleOnDemand.Error.WriteLine($"dino-arsenal: playing {trackFile} on a throwaway copy of the save in {copy}, where its log stays; saving the file restarts the run.");
             options = options with { SaveDir = copy };
+            throwaway = copy;
             openGame = world =>
             {
                 TrackSessionSave.Apply(world, options.Gun);
@@ -49,6 +51,10 @@ internal static class Program
         catch (TrackFileException exception)
         {
             return RefuseTrack(options, exception);
+        }
+        finally
+        {
+            if (throwaway is not null) TrackSessionSave.Tidy(throwaway);
         }
     }
 

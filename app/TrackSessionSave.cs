@@ -11,6 +11,7 @@ namespace DinoArsenal.App;
 internal static class TrackSessionSave
 {
     private const string SAVE_FILE = "save.json";
+    private const string LOG_FILE = "game.log";
 
     /// <summary>Makes the throwaway folder with a copy of the player's save, when there is one, and returns it.</summary>
     public static string Prepare(string playerFolder)
@@ -27,6 +28,25 @@ internal static class TrackSessionSave
             // A save that cannot be copied is no reason not to try the track: the session starts from a fresh one.
         }
         return copy;
+    }
+
+    /// <summary>
+    /// After the session: everything of the throwaway folder goes but its log, which says what the session did
+    /// (the icons the interface cached there alone take megabytes).
+    /// </summary>
+    public static void Tidy(string copy)
+    {
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(copy))
+            {
+                if (Path.GetFileName(file) != LOG_FILE) File.Delete(file);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be removed stays in the temporary folder, which the system clears.
+        }
     }
 
     /// <summary>In the session's world, before its scenes are built: the only track is the first, and the gun is the one asked for.</summary>
