@@ -179,7 +179,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
     private void MoveFocus(Vector2 direction, bool withBoard, bool carrying)
     {
         if (FocusRect() is not { } current) return;
-        var from = Centre(current);
+        var from = current.Center;
         float best = float.MaxValue;
         Button? bestButton = null;
         int bestCell = -1;
@@ -188,7 +188,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
             for (int i = 0; i < _buttons.Count; i++)
             {
                 if (ReferenceEquals(_buttons[i], _focusButton) && _focusCell < 0) continue;
-                float score = Score(from, Centre(_buttons[i].CanvasRect), direction);
+                float score = Score(from, _buttons[i].CanvasRect.Center, direction);
                 if (score >= best) continue;
                 best = score;
                 bestButton = _buttons[i];
@@ -200,7 +200,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
             for (int i = 0; i < CellCount; i++)
             {
                 if (i == _focusCell || CellRect(i) is not { } rect) continue;
-                float score = Score(from, Centre(rect), direction);
+                float score = Score(from, rect.Center, direction);
                 if (score >= best) continue;
                 best = score;
                 bestButton = null;
@@ -280,10 +280,8 @@ public sealed class ScreenNavigator : Behaviour, IUi
             max = Vector2.Max(max, point);
         }
         if (!float.IsFinite(min.X) || !float.IsFinite(max.Y)) return null;
-        return new UiRectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return UiRectangle.FromCorners(min, max);
     }
-
-    private static Vector2 Centre(UiRectangle rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
 
     private void ShowRing(UiRectangle? target)
     {
@@ -298,6 +296,6 @@ public sealed class ScreenNavigator : Behaviour, IUi
         if (rect.Equals(_ringRect)) return;
         _ringRect = rect;
         _focusRing.SizeDelta = new Vector2(rect.Width + 2f * RING_MARGIN, rect.Height + 2f * RING_MARGIN);
-        _focusRing.CanvasPosition = Centre(rect);
+        _focusRing.CanvasPosition = rect.Center;
     }
 }
