@@ -41,6 +41,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
     private Vector2 _heldDirection;
     private int _heldFrames;
     private UiRectangle _ringRect;
+    private Vector2? _lastFocusCentre;
 
     /// <summary>The cards and screens, top first.</summary>
     public NavigationScope[] Scopes { get => _scopes; init => _scopes = value ?? []; }
@@ -122,6 +123,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
             _scope = found;
             _focusButton = null;
             _focusCell = -1;
+            _lastFocusCentre = null;
             _heldDirection = Vector2.Zero;
         }
         return found < 0 ? null : _scopes[found];
@@ -145,9 +147,30 @@ public sealed class ScreenNavigator : Behaviour, IUi
     {
         if (_focusCell >= 0 && scope.WithBoard && CellView(_focusCell) != null) return;
         _focusCell = -1;
-        if (_focusButton != null && _buttons.Contains(_focusButton)) return;
-        _focusButton = scope.MainButton is { IsInteractableNow: true } main && _buttons.Contains(main) ? main : _buttons.Count > 0 ? _buttons[0] : null;
+        if (_focusButton != null && _buttons.Contains(_focusButton))
+        {
+            _lastFocusCentre = _focusButton.CanvasRect.Center;
+            return;
+        }
+        // A button that went away (a switch shows its other button in its place) hands the focus to the nearest one.
+        _focusButton = _lastFocusCentre is { } last ? NearestButton(last) : null;
+        _focusButton ??= scope.MainButton is { IsInteractableNow: true } main && _buttons.Contains(main) ? main : _buttons.Count > 0 ? _buttons[0] : null;
         if (_focusButton == null && scope.WithBoard && CellCount > 0) _focusCell = 0;
+        _lastFocusCentre = _focusButton?.CanvasRect.Center;
+    }
+
+    private Button? NearestButton(Vector2 point)
+    {
+        Button? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(_buttons[i].CanvasRect.Center, point);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = _buttons[i];
+        }
+        return nearest;
     }
 
     private void Navigate(NavigationScope scope, bool carrying)
