@@ -50,6 +50,11 @@ public sealed class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        if (options.StateDump is not null && StateDump is null)
+        {
+            error.WriteLine("dino-arsenal: --state-dump: this program has no game state to write.");
+            return ExitCodes.USAGE;
+        }
         string dataFolder = DataFolder.Resolve(options.SaveDir);
         DataFolderLock? folderLock;
         bool taken;
