@@ -73,15 +73,17 @@ public static class GameInterface
         var skinPanel = Panel(canvasObject, SKIN_PANEL, active: false);
         var finalGunPanel = Panel(canvasObject, FINAL_GUN_PANEL, active: false);
 
-        injections.Add(MoneyPill(mergePanel, MONEY_TEXT));
-        injections.Add(YearsPill(mergePanel, YEARS_TEXT));
+        injections.AddRange(MoneyPill(mergePanel, MONEY_TEXT));
+        injections.AddRange(YearsPill(mergePanel, YEARS_TEXT));
         injections.AddRange(NextDino(mergePanel));
         injections.Add(YearsBar(mergePanel));
         injections.Add(BuyButton(mergePanel, click));
         injections.Add(RunButton(mergePanel, click, runPanel, mergePanel));
 
-        injections.Add(MoneyPill(runPanel, "RunMoneyText"));
-        injections.Add(YearsPill(runPanel, "RunYearsText"));
+        injections.AddRange(MoneyPill(runPanel, "RunMoneyText"));
+        injections.AddRange(YearsPill(runPanel, "RunYearsText"));
+        injections.Add(StatsStrip(runPanel));
+        injections.Add(GatePopup(runPanel));
 
         injections.AddRange(ResultWindow(resultWindow, click, skinPanel));
         injections.AddRange(SkinPanel(skinPanel, click));
@@ -282,7 +284,44 @@ public static class GameInterface
         return panel;
     }
 
-    private static Component MoneyPill(SceneObject parent, string textName)
+    public const string STATS_STRIP = ScreenNames.STATS_STRIP;
+    public const string GATE_POPUP = ScreenNames.GATE_POPUP;
+
+    /// <summary>The gun's damage, fire rate and range during the run, under the money and the years.</summary>
+    private static Component StatsStrip(SceneObject runPanel)
+    {
+        var strip = Rect(runPanel, STATS_STRIP, UiAnchor.TopLeft, new Vector2(36f, 180f), new Vector2(1008f, 126f));
+        Fill(strip, Pill, 48f);
+        var damage = StatCell(strip, "Damage", 0);
+        var fireRate = StatCell(strip, "Fire rate", 1);
+        var range = StatCell(strip, "Range", 2);
+        return strip.SceneObject.AddComponent(new GunStatsStrip { DamageText = damage, FireRateText = fireRate, RangeText = range });
+    }
+
+    private static Label StatCell(UiRect strip, string caption, int column)
+    {
+        const float width = 336f;
+        var cell = Rect(strip, caption.Replace(" ", string.Empty) + "Stat", UiAnchor.TopLeft, new Vector2(column * width, 0f), new Vector2(width, 126f));
+        Text(cell, caption.Replace(" ", string.Empty) + "Caption", caption, UiAnchor.Top, new Vector2(0f, 10f), new Vector2(width - 20f, 44f), 34f, Gold,
+            HorizontalTextAlignment.Center, bold: true);
+        return Text(cell, ScreenNames.StatValue(column), "0", UiAnchor.Top, new Vector2(0f, 54f), new Vector2(width - 20f, 64f), 52f, Color.White,
+            HorizontalTextAlignment.Center, bold: true);
+    }
+
+    /// <summary>Over the dinosaur, which the run's camera keeps in the middle low on the screen: what each gate passed changed.</summary>
+    private static Component GatePopup(SceneObject runPanel)
+    {
+        const int LABELS = 3;
+        var labels = new Label[LABELS];
+        for (int i = 0; i < LABELS; i++)
+        {
+            labels[i] = Text(runPanel, GATE_POPUP + i, string.Empty, UiAnchor.Center, new Vector2(0f, 170f), new Vector2(900f, 120f), 72f, Color.White,
+                HorizontalTextAlignment.Center, bold: true);
+        }
+        return runPanel.AddComponent(new GatePassPopup { Labels = labels });
+    }
+
+    private static Component[] MoneyPill(SceneObject parent, string textName)
     {
         var pill = Rect(parent, "MoneyPill", UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
@@ -291,15 +330,15 @@ public static class GameInterface
         var face = Rect(coin, "CoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(66f, 66f));
         Fill(face, Gold, 33f);
         var text = Text(pill, textName, "0", UiAnchor.Left, new Vector2(128f, 0f), new Vector2(310f, 110f), 66f, Color.White, HorizontalTextAlignment.Left);
-        return text.SceneObject.AddComponent(new MoneyDisplay { Text = text });
+        return [text.SceneObject.AddComponent(new MoneyDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Money, Target = pill.Transform })];
     }
 
-    private static Component YearsPill(SceneObject parent, string textName)
+    private static Component[] YearsPill(SceneObject parent, string textName)
     {
         var pill = Rect(parent, "YearsPill", UiAnchor.TopRight, new Vector2(-36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
         var text = Text(pill, textName, "0Years", UiAnchor.Center, Vector2.Zero, new Vector2(420f, 110f), 62f, Color.White, HorizontalTextAlignment.Center);
-        return text.SceneObject.AddComponent(new YearDisplay { Text = text });
+        return [text.SceneObject.AddComponent(new YearDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Years, Target = pill.Transform })];
     }
 
     /// <summary>The next dinosaur to earn and the experience towards it.</summary>

@@ -22,11 +22,13 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     private readonly Component?[] _injections = [];
     private IBoardCreateItem? _board;
     private IStart? _runStageStarter;
+    private RunStage? _announcedRun;
 
     public UiMediator()
     {
         ButtonStartClickedEvent = delegate { };
         RunFinishedEvent = delegate { };
+        RunStartedEvent = delegate { };
     }
 
     /// <summary>While set, the game's tick stops; one flag for the whole game (each world has its own), cleared by every scene load.</summary>
@@ -61,6 +63,9 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     /// <summary>The run is finished; the result window opens.</summary>
     public event Action RunFinishedEvent;
 
+    /// <summary>A run was built and started, for the screen components that follow it (its gun's stats, the gates passed).</summary>
+    public event Action<RunStage> RunStartedEvent;
+
     public void Init(IHaveBoard board, IStart runStageStarter, IIntValueUpdate yearsHolder, IFloatValueUpdate moneyHolder, MoneyHolder moneyHold,
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
     {
@@ -83,6 +88,10 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     {
         if (_runStageStarter == null) throw new InvalidOperationException("The interface mediator was not initialised; there is no run to start.");
         _runStageStarter.Start();
+        // A starter refuses a second run in the same scene; its run is announced once.
+        if (_runStageStarter is not IHaveRunStage { RunStage: { } run } || ReferenceEquals(run, _announcedRun)) return;
+        _announcedRun = run;
+        RunStartedEvent(run);
     }
 
     public void OnStartButtonClick() => ButtonStartClickedEvent();
