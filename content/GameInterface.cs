@@ -79,6 +79,7 @@ public static class GameInterface
         injections.Add(YearsBar(mergePanel));
         injections.Add(BuyButton(mergePanel, click));
         injections.Add(RunButton(mergePanel, click, runPanel, mergePanel));
+        injections.Add(MergePopup(mergePanel));
 
         injections.AddRange(MoneyPill(runPanel, "RunMoneyText"));
         injections.AddRange(YearsPill(runPanel, "RunYearsText"));
@@ -309,16 +310,21 @@ public static class GameInterface
     }
 
     /// <summary>Over the dinosaur, which the run's camera keeps in the middle low on the screen: what each gate passed changed.</summary>
-    private static Component GatePopup(SceneObject runPanel)
+    private static Component GatePopup(SceneObject runPanel) =>
+        runPanel.AddComponent(new GatePassPopup { Labels = PopLabels(runPanel, GATE_POPUP, 3, new Vector2(0f, 170f), 72f) });
+
+    /// <summary>Over a merged gun, its new level.</summary>
+    private static Component MergePopup(SceneObject mergePanel) =>
+        mergePanel.AddComponent(new MergeLevelPopup { Labels = PopLabels(mergePanel, ScreenNames.MERGE_POPUP, 2, Vector2.Zero, 80f) });
+
+    private static Label[] PopLabels(SceneObject panel, string name, int count, Vector2 position, float fontSize)
     {
-        const int LABELS = 3;
-        var labels = new Label[LABELS];
-        for (int i = 0; i < LABELS; i++)
+        var labels = new Label[count];
+        for (int i = 0; i < count; i++)
         {
-            labels[i] = Text(runPanel, GATE_POPUP + i, string.Empty, UiAnchor.Center, new Vector2(0f, 170f), new Vector2(900f, 120f), 72f, Color.White,
-                HorizontalTextAlignment.Center, bold: true);
+            labels[i] = Text(panel, name + i, string.Empty, UiAnchor.Center, position, new Vector2(900f, 120f), fontSize, Color.White, HorizontalTextAlignment.Center, bold: true);
         }
-        return runPanel.AddComponent(new GatePassPopup { Labels = labels });
+        return labels;
     }
 
     private static Component[] MoneyPill(SceneObject parent, string textName)

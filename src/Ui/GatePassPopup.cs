@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Engine.Rendering;
-using DinoArsenal.Engine.Tweens;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
@@ -20,38 +19,24 @@ public sealed class GatePassPopup : Engine.Core.Behaviour, IUi
 {
     public const float SHOW_SECONDS = 1.2f;
     public const float RISE = 150f;
-    private const float FADE_SECONDS = 0.4f;
-    private const float POP_SECONDS = 0.14f;
 
     private static readonly Color GainColor = Color.FromHex("#9BFF7A");
     private static readonly Color LossColor = Color.FromHex("#FF7466");
 
-    private static readonly Func<object, Vector3> AnchoredOf = static rect => new Vector3(((UiRect)rect).AnchoredPosition, 0f);
-    private static readonly Action<object, Vector3> PlaceAnchored = static (rect, point) => ((UiRect)rect).AnchoredPosition = new Vector2(point.X, point.Y);
-
     private readonly Label[] _labels = [];
-    private Vector2[] _rest = [];
-    private Sequence[] _sequences = [];
-    private Action[] _hide = [];
-    private int _next;
+    private PoppingTexts? _texts;
+    private Vector2 _point;
     private BarrierDetector? _detector;
 
-    /// <summary>The labels used in turn, each placed where its text starts rising; they wait hidden.</summary>
+    /// <summary>The labels used in turn; the first stands where the texts start rising.</summary>
     public Label[] Labels { get => _labels; init => _labels = value ?? []; }
 
     public void SetUiMediator(UiMediator uiMediator)
     {
         ArgumentNullException.ThrowIfNull(uiMediator);
-        _rest = new Vector2[_labels.Length];
-        _sequences = new Sequence[_labels.Length];
-        _hide = new Action[_labels.Length];
-        for (int i = 0; i < _labels.Length; i++)
-        {
-            var owner = _labels[i].SceneObject;
-            _hide[i] = () => owner.SetActive(false);
-            _rest[i] = _labels[i].GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
-            _labels[i].SceneObject.SetActive(false);
-        }
+        if (_texts != null) return;
+        _point = _labels.Length > 0 && _labels[0].GetComponent<UiRect>() is { } rect ? rect.CanvasPosition : Vector2.Zero;
+        _texts = new PoppingTexts(_labels, SHOW_SECONDS, RISE);
         uiMediator.RunStartedEvent += OnRunStarted;
     }
 
@@ -69,7 +54,7 @@ public sealed class GatePassPopup : Engine.Core.Behaviour, IUi
     protected override void OnDestroy()
     {
         Unsubscribe();
-        for (int i = 0; i < _sequences.Length; i++) _sequences[i].Kill();
+        _texts?.Stop();
     }
 
     private static string NameOf(StatType type) => type switch
@@ -102,29 +87,5 @@ public sealed class GatePassPopup : Engine.Core.Behaviour, IUi
 
     private void OnConveyorGatePassed(BarrierForConveyor barrier) => Pop(barrier.Stats);
 
-    private void Pop(BarrierStats stats)
-    {
-        if (_labels.Length == 0) return;
-        int slot = _next;
-        _next = (_next + 1) % _labels.Length;
-        var label = _labels[slot];
-        _sequences[slot].Kill();
-        label.Text = TextOf(stats);
-        label.Color = stats.Value < 0f ? LossColor : GainColor;
-        var rect = label.GetComponent<UiRect>();
-        var transform = label.Transform;
-        label.SceneObject.SetActive(true);
-        transform.LocalScale = new Vector3(0.5f);
-        var sequence = Tween.Sequence()
-            .Append(transform.ScaleTo(1.2f, POP_SECONDS).SetEase(Ease.OutBack))
-            .Append(transform.ScaleTo(1f, POP_SECONDS * 0.6f))
-            .Insert(SHOW_SECONDS - FADE_SECONDS, label.FadeTo(0f, FADE_SECONDS));
-        if (rect != null)
-        {
-            rect.AnchoredPosition = _rest[slot];
-            var top = new Vector3(_rest[slot].X, _rest[slot].Y - RISE, 0f);
-            sequence.Insert(0f, Tween.To(rect, AnchoredOf, PlaceAnchored, top, SHOW_SECONDS).SetEase(Ease.OutCubic));
-        }
-        _sequences[slot] = sequence.OnComplete(_hide[slot]);
-    }
+    private void Pop(BarrierStats stats) => _texts?.Pop(TextOf(stats), stats.Value < 0f ? LossColor : GainColor, _point);
 }

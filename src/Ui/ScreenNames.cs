@@ -46,6 +46,9 @@ public static class ScreenNames
     public const string STATS_STRIP = "StatsStrip";
     public const string GATE_POPUP = "GatePopup";
 
+    /// <summary>The new level popped over a merged gun (numbered from 0).</summary>
+    public const string MERGE_POPUP = "MergePopup";
+
     /// <summary>The strip's values: damage, fire rate and range, by column.</summary>
     public static string StatValue(int column) => column switch
     {

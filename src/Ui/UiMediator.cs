@@ -43,6 +43,9 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 
     public GunModelsConfig? GunModelsConfig { get; private set; }
 
+    /// <summary>The merge board, for the screen's feedback on its merges.</summary>
+    public Board? MergeBoard { get; private set; }
+
     public ProgressDinoPlayerViewHolder? ProgressDinoPlayerViewHolder { get; private set; }
 
     /// <summary>The money counter itself, for components that change money.</summary>
@@ -70,6 +73,7 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
     {
         _board = board?.Board ?? throw new ArgumentNullException(nameof(board));
+        MergeBoard = board.Board;
         _runStageStarter = runStageStarter ?? throw new ArgumentNullException(nameof(runStageStarter));
         YearsHolder = yearsHolder ?? throw new ArgumentNullException(nameof(yearsHolder));
         MoneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
