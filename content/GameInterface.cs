@@ -452,12 +452,13 @@ public static class GameInterface
     /// <summary>Opened by a track's final gun once the dinosaur holds it; back to the merge stage, or first the new skin.</summary>
     private static Component FinalGunPanel(SceneObject panel, AudioSource click, SceneObject skinPanel)
     {
-        Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
+        var shade = Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
         var card = Rect(panel, "FinalGunCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "FinalGunTitle", "BEST GUN!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
         var icon = Icon(card, "FinalGunIcon", UiAnchor.Center, new Vector2(0f, -60f), 460f);
         icon.Sprite = Icons.Gun(GunModels.MAX_INDEX);
+        panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
         Text(card, "FinalGunNote", "Your dino keeps it on the board", UiAnchor.Center, new Vector2(0f, 220f), new Vector2(800f, 80f), 48f, Ink.WithAlpha(0.75f),
             HorizontalTextAlignment.Center);
         var rect = Rect(card, FINAL_GUN_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
@@ -468,11 +469,12 @@ public static class GameInterface
 
     private static Component[] SkinPanel(SceneObject panel, AudioSource click)
     {
-        Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
+        var shade = Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
         var card = Rect(panel, "SkinCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "SkinTitle", "NEW DINO!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
         var icon = Icon(card, "SkinIcon", UiAnchor.Center, new Vector2(0f, -40f), 460f);
+        panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
         var picture = icon.SceneObject.AddComponent(new SkinSpriteChanger { Skin = icon });
         var rect = Rect(card, UNLOCK_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
         var button = ButtonFace(rect, BuyColor);
