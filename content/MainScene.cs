@@ -26,6 +26,9 @@ public static class MainScene
 
     public const float FIELD_OF_VIEW = 55f;
 
+    /// <summary>The sky behind the board and the track; the window's first picture has it too.</summary>
+    public const string SKY_COLOUR = "#8CC8F0";
+
     /// <summary>Where the tracks begin: away from the board, so that a run never crosses it.</summary>
     public static readonly Vector3 TracksPosition = new(0f, 0f, 40f);
 
@@ -48,7 +51,7 @@ public static class MainScene
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
-        camera.AddComponent(new Camera { FieldOfView = FIELD_OF_VIEW, BackgroundColor = Color.FromHex("#8CC8F0") });
+        camera.AddComponent(new Camera { FieldOfView = FIELD_OF_VIEW, BackgroundColor = Color.FromHex(SKY_COLOUR) });
         var follower = camera.AddComponent(new RunCameraFollower
         {
             Offset = RunCameraOffset,

@@ -82,13 +82,14 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
-    public void The_exit_dialog_is_drawn_over_everything_and_hidden_at_start()
+    public void The_exit_dialog_is_drawn_over_everything_but_the_keys_focus_ring_and_hidden_at_start()
     {
         StartGame();
         var exitUi = World.Scenes.FindComponent<ExitUI>()!;
         var canvas = exitUi.Transform.Parent!;
 
-        Assert.Same(exitUi.Transform, canvas.Children[^1]);
+        Assert.Same(exitUi.Transform, canvas.Children[^2]);
+        Assert.Equal(DinoArsenal.Ui.ScreenNames.FOCUS_RING, canvas.Children[^1].SceneObject.Name);
         Assert.False(exitUi.IsShown);
     }
 

@@ -34,6 +34,8 @@ public sealed class GameCommandLine
         CommandLineOption.One("--input-script", FILE, "Play input events from a JSON-lines file (one event at a frame a line).", static (o, file) => o with { InputScript = Path.GetFullPath(file) }),
         CommandLineOption.One("--record", FILE, "Write what you do in the window to FILE as an input script, to play again with --input-script.", static (o, file) => o with { Record = Path.GetFullPath(file) }),
         CommandLineOption.One("--ui-dump", FILE, "On exit, write the visible widgets as JSON to FILE.", static (o, file) => o with { UiDump = Path.GetFullPath(file) }),
+        CommandLineOption.One("--state-dump", FILE, "On exit, write the game's state (stage, pause, run, years, money, gun, switches, price) as JSON to FILE.",
+            static (o, file) => o with { StateDump = Path.GetFullPath(file) }),
     ];
 
     private readonly string _description;

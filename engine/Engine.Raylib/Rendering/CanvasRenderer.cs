@@ -37,6 +37,7 @@ public sealed class CanvasRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(registry);
         Vector2 size = letterbox.Size;
         BeginScissorMode((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        BatchedDraws.Break();
         Vector2 offset = letterbox.Offset;
         IReadOnlyList<WorldLabel> labels = registry.WorldLabels;
         for (int i = 0; i < labels.Count; i++) DrawWorldLabel(labels[i], offset);
@@ -61,6 +62,7 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         EndScissorMode();
+        BatchedDraws.Break();
     }
 
     /// <summary>
@@ -108,6 +110,7 @@ public sealed class CanvasRenderer : IDisposable
         {
             float padding = label.BackgroundPadding * Canvas.ScaleFactor;
             var rect = new Rectangle(topLeft.X - padding, topLeft.Y - padding, textSize.X + 2f * padding, textSize.Y + 2f * padding);
+            BatchedDraws.Use(Rlgl.GetTextureIdDefault());
             DrawRectangleRounded(rect, 0.35f, CORNER_SEGMENTS, SceneRenderer.ToRaylib(plate));
         }
         _text.Draw(label.Text, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, SceneRenderer.ToRaylib(label.Color), weight, 0.5f);
@@ -125,9 +128,12 @@ public sealed class CanvasRenderer : IDisposable
         {
             UiRectangle uv = image.FilledUvRect;
             var source = new Rectangle(sprite.X + uv.X * sprite.Width, sprite.Y + uv.Y * sprite.Height, uv.Width * sprite.Width, uv.Height * sprite.Height);
-            DrawTexturePro(_textures.Get(sprite.Texture), source, destination, Vector2.Zero, 0f, tint);
+            Texture2D texture = _textures.Get(sprite.Texture);
+            BatchedDraws.Use(texture.Id);
+            DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
             return;
         }
+        BatchedDraws.Use(Rlgl.GetTextureIdDefault());
         float radius = image.ScreenCornerRadius;
         if (radius <= 0f)
         {

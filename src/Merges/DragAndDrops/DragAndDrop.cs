@@ -35,6 +35,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private Vector3 _worldPosition;
     private float _pickUpHeight;
     private bool _wasDragged;
+    private bool _carriedByKeys;
 
     public DragAndDrop(TutorialController tutorial)
     {
@@ -56,15 +57,63 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     public bool IsDrag => _isDrag;
 
+    /// <summary>Whether the keyboard or the gamepad carries the item now rather than the pointer.</summary>
+    public bool IsCarriedByKeys => _carriedByKeys;
+
+    /// <summary>Whether items can be picked up yet: the first two purchases have completed the merge tutorial's opening steps.</summary>
+    public bool CanDrag => _tutorial.IsCompleted(0, TutorialType.Merge) && _tutorial.IsCompleted(1, TutorialType.Merge);
+
     public void Tick()
     {
-        if (!_tutorial.IsCompleted(0, TutorialType.Merge) || !_tutorial.IsCompleted(1, TutorialType.Merge)) return;
+        if (!CanDrag) return;
+        // The pointer waits while the keys carry an item.
+        if (_carriedByKeys) return;
         // The scene's camera may come alive after the merge stage was built.
         _camera ??= Camera.Main;
         if (_camera == null) return;
         if (_input.Touch.WasPressedThisFrame() && !_isDrag && _currentUnit == null) PickUp(_camera);
         if (_input.Touch.IsPressed() && _isDrag && _currentUnit != null) Drag(_camera, _currentUnit);
         if (_input.Touch.WasReleasedThisFrame() && _isDrag && _currentUnit != null) Drop(_camera, _currentUnit);
+    }
+
+    /// <summary>
+    /// Picks up <paramref name="unit"/> for the keyboard or the gamepad, as a press of the finger on it would: the
+    /// same start-drag event, heard by the same listeners. False, changing nothing, while items cannot be dragged
+    /// yet or a drag is under way.
+    /// </summary>
+    public bool PickUpByKeys(Transform unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (!CanDrag || _isDrag || _currentUnit != null) return false;
+        _currentUnit = unit;
+        _worldPosition = unit.Position;
+        _pickUpHeight = _worldPosition.Y;
+        _isDrag = true;
+        _wasDragged = false;
+        _carriedByKeys = true;
+        StartDragEvent?.Invoke(unit);
+        return true;
+    }
+
+    /// <summary>Holds the item the keys carry over <paramref name="spot"/>, at the carrying height, and reports the drag as a finger's would.</summary>
+    public void CarryByKeysTo(Vector3 spot)
+    {
+        if (!_carriedByKeys || _currentUnit == null) return;
+        if (!_tutorial.IsCompleted(2, TutorialType.Merge)) _tutorial.SetComplete(2, TutorialType.Merge);
+        _worldPosition = spot;
+        _currentUnit.Position = new Vector3(spot.X, _yOffset, spot.Z);
+        _wasDragged = true;
+        DragEvent?.Invoke();
+    }
+
+    /// <summary>Puts down the item the keys carry where it is held: the same drop a finger makes, merging as it would.</summary>
+    public void DropByKeys()
+    {
+        if (!_carriedByKeys) return;
+        _carriedByKeys = false;
+        _currentUnit = null;
+        _isDrag = false;
+        DropEvent?.Invoke();
     }
 
     /// <summary>The scene is going away: its actions stop answering.</summary>

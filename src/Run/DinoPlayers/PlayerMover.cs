@@ -54,6 +54,9 @@ public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy, ITrackAhead
         private set => _currentDistance = Math.Clamp(value, _splineController.Start, _splineController.Finish);
     }
 
+    /// <summary>Whether the dinosaur has reached the end of its stretch, 95 % of the spline's length.</summary>
+    public bool IsAtRoadEnd => _currentDistance >= _splineController.Finish;
+
     /// <summary>Sideways displacement from the centre line, within ±<see cref="MAX_LATERAL_OFFSET"/>.</summary>
     public float LateralOffset => _localPosHorizontal;
 
