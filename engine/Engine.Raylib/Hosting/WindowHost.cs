@@ -251,6 +251,8 @@ public sealed class WindowHost
                 {
                     if (world.QuitRequested || (_settings.Frames is { } frames && step >= frames)) break;
                     game.BeforeFrame(step);
+                    // A stop asked for from outside is honoured before the step, which may be a long one.
+                    if (world.QuitRequested) break;
                     world.Step(STEP, STEP);
                     step++;
                 }
