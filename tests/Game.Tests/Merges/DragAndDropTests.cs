@@ -209,4 +209,32 @@ public sealed class DragAndDropTests : MergeFixture
         int[] expected = [-1, -1, -1, -1, -1, -1, -1, -1, equalItemThere ? 1 : 0, -1];
         Assert.Equal(expected, Indices(board));
     }
+
+    [Fact]
+    public void The_keys_carry_an_item_through_the_same_events_so_that_a_drop_on_an_equal_item_merges_and_the_pointer_waits_meanwhile()
+    {
+        var (dragAndDrop, board) = BuildBoard();
+        board.CreateNewItem(0);
+        board.CreateNewItem(0, GridPosition(4));
+        var item = board.GetAllItem()[0].MergeItemView!.Transform;
+        Assert.False(dragAndDrop.PickUpByKeys(item));
+        AllowDrags();
+        var log = new List<string>();
+        dragAndDrop.StartDragEvent += _ => log.Add("start");
+        dragAndDrop.DropEvent += () => log.Add("drop");
+
+        Assert.True(dragAndDrop.PickUpByKeys(item));
+        for (int i = 0; i < 5; i++)
+        {
+            dragAndDrop.CarryByKeysTo(GridPosition(4));
+            MouseFrame(GridPosition(8), down: i % 2 == 0);
+        }
+        Assert.Equal(1f, item.Position.Y);
+        dragAndDrop.DropByKeys();
+        StepFrames(30);
+
+        Assert.Equal(["start", "drop"], log);
+        Assert.True(Tutorial.IsCompleted(2, TutorialType.Merge));
+        Assert.Equal([-1, -1, -1, -1, 1, -1, -1, -1, -1, -1], Indices(board));
+    }
 }
