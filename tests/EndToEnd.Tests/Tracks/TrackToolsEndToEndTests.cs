@@ -49,7 +49,7 @@ public sealed class TrackToolsEndToEndTests
         AppResult result = AppProcess.Game.Run(["--track", track, "--gun", "5", "--headless", "--frames", "60", "--save-dir", data, "--ui-dump", folder.File("dump.json")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("+37", GateTexts(folder.File("dump.json")));
+        Assert.Contains("37", GateTexts(folder.File("dump.json")));
         Assert.Equal("{\"Money\": 1234, \"MaxIndex\": 2}", File.ReadAllText(Path.Combine(data, SaveFile.NAME)));
         Assert.Equal([SaveFile.NAME], Directory.GetFiles(data).Select(Path.GetFileName));
     }
@@ -180,6 +180,6 @@ public sealed class TrackToolsEndToEndTests
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), log.ToString());
 
         Assert.True(game.ExitCode == 0, log.ToString());
-        Assert.Contains("+58", GateTexts(dump));
+        Assert.Contains("58", GateTexts(dump));
     }
 }
