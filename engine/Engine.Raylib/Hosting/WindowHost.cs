@@ -55,6 +55,7 @@ public sealed class WindowHost
     private readonly Stopwatch _clock = new();
     private readonly LostClicks _lostClicks = new();
     private readonly bool[] _keyWentDown = new bool[512];
+    private readonly bool[] _realKeyDown = new bool[KeyMap.Keys.Length];
     private X11ButtonEvents? _buttonEvents;
     private GamepadFeed? _gamepad;
     private int _raylibScreenshots;
@@ -453,7 +454,12 @@ public sealed class WindowHost
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = IsKeyDown(keys[i].Code);
-            if (!down && _keyWentDown[(int)keys[i].Code] && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
+            bool tapped = !down && _keyWentDown[(int)keys[i].Code];
+            // Only what the keyboard changed is fed: a key an input script holds stays held between the real
+            // keyboard's own presses, so a script plays the same in the window as headless.
+            if (down == _realKeyDown[i] && !tapped) continue;
+            _realKeyDown[i] = down;
+            if (tapped && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
             keyboard.SetKey(keys[i].Key, down);
         }
         _gamepad?.Feed(input.Gamepad);
