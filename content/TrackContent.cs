@@ -93,6 +93,10 @@ public static partial class TrackContent
     private const float VALUE_SIZE = 80f;
     private const float MULTIPLIER_SIZE = 54f;
 
+    // Up close, as the dinosaur passes a gate, its texts stop growing at about twice their size at the reference
+    // distance, where they still fit the gate's header and plane.
+    private const float MAX_LABEL_GROWTH = 2.2f;
+
     /// <summary>
     /// Builds the track inactive under <paramref name="parent"/>; the run-stage index activates the chosen one. A final
     /// gun on the track opens <paramref name="finalGunPanel"/> once it is handed over.
@@ -401,6 +405,7 @@ public static partial class TrackContent
             BackgroundColor = plate ? Color.FromHex("#1E1A24B0") : null,
             BackgroundPadding = 6f,
             ReferenceDistance = LABEL_DISTANCE,
+            MaxFontSize = size * MAX_LABEL_GROWTH,
         });
     }
 
