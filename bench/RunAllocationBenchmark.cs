@@ -69,6 +69,8 @@ public sealed class RunAllocationBenchmark : IBenchmark
         long bytes = 0;
         int steps = 0;
         int allocating = 0;
+        var heaviest = new List<(long Bytes, string Phase)>();
+        bool sceneStarting = false;
         for (int frame = 0; frame < CYCLES * 6000 && cycles < CYCLES; frame++)
         {
             game.Think(frame);
@@ -80,18 +82,33 @@ public sealed class RunAllocationBenchmark : IBenchmark
             {
                 if (entryPoint?.RunStageStarter?.IsStarted == true) cycles++;
                 entryPoint = current;
+                sceneStarting = true;
                 continue;
             }
-            // The step that presses RUN! builds the run; it is measured on its own above.
-            if (cycles < WARM_CYCLES || StartedThisStep(entryPoint, ref _wasStarted)) continue;
+            // The step after a reload starts the new scene's objects, and the step that presses RUN! builds the run
+            // (measured on its own above): both build by design.
+            bool building = sceneStarting || StartedThisStep(entryPoint, ref _wasStarted);
+            sceneStarting = false;
+            if (cycles < WARM_CYCLES || building) continue;
             bytes += allocated;
             steps++;
             if (allocated > 0) allocating++;
+            if (allocated > 0) heaviest.Add((allocated, Phase(entryPoint)));
         }
+        heaviest.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
+        Console.WriteLine("  the steps that allocate most: " + string.Join(", ", heaviest.Take(12).Select(h => $"{h.Bytes} B ({h.Phase})")));
         Console.WriteLine($"whole cycles once warm ({cycles - WARM_CYCLES} cycles): {bytes / (double)Math.Max(1, steps):F1} bytes per step over {steps} steps; {allocating} steps allocate");
     }
 
     private static bool _wasStarted;
+
+    private static string Phase(EntryPoint? entryPoint)
+    {
+        var run = entryPoint?.RunStageStarter?.RunStage;
+        if (run == null) return "merge stage";
+        if (Ui.UiMediator.IsPause) return "run, paused";
+        return run.FinishLine.IsCrossed ? "run, past the finish" : "run";
+    }
 
     private static bool StartedThisStep(EntryPoint? entryPoint, ref bool wasStarted)
     {
