@@ -365,25 +365,29 @@ public static class GameInterface
     public const string STATS_STRIP = ScreenNames.STATS_STRIP;
     public const string GATE_POPUP = ScreenNames.GATE_POPUP;
 
-    /// <summary>The gun's damage, fire rate and range during the run, under the money and the years.</summary>
+    /// <summary>The gun's damage, fire rate and range during the run, one slim row under the money and the years.</summary>
     private static Component StatsStrip(SceneObject runPanel)
     {
-        var strip = Rect(runPanel, STATS_STRIP, UiAnchor.TopLeft, new Vector2(36f, 180f), new Vector2(1008f, 126f));
-        Fill(strip, Pill, 48f);
+        var strip = Rect(runPanel, STATS_STRIP, UiAnchor.TopLeft, new Vector2(36f, 180f), new Vector2(1008f, STAT_ROW_HEIGHT));
+        Fill(strip, Pill, STAT_ROW_HEIGHT * 0.5f);
         var damage = StatCell(strip, "Damage", 0);
         var fireRate = StatCell(strip, "Fire rate", 1);
         var range = StatCell(strip, "Range", 2);
         return strip.SceneObject.AddComponent(new GunStatsStrip { DamageText = damage, FireRateText = fireRate, RangeText = range });
     }
 
+    private const float STAT_ROW_HEIGHT = 84f;
+
+    // The caption ends at the middle of its third of the strip, the value starts there.
     private static Label StatCell(UiRect strip, string caption, int column)
     {
         const float width = 336f;
-        var cell = Rect(strip, caption.Replace(" ", string.Empty) + "Stat", UiAnchor.TopLeft, new Vector2(column * width, 0f), new Vector2(width, 126f));
-        Text(cell, caption.Replace(" ", string.Empty) + "Caption", caption, UiAnchor.Top, new Vector2(0f, 10f), new Vector2(width - 20f, 44f), 34f, Gold,
-            HorizontalTextAlignment.Center, bold: true);
-        return Text(cell, ScreenNames.StatValue(column), "0", UiAnchor.Top, new Vector2(0f, 54f), new Vector2(width - 20f, 64f), 52f, Color.White,
-            HorizontalTextAlignment.Center, bold: true);
+        string name = caption.Replace(" ", string.Empty);
+        var cell = Rect(strip, name + "Stat", UiAnchor.TopLeft, new Vector2(column * width, 0f), new Vector2(width, STAT_ROW_HEIGHT));
+        Text(cell, name + "Caption", caption, UiAnchor.Left, new Vector2(8f, 0f), new Vector2(width * 0.58f - 8f, 60f), 32f, Gold,
+            HorizontalTextAlignment.Right, bold: true);
+        return Text(cell, ScreenNames.StatValue(column), "0", UiAnchor.Left, new Vector2(width * 0.58f + 12f, 0f), new Vector2(width * 0.42f - 16f, 70f), 46f,
+            Color.White, HorizontalTextAlignment.Left, bold: true);
     }
 
     /// <summary>Over the dinosaur, which the run's camera keeps in the middle low on the screen: what each gate passed changed.</summary>

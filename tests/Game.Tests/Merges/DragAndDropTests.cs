@@ -69,27 +69,29 @@ public sealed class DragAndDropTests : MergeFixture
     }
 
     [Fact]
-    public void A_held_item_closes_a_sixth_of_the_way_to_the_finger_each_frame_at_height_one()
+    public void A_held_item_closes_a_sixth_of_the_way_to_the_finger_at_its_own_depth_each_frame_at_height_one()
     {
         var (dragAndDrop, board) = BuildBoard();
         board.CreateNewItem(0);
         AllowDrags();
         var item = board.GetAllItem()[0].MergeItemView!.Transform;
         MouseFrame(GridPosition(0) + new Vector3(0f, 0.4f, 0f), down: true);
-        var target = GridPosition(8);
+        var finger = ScreenPoint(GridPosition(8));
         var distances = new List<float>();
 
         for (int i = 0; i < 40; i++)
         {
-            MouseFrame(target, down: true);
+            InputSystem.Current.Mouse.SetState(finger, true);
+            StepFrames();
             Assert.Equal(1f, item.Position.Y);
-            var flat = new Vector2(item.Position.X - target.X, item.Position.Z - target.Z);
-            distances.Add(flat.Length());
+            // The spot under the finger as deep in the view as the item is from the camera.
+            var target = Camera.ScreenToWorldPoint(new Vector3(finger, Vector3.Distance(Camera.Transform.Position, item.Position)));
+            distances.Add(new Vector2(item.Position.X - target.X, item.Position.Z - target.Z).Length());
         }
 
         float ratio = distances[11] / distances[10];
         Assert.InRange(ratio, 0.75f, 0.9f);
-        Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from above the spot the finger points at.");
+        Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from the spot the finger points at.");
     }
 
     [Theory]
