@@ -1,3 +1,4 @@
+using System.Runtime;
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.App.Hosting;
 using DinoArsenal.Engine.Core;
@@ -145,6 +146,7 @@ public sealed class GameLauncher
         CanvasText.Install();
         progress.Report(0.2f);
         _openScenes(world);
+        world.Scenes.ReplacedEvent += CollectReplacedScene;
         progress.Report(0.6f);
         WarmUpInterface(world);
         return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record);
@@ -163,6 +165,15 @@ public sealed class GameLauncher
                 if (graphics[i] is Label label) _ = label.Lines;
             }
         }
+    }
+
+    // A scene replaced (the reload after every run) leaves the whole old scene behind at once, large meshes and all.
+    // Collecting it now, in the frame that is spent on building anyway, and handing the freed memory back keeps a
+    // long session at the resident memory of its first minute; left to itself, the collector lets it pile up.
+    private static void CollectReplacedScene()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, BuildProgress progress)
