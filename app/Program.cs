@@ -15,9 +15,10 @@ internal static class Program
         GameOptions? options = commandLine.Parse(args, ConsoleOnDemand.Out, ConsoleOnDemand.Error, out int exitCode);
         if (options is null) return exitCode;
         // The window's icon is the first dinosaur, as the interface draws it from the model.
-        var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think) 
+        var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think)
         {
             WindowIcon = static () => Icons.Skin(0).Texture,
+            StateDump = GameStateDump.Write,
             LoadingBackground = Engine.Rendering.Color.FromHex(MainScene.SKY_COLOUR),
         };
         try

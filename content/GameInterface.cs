@@ -56,7 +56,7 @@ public static class GameInterface
     /// <summary>
     /// Builds the canvas in the scene being built and returns its mediator, its screen components listed.
     /// <paramref name="cells"/> are the board's cells, row by row: the drag hint slides between the first two, where
-    /// the first two purchases land; the main camera must exist, since the hint's finger starts where it shows the first.
+    /// the first two purchases land.
     /// </summary>
     public static UiMediator Build(CellViewHolder cells)
     {
@@ -96,7 +96,12 @@ public static class GameInterface
         injections.Add(SettingsButton(mergePanel, click, settingsPanel));
         injections.AddRange(SettingsPanel(settingsPanel, click));
 
-        ExitDialog(canvasObject, click);
+        var pausedPanel = Panel(canvasObject, ScreenNames.PAUSED_PANEL, active: false);
+        var pause = PausedCard(pausedPanel, click, [resultWindow, skinPanel, finalGunPanel]);
+        injections.Add(pause);
+        var settingsOk = Find<Button>(settingsPanel, ScreenNames.SETTINGS_SAVE_BUTTON);
+        var exitPanel = ExitDialog(canvasObject, click, [pause.ResumeButton!, settingsOk]);
+        injections.Add(Navigator(canvasObject, cells, mergePanel, exitPanel, pausedPanel, settingsPanel, skinPanel, finalGunPanel, resultWindow));
 
         injections.Add(canvasObject.AddComponent(new WindowOpener { WindowForClose = runPanel, WindowForOpen = resultWindow }));
         return canvasObject.AddComponent(new UiMediator { Injections = injections.ToArray() });
@@ -140,8 +145,6 @@ public static class GameInterface
         var finger = Finger(mergePanel, ScreenNames.DRAG_HINT);
         finger.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, FingerSize);
         finger.Rect.Pivot = InterfacePictures.FingerTip;
-        var start = HintFinger.PointOf(finger.Rect.SceneObject, from.Transform);
-        finger.Rect.CanvasPosition = new Vector2(start.X, start.Y);
         return mergePanel.AddComponent(new SecondMergeTutorial { Cell = from, Cell1 = to, Finger = finger.Rect.SceneObject });
     }
 
@@ -250,8 +253,79 @@ public static class GameInterface
         };
     }
 
-    /// <summary>The question before quitting, drawn over everything; the back key opens it.</summary>
-    private static void ExitDialog(SceneObject canvas, AudioSource click)
+    /// <summary>
+    /// The run's "Paused" card, over the run and under the exit dialog: P, the gamepad's Start or its button resume.
+    /// <paramref name="blockers"/> are the windows that end a run, while which there is nothing to pause.
+    /// </summary>
+    private static PausePanel PausedCard(SceneObject panel, AudioSource click, SceneObject[] blockers)
+    {
+        var holder = panel.Transform.Parent!.SceneObject;
+        Fill(Stretch(panel, "PausedShade"), Overlay, 0f);
+        var card = Rect(panel, "PausedCard", UiAnchor.Center, Vector2.Zero, new Vector2(860f, 620f));
+        Fill(card, Card, 56f);
+        Text(card, "PausedTitle", "Paused", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(780f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
+        Text(card, "PausedNote", "Press P or Start to play on.", UiAnchor.Top, new Vector2(0f, 210f), new Vector2(780f, 80f), 48f, Ink.WithAlpha(0.75f),
+            HorizontalTextAlignment.Center);
+        var resume = DialogButton(card, ScreenNames.RESUME_BUTTON, "RESUME", RunColor, new Vector2(0f, -60f));
+        var pause = holder.AddComponent(new PausePanel { Main = panel, ResumeButton = resume, Blockers = blockers });
+        resume.ClickedEvent += click.Play;
+        resume.ClickedEvent += pause.Resume;
+        return pause;
+    }
+
+    /// <summary>
+    /// The keys and the gamepad over every screen: the cards top first, then the merge screen with its board; the
+    /// focus ring is drawn over everything.
+    /// </summary>
+    private static ScreenNavigator Navigator(SceneObject canvas, CellViewHolder cells, SceneObject mergePanel, SceneObject exitPanel, SceneObject pausedPanel,
+        SceneObject settingsPanel, SceneObject skinPanel, SceneObject finalGunPanel, SceneObject resultWindow)
+    {
+        var ring = new SceneObject(ScreenNames.FOCUS_RING, canvas.Transform).AddComponent<UiRect>();
+        ring.Place(UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f));
+        FocusEdge(ring, "FocusTop", UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Top, new Vector2(0f, FOCUS_EDGE));
+        FocusEdge(ring, "FocusBottom", UiAnchor.BottomLeft, UiAnchor.BottomRight, UiAnchor.Bottom, new Vector2(0f, FOCUS_EDGE));
+        FocusEdge(ring, "FocusLeft", UiAnchor.TopLeft, UiAnchor.BottomLeft, UiAnchor.Left, new Vector2(FOCUS_EDGE, 0f));
+        FocusEdge(ring, "FocusRight", UiAnchor.TopRight, UiAnchor.BottomRight, UiAnchor.Right, new Vector2(FOCUS_EDGE, 0f));
+        var buy = Find<Button>(mergePanel, BUY_BUTTON);
+        return canvas.AddComponent(new ScreenNavigator
+        {
+            Scopes =
+            [
+                new NavigationScope { Panel = exitPanel, MainButton = Find<Button>(exitPanel, ScreenNames.EXIT_CONTINUE_BUTTON) },
+                new NavigationScope { Panel = pausedPanel, MainButton = Find<Button>(pausedPanel, ScreenNames.RESUME_BUTTON) },
+                new NavigationScope { Panel = settingsPanel, MainButton = Find<Button>(settingsPanel, ScreenNames.SETTINGS_SAVE_BUTTON) },
+                new NavigationScope { Panel = skinPanel, MainButton = Find<Button>(skinPanel, UNLOCK_BUTTON) },
+                new NavigationScope { Panel = finalGunPanel, MainButton = Find<Button>(finalGunPanel, FINAL_GUN_BUTTON) },
+                new NavigationScope { Panel = resultWindow, MainButton = Find<Button>(resultWindow, TO_MERGE_BUTTON) },
+                new NavigationScope { Panel = mergePanel, MainButton = buy, WithBoard = true },
+            ],
+            Cells = cells,
+            BuyButton = buy,
+            RunButton = Find<Button>(mergePanel, RUN_BUTTON),
+            FocusRing = ring,
+        });
+    }
+
+    private const float FOCUS_EDGE = 12f;
+    private static readonly Color FocusColor = Color.FromHex("#FFE14D");
+
+    private static void FocusEdge(UiRect ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var edge = new SceneObject(name, ring.Transform).AddComponent<UiRect>();
+        edge.AnchorMin = anchorMin;
+        edge.AnchorMax = anchorMax;
+        edge.Pivot = pivot;
+        edge.AnchoredPosition = Vector2.Zero;
+        edge.SizeDelta = size;
+        var image = Fill(edge, FocusColor, FOCUS_EDGE * 0.5f);
+        image.RaycastTarget = false;
+    }
+
+    private static T Find<T>(SceneObject parent, string name) where T : Component =>
+        parent.FindChild(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"The screen has no {typeof(T).Name} \"{name}\" under \"{parent.Name}\".");
+
+    /// <summary>The question before quitting, drawn over everything; the back key opens it and closes the cards under it first.</summary>
+    private static SceneObject ExitDialog(SceneObject canvas, AudioSource click, Button[] closeButtons)
     {
         var holder = new SceneObject("ExitUI", canvas.Transform);
         var panel = new SceneObject(ScreenNames.EXIT_PANEL, holder.Transform);
@@ -260,13 +334,14 @@ public static class GameInterface
         Fill(card, Card, 56f);
         Text(card, "ExitTitle", "Leave the game?", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(780f, 120f), 76f, Ink, HorizontalTextAlignment.Center, bold: true);
         Text(card, "ExitNote", "Your progress is saved.", UiAnchor.Top, new Vector2(0f, 200f), new Vector2(780f, 80f), 48f, Ink.WithAlpha(0.75f), HorizontalTextAlignment.Center);
-        var exitUi = holder.AddComponent(new ExitUI { Main = panel });
         var stay = DialogButton(card, ScreenNames.EXIT_CONTINUE_BUTTON, "STAY", RunColor, new Vector2(-200f, -60f));
         var quit = DialogButton(card, ScreenNames.EXIT_QUIT_BUTTON, "QUIT", QuitColor, new Vector2(200f, -60f));
+        var exitUi = holder.AddComponent(new ExitUI { Main = panel, ContinueButton = stay, CloseButtons = closeButtons });
         stay.ClickedEvent += click.Play;
         stay.ClickedEvent += exitUi.Continue;
         quit.ClickedEvent += click.Play;
         quit.ClickedEvent += exitUi.Exit;
+        return panel;
     }
 
     private static Button DialogButton(UiRect card, string name, string label, Color color, Vector2 position)
@@ -367,7 +442,16 @@ public static class GameInterface
         Fill(coin, GoldRim, 32f);
         Fill(Rect(coin, "PriceCoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f)), Gold, 24f);
         var priceText = Text(price, PRICE_TEXT, FIRST_PRICE.ToString(), UiAnchor.Left, new Vector2(88f, 0f), new Vector2(200f, 86f), 60f, Color.White, HorizontalTextAlignment.Left, bold: true);
-        return button.SceneObject.AddComponent(new SpawnMergeItemButton { AudioSource = click, Text = priceText, MoneyCost = FIRST_PRICE, Step = PRICE_STEP });
+        var refused = GameSounds.AddSource(new SceneObject("BuyRefusedSound", rect.Transform), GameSounds.DropDenied);
+        return button.SceneObject.AddComponent(new SpawnMergeItemButton
+        {
+            AudioSource = click,
+            Text = priceText,
+            MoneyCost = FIRST_PRICE,
+            Step = PRICE_STEP,
+            Face = rect.SceneObject.GetComponent<Image>(),
+            RefusedSound = refused,
+        });
     }
 
     private static Component RunButton(SceneObject parent, AudioSource click, SceneObject runPanel, SceneObject mergePanel)

@@ -85,6 +85,13 @@ public static partial class TrackContent
 
     private const float LABEL_DISTANCE = 14f;
 
+    // A gate's texts shrink with it, and must still read where the player picks a side: about 20 units ahead of the
+    // dinosaur, 30 from the camera, where these sizes come to 13, 19 and 13 pixels in the 540 x 960 window. The
+    // caption then just fills the header it sits on.
+    private const float CAPTION_SIZE = 56f;
+    private const float VALUE_SIZE = 80f;
+    private const float MULTIPLIER_SIZE = 54f;
+
     /// <summary>
     /// Builds the track inactive under <paramref name="parent"/>; the run-stage index activates the chosen one. A final
     /// gun on the track opens <paramref name="finalGunPanel"/> once it is handed over.
@@ -310,10 +317,10 @@ public static partial class TrackContent
         header.SharedMaterial = negative ? Palette.GateNegative : Palette.GatePositive;
         plane.SharedMaterial = negative ? GateSymbols.PlaneNegative : GateSymbols.PlanePositive;
 
-        var typeLabel = Label(root.Transform, "TypeLabel", TrackModels.TypeLabelPosition, gate.Stat.ToString(), 26f, bold: true, plate: false);
-        var valueLabel = Label(root.Transform, "ValueLabel", TrackModels.ValueLabelPosition, SignedValue(gate.Value), 54f, bold: true, plate: true);
+        var typeLabel = Label(root.Transform, "TypeLabel", TrackModels.TypeLabelPosition, gate.Stat.ToString(), CAPTION_SIZE, bold: true, plate: false);
+        var valueLabel = Label(root.Transform, "ValueLabel", TrackModels.ValueLabelPosition, SignedValue(gate.Value), VALUE_SIZE, bold: true, plate: true);
         var multiplierLabel = Label(root.Transform, "MultiplierLabel", TrackModels.MultiplierLabelPosition,
-            gate.Multiplier.ToString(CultureInfo.InvariantCulture), 22f, bold: false, plate: true);
+            gate.Multiplier.ToString(CultureInfo.InvariantCulture), MULTIPLIER_SIZE, bold: true, plate: true);
 
         float height = TrackModels.GATE_HEIGHT + TRIGGER_BELOW_GROUND;
         var centre = new Vector3((left + right) * 0.5f, (TrackModels.GATE_HEIGHT - TRIGGER_BELOW_GROUND) * 0.5f, 0f);

@@ -99,7 +99,7 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
             _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
         var dino = RunStage.PlayerEntityController.Dino;
-        if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform);
+        if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);
         Analytics.GameplayStarted();
         Analytics.LevelStarted(_runStageIndexHolder.Index + 1);
     }

@@ -37,6 +37,9 @@ public sealed class GameLauncher
         _autoPlayer = autoPlayer;
     }
 
+    /// <summary>Writes the game's state to a file on exit, for --state-dump; null when the program has no such state.</summary>
+    public Action<World, string>? StateDump { get; init; }
+
     /// <summary>Makes the window's icon once the game is built; null leaves the system's.</summary>
     public Func<Engine.Rendering.Texture>? WindowIcon { get; init; }
 
@@ -129,6 +132,11 @@ public sealed class GameLauncher
             error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
             return ExitCodes.FAILURE;
         }
+        if (session?.StateDumpProblem is { } stateProblem)
+        {
+            error.WriteLine($"dino-arsenal: --state-dump: {options.StateDump} could not be written: {stateProblem}");
+            return ExitCodes.FAILURE;
+        }
         return Finish(exit, run, options, error);
     }
 
@@ -149,7 +157,10 @@ public sealed class GameLauncher
         world.Scenes.ReplacedEvent += CollectReplacedScene;
         progress.Report(0.6f);
         WarmUpInterface(world);
-        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record);
+        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record)
+        {
+            StateDump = options.StateDump is { } path && StateDump is { } write ? (path, write) : null,
+        };
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a

@@ -5,53 +5,37 @@ using DinoArsenal.Interfaces;
 namespace DinoArsenal.Run;
 
 /// <summary>The index of the track the next run uses; it goes round to the first track after the last.</summary>
-public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFocus
 {
     private const string KEY = "RunStageIndex";
 
     private readonly int _countRunStages;
-    private bool _isLoaded;
+    private readonly SavedValue<int> _index;
 
-    public RunStageIndexHolder(int countRunStages)
+    public RunStageIndexHolder(int countRunStages, SaveStore saveStore)
     {
         if (countRunStages <= 0) throw new ArgumentOutOfRangeException(nameof(countRunStages));
+        ArgumentNullException.ThrowIfNull(saveStore);
         _countRunStages = countRunStages;
+        _index = new SavedValue<int>(saveStore, KEY, 0, SaveFormat.Int32, OneOfTheTracks);
     }
 
-    public int Index { get; private set; }
+    public int Index => _index.Value;
 
-    public void Start()
-    {
-        int stored = SaveStore.Current.Load(KEY, 0);
-        if (stored >= 0 && stored < _countRunStages)
-        {
-            Index = stored;
-        }
-        else
-        {
-            // A build with fewer tracks than the save remembers starts again from the first one instead of failing.
-            Log.Write($"Saved track index {stored} is beyond the {_countRunStages} tracks; the next run uses the first track.");
-            Index = 0;
-        }
-        _isLoaded = true;
-    }
+    public void Start() => _index.Load();
 
-    public void Destroy() => SaveIndex();
+    public void Destroy() => _index.Save();
 
-    public void OnApplicationLoseFocus() => SaveIndex();
+    public void OnApplicationLoseFocus() => _index.Save();
 
     /// <summary>Advances to the next track, after the last one back to the first.</summary>
-    public void IncreaseExp()
-    {
-        Index = Index + 1 < _countRunStages ? Index + 1 : 0;
-        if (_isLoaded) SaveStore.Current.MarkDirty(this);
-    }
+    public void IncreaseExp() => _index.Value = Index + 1 < _countRunStages ? Index + 1 : 0;
 
-    void ISaveSource.SaveProgress() => SaveIndex();
-
-    private void SaveIndex()
+    private int OneOfTheTracks(int stored)
     {
-        if (!_isLoaded) return;
-        SaveStore.Current.Save(KEY, Index);
+        if (stored >= 0 && stored < _countRunStages) return stored;
+        // A build with fewer tracks than the save remembers starts again from the first one instead of failing.
+        Log.Write($"Saved track index {stored} is beyond the {_countRunStages} tracks; the next run uses the first track.");
+        return 0;
     }
 }

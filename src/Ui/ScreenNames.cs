@@ -36,6 +36,11 @@ public static class ScreenNames
     public const string EXIT_CONTINUE_BUTTON = "ExitContinueButton";
     public const string EXIT_QUIT_BUTTON = "ExitQuitButton";
 
+    /// <summary>The run's "Paused" card and its resume button, and the ring around what the keys have the focus on.</summary>
+    public const string PAUSED_PANEL = "PausedPanel";
+    public const string RESUME_BUTTON = "ResumeButton";
+    public const string FOCUS_RING = "FocusRing";
+
     /// <summary>The tutorial's fingers: over the buy button, between two cells, over the run button, over the track.</summary>
     public const string BUY_HINT = "BuyHint";
     public const string DRAG_HINT = "DragHint";

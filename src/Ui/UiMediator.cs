@@ -3,6 +3,7 @@ using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Merges.Boards;
+using DinoArsenal.Merges.DragAndDrops;
 using DinoArsenal.Run;
 using DinoArsenal.Run.DinoPlayers.Guns.Config;
 using DinoArsenal.TutorialControllers;
@@ -52,6 +53,9 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 
     public TutorialController? TutorialController { get; private set; }
 
+    /// <summary>The merge stage's drag and drop, when the board came from the merge stage: the keys carry items through it.</summary>
+    public DragAndDrop? DragAndDrop { get; private set; }
+
     /// <summary>Whether <see cref="Init"/> ran.</summary>
     public bool IsInitialized => _board != null && GunModelsConfig != null;
 
@@ -65,6 +69,7 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
     {
         _board = board?.Board ?? throw new ArgumentNullException(nameof(board));
+        DragAndDrop = (board as MergeStage)?.DragAndDrop;
         _runStageStarter = runStageStarter ?? throw new ArgumentNullException(nameof(runStageStarter));
         YearsHolder = yearsHolder ?? throw new ArgumentNullException(nameof(yearsHolder));
         MoneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));

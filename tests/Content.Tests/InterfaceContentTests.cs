@@ -14,6 +14,21 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
+    public void A_scene_reloaded_mid_game_shows_the_saved_price_on_its_first_frame()
+    {
+        StartGame();
+        StepFrames(2);
+        Store.Save(SpawnMergeItemButton.COUNT_KEY, 3);
+
+        // As the result window's button does: the reload takes place at the end of the frame that asked for it, and
+        // the window draws that frame.
+        new SceneObject("Reloader").AddComponent<ReloadInFrame>();
+        StepFrames(1);
+
+        Assert.Equal((GameInterface.FIRST_PRICE + 3 * GameInterface.PRICE_STEP).ToString(), UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT)!.Text);
+    }
+
+    [Fact]
     public void The_settings_the_hints_and_their_buttons_all_receive_the_mediator()
     {
         var injections = StartGame().Injections;
@@ -67,13 +82,19 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
-    public void The_exit_dialog_is_drawn_over_everything_and_hidden_at_start()
+    public void The_exit_dialog_is_drawn_over_everything_but_the_keys_focus_ring_and_hidden_at_start()
     {
         StartGame();
         var exitUi = World.Scenes.FindComponent<ExitUI>()!;
         var canvas = exitUi.Transform.Parent!;
 
-        Assert.Same(exitUi.Transform, canvas.Children[^1]);
+        Assert.Same(exitUi.Transform, canvas.Children[^2]);
+        Assert.Equal(DinoArsenal.Ui.ScreenNames.FOCUS_RING, canvas.Children[^1].SceneObject.Name);
         Assert.False(exitUi.IsShown);
+    }
+
+    private sealed class ReloadInFrame : Behaviour
+    {
+        protected override void Update() => World.Current.Scenes.ReloadActive();
     }
 }

@@ -1,3 +1,4 @@
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges;
@@ -38,14 +39,18 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
         var next = World.Scenes.FindComponent<EntryPoint>()!;
         Assert.NotSame(entryPoint, next);
         Assert.False(UiMediator.IsPause);
-        Assert.Equal(1, Store.Load("RunStageIndex", 0));
-        Assert.Equal([false, true, false], Array.ConvertAll(next.RunStageViews, track => track.SceneObject.ActiveSelf));
+        int second = 1 % next.RunStageViews.Length;
+        Assert.Equal(second, Store.Load("RunStageIndex", 0));
+        Assert.Equal(next.RunStageViews.Select((_, i) => i == second), next.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
     }
 
     [Fact]
     public void The_last_track_s_final_gun_is_handed_over_and_the_highest_merge_index_becomes_8()
     {
-        Store.Save("RunStageIndex", 2);
+        var tracks = TrackLoader.LoadShipped();
+        int last = tracks.ToList().FindLastIndex(track => track.FinalGun != null);
+        Assert.True(last >= 0, "no shipped track has a final gun");
+        Store.Save("RunStageIndex", last);
         // Runs of earlier tests were never torn down; their gun updaters would hear this gun too.
         FinalGun.ForgetCompletedListeners();
         var entryPoint = StartGame();
@@ -59,7 +64,7 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
         StepFrames(2);
 
         Assert.Equal(MaxIndexMergeItemHolder.FINAL_GUN_INDEX, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 0));
-        Assert.Equal(0, Store.Load("RunStageIndex", -1));
+        Assert.Equal((last + 1) % tracks.Count, Store.Load("RunStageIndex", -1));
     }
 
     private EntryPoint StartGame()

@@ -29,4 +29,7 @@ public sealed record GameOptions
 
     /// <summary>Where to write the visible widgets as JSON on exit.</summary>
     public string? UiDump { get; init; }
+
+    /// <summary>Where to write the game's state as JSON on exit.</summary>
+    public string? StateDump { get; init; }
 }

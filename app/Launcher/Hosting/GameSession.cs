@@ -29,9 +29,10 @@ internal sealed class GameSession : IHostedGame
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
         _uiDumpPath = uiDumpPath;
-        if (record is not null) _recorder = new InputRecorder(world.Input, ScreenToCanvas, record);
+        if (record is not null) _recorder = new InputRecorder(world.Input, ScreenToCanvas, record, () => world.IsFocused);
         if (script is null && autoPlayer is null) return;
-        _scriptedInput = new ScriptedInput(world.Input, CanvasToScreen);
+        // A script's focus events reach the game as the window's would, so a recorded pause plays back as one.
+        _scriptedInput = new ScriptedInput(world.Input, CanvasToScreen) { FocusChanged = world.SetApplicationFocus };
         if (script is not null) _scriptedInput.Enqueue(script);
         if (autoPlayer is not null) _autoPlayer = autoPlayer(_scriptedInput);
     }
@@ -42,6 +43,12 @@ internal sealed class GameSession : IHostedGame
 
     /// <summary>Why the interface dump could not be written, or null.</summary>
     public string? UiDumpProblem { get; private set; }
+
+    /// <summary>Where and how the game's state is written after the last frame, or null.</summary>
+    public (string Path, Action<World, string> Write)? StateDump { get; init; }
+
+    /// <summary>Why the state dump could not be written, or null.</summary>
+    public string? StateDumpProblem { get; private set; }
 
     /// <summary>Asks the run to end after the current frame; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
@@ -61,6 +68,17 @@ internal sealed class GameSession : IHostedGame
         {
             _recorder.Dispose();
             World.Log.Write($"Recorded {_recorder.EventCount} input events over {_recorder.LastFrame + 1} frames; play them again with --headless --frames {_recorder.LastFrame + 1} --input-script and a copy of the starting save.");
+        }
+        if (StateDump is { } state)
+        {
+            try
+            {
+                state.Write(World, state.Path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                StateDumpProblem = exception.Message;
+            }
         }
         if (_uiDumpPath is null) return;
         try

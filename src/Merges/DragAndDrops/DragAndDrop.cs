@@ -34,6 +34,8 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private bool _isDrag;
     private Vector3 _worldPosition;
     private float _pickUpHeight;
+    private bool _wasDragged;
+    private bool _carriedByKeys;
 
     public DragAndDrop(TutorialController tutorial)
     {
@@ -55,15 +57,63 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     public bool IsDrag => _isDrag;
 
+    /// <summary>Whether the keyboard or the gamepad carries the item now rather than the pointer.</summary>
+    public bool IsCarriedByKeys => _carriedByKeys;
+
+    /// <summary>Whether items can be picked up yet: the first two purchases have completed the merge tutorial's opening steps.</summary>
+    public bool CanDrag => _tutorial.IsCompleted(0, TutorialType.Merge) && _tutorial.IsCompleted(1, TutorialType.Merge);
+
     public void Tick()
     {
-        if (!_tutorial.IsCompleted(0, TutorialType.Merge) || !_tutorial.IsCompleted(1, TutorialType.Merge)) return;
+        if (!CanDrag) return;
+        // The pointer waits while the keys carry an item.
+        if (_carriedByKeys) return;
         // The scene's camera may come alive after the merge stage was built.
         _camera ??= Camera.Main;
         if (_camera == null) return;
         if (_input.Touch.WasPressedThisFrame() && !_isDrag && _currentUnit == null) PickUp(_camera);
         if (_input.Touch.IsPressed() && _isDrag && _currentUnit != null) Drag(_camera, _currentUnit);
-        if (_input.Touch.WasReleasedThisFrame() && _isDrag && _currentUnit != null) Drop();
+        if (_input.Touch.WasReleasedThisFrame() && _isDrag && _currentUnit != null) Drop(_camera, _currentUnit);
+    }
+
+    /// <summary>
+    /// Picks up <paramref name="unit"/> for the keyboard or the gamepad, as a press of the finger on it would: the
+    /// same start-drag event, heard by the same listeners. False, changing nothing, while items cannot be dragged
+    /// yet or a drag is under way.
+    /// </summary>
+    public bool PickUpByKeys(Transform unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (!CanDrag || _isDrag || _currentUnit != null) return false;
+        _currentUnit = unit;
+        _worldPosition = unit.Position;
+        _pickUpHeight = _worldPosition.Y;
+        _isDrag = true;
+        _wasDragged = false;
+        _carriedByKeys = true;
+        StartDragEvent?.Invoke(unit);
+        return true;
+    }
+
+    /// <summary>Holds the item the keys carry over <paramref name="spot"/>, at the carrying height, and reports the drag as a finger's would.</summary>
+    public void CarryByKeysTo(Vector3 spot)
+    {
+        if (!_carriedByKeys || _currentUnit == null) return;
+        if (!_tutorial.IsCompleted(2, TutorialType.Merge)) _tutorial.SetComplete(2, TutorialType.Merge);
+        _worldPosition = spot;
+        _currentUnit.Position = new Vector3(spot.X, _yOffset, spot.Z);
+        _wasDragged = true;
+        DragEvent?.Invoke();
+    }
+
+    /// <summary>Puts down the item the keys carry where it is held: the same drop a finger makes, merging as it would.</summary>
+    public void DropByKeys()
+    {
+        if (!_carriedByKeys) return;
+        _carriedByKeys = false;
+        _currentUnit = null;
+        _isDrag = false;
+        DropEvent?.Invoke();
     }
 
     /// <summary>The scene is going away: its actions stop answering.</summary>
@@ -81,6 +131,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         _worldPosition = _currentUnit.Position;
         _pickUpHeight = _worldPosition.Y;
         _isDrag = true;
+        _wasDragged = false;
         StartDragEvent?.Invoke(_currentUnit);
     }
 
@@ -88,16 +139,19 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     {
         if (!_tutorial.IsCompleted(2, TutorialType.Merge)) _tutorial.SetComplete(2, TutorialType.Merge);
         var touch = _input.TouchPosition.ReadValue<Vector2>();
-        Move(camera, unit, touch);
+        Move(camera, unit, touch, Math.Clamp(Time.SmoothDeltaTime * FOLLOW_SPEED, 0f, 1f));
+        _wasDragged = true;
         DragEvent?.Invoke();
     }
 
-    private void Move(Camera camera, Transform unit, Vector2 touch)
+    /// <summary>
+    /// Moves the held item the fraction <paramref name="t"/> of the way to the spot the finger points at; the
+    /// smoothing uses the smoothed frame time, so that a frame-time spike does not make the item jump.
+    /// </summary>
+    private void Move(Camera camera, Transform unit, Vector2 touch, float t)
     {
         // A pointer that points nowhere (not a number, or straight up) leaves the item where it is.
         if (!TryFingerTarget(camera, touch, out var target)) return;
-        // Smoothed frame time, so that a frame-time spike does not make the item jump.
-        float t = Math.Clamp(Time.SmoothDeltaTime * FOLLOW_SPEED, 0f, 1f);
         var next = Vector3.Lerp(_worldPosition, target, t);
         if (!IsFinite(next)) return;
         _worldPosition = next;
@@ -136,8 +190,16 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 
-    private void Drop()
+    private void Drop(Camera camera, Transform unit)
     {
+        // The carried item lags behind the finger; a drop lands where the finger lifts, so the item is put there
+        // and the cell below it is reported once more before the drop is told. A press and release within one
+        // frame never moved the item and drops it where it stands.
+        if (_wasDragged)
+        {
+            Move(camera, unit, _input.TouchPosition.ReadValue<Vector2>(), 1f);
+            DragEvent?.Invoke();
+        }
         _currentUnit = null;
         _isDrag = false;
         DropEvent?.Invoke();

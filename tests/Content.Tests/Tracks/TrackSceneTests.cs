@@ -82,22 +82,22 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
-    public void A_fourth_file_is_a_fourth_track_that_the_saved_index_can_choose()
+    public void A_file_more_is_a_track_more_that_the_saved_index_can_choose()
     {
         using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
-        var fourth = TrackLoader.Parse("content/Tracks/track-04.json", memory.ToArray());
-        var tracks = _files.Append(fourth).ToList();
+        var added = TrackLoader.Parse("content/Tracks/track-added.json", memory.ToArray());
+        var tracks = _files.Append(added).ToList();
         World.Scenes.Register("FourTracks", scene => MainScene.Build(scene, tracks));
-        Store.Save("RunStageIndex", 3);
+        Store.Save("RunStageIndex", _files.Count);
 
         World.Scenes.Load("FourTracks");
         var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
 
-        Assert.Equal(4, views.Length);
-        Assert.Equal([false, false, false, true], views.Select(v => v.SceneObject.ActiveSelf));
-        Assert.Equal(fourth.Gates.Count, views[3].BarrierViewHolder!.BarrierViews.Length);
+        Assert.Equal(_files.Count + 1, views.Length);
+        Assert.Equal(views.Select((_, i) => i == _files.Count), views.Select(v => v.SceneObject.ActiveSelf));
+        Assert.Equal(added.Gates.Count, views[^1].BarrierViewHolder!.BarrierViews.Length);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public abstract class MergeFixture : GameFixture
         Content = new MergeContent(maxIndex, skinCount, gunYears);
         World.Scenes.Register(SCENE, _ => BuildScene(bottomIsDefault));
         World.Scenes.Load(SCENE);
-        Tutorial = new TutorialController();
+        Tutorial = new TutorialController(Store);
         Tutorial.Start();
     }
 

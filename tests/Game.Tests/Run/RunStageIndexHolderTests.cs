@@ -12,7 +12,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     [InlineData(-3)]
     public void A_scene_without_tracks_is_refused(int count)
     {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new RunStageIndexHolder(count));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new RunStageIndexHolder(count, Store));
 
         Assert.Equal("countRunStages", error.ParamName);
     }
@@ -20,7 +20,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     [Fact]
     public void A_first_start_uses_the_first_track()
     {
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
 
         holder.Start();
 
@@ -35,7 +35,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void Advancing_goes_to_the_next_track_and_after_the_last_back_to_the_first(int count, int saved, int expected)
     {
         Store.Save(KEY, saved);
-        var holder = new RunStageIndexHolder(count);
+        var holder = new RunStageIndexHolder(count, Store);
         holder.Start();
 
         holder.IncreaseExp();
@@ -47,11 +47,11 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void Destroy_and_focus_loss_save_the_index_once_it_was_loaded()
     {
         Store.Save(KEY, 1);
-        var unloaded = new RunStageIndexHolder(3);
+        var unloaded = new RunStageIndexHolder(3, Store);
         unloaded.Destroy();
         Assert.Equal(1, Store.Load(KEY, -1));
 
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
         holder.Start();
         holder.IncreaseExp();
         holder.OnApplicationLoseFocus();
@@ -69,7 +69,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void A_saved_index_beyond_the_tracks_starts_from_the_first_track_with_one_log_line(int saved)
     {
         Store.Save(KEY, saved);
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
 
         holder.Start();
 

@@ -12,11 +12,16 @@ public sealed class TextUpdaterTests
     [InlineData(0L, "0")]
     [InlineData(999L, "999")]
     [InlineData(1000L, "1K")]
-    [InlineData(1999L, "1K")]
+    [InlineData(1099L, "1K")]
+    [InlineData(1100L, "1.1K")]
+    [InlineData(1999L, "1.9K")]
+    [InlineData(9999L, "9.9K")]
+    [InlineData(10000L, "10K")]
     [InlineData(25400L, "25K")]
     [InlineData(999999L, "999K")]
     [InlineData(1000000L, "1M")]
-    [InlineData(2147483647L, "2B")]
+    [InlineData(1500000L, "1.5M")]
+    [InlineData(2147483647L, "2.1B")]
     [InlineData(-5000L, "-5000")]
     [InlineData(1000000000000L, "1000B")]
     public void Large_numbers_are_shortened_to_thousands_millions_and_billions(long value, string expected)
@@ -26,6 +31,7 @@ public sealed class TextUpdaterTests
 
     [Theory]
     [InlineData(1000.25f, "1K")]
+    [InlineData(1234.5f, "1.2K")]
     [InlineData(999.9f, "999")]
     [InlineData(-5000f, "-5000")]
     public void A_float_counter_shows_its_value_truncated_toward_zero(float money, string expected)
@@ -47,6 +53,8 @@ public sealed class TextUpdaterTests
 
         updater.Update();
         Assert.Equal("1KYears", text.Text);
+        years.Set(1999);
+        Assert.Equal("1.9KYears", text.Text);
         years.Set(25400);
         Assert.Equal("25KYears", text.Text);
         years.Set(7);

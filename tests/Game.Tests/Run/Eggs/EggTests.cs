@@ -14,7 +14,7 @@ namespace DinoArsenal.Game.Tests.Run.Eggs;
 public sealed class EggTests : ContactFixture, IDisposable
 {
     private readonly GunStatsHolder _gunStats = new();
-    private readonly MoneyHolder _money = new();
+    private readonly MoneyHolder _money;
     private readonly FinishLineView _finishLineView;
     private readonly FinishLine _finishLine;
     private readonly UiMediator _uiMediator;
@@ -23,14 +23,15 @@ public sealed class EggTests : ContactFixture, IDisposable
 
     public EggTests()
     {
+        _money = new MoneyHolder(Store);
         _money.Start();
         var line = Apart("FinishLine");
         line.AddComponent(new BoxCollider { Size = new(10f, 4f, 0.5f), IsTrigger = true });
         line.AddComponent(new Rigidbody { IsKinematic = true });
         _finishLineView = line.AddComponent(new FinishLineView());
-        var progress = new ProgressDinoPlayerViewHolder();
+        var progress = new ProgressDinoPlayerViewHolder(Store);
         progress.Start();
-        var runStages = new RunStageIndexHolder(3);
+        var runStages = new RunStageIndexHolder(3, Store);
         runStages.Start();
         _finishLine = new FinishLine(_finishLineView, progress, runStages);
         _uiMediator = new SceneObject("UiMediator").AddComponent(new UiMediator());
