@@ -118,6 +118,9 @@ public sealed class GameLauncher
             world.Analytics.Configure(dataFolder);
             progress.Report(0.1f);
             session = BuildSession(world, script, options, record, progress);
+            // Building the scenes leaves as much garbage behind as a reload does; with a window it goes while the
+            // window still opens.
+            CollectReplacedScene();
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
