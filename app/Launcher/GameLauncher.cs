@@ -118,9 +118,9 @@ public sealed class GameLauncher
             world.Analytics.Configure(dataFolder);
             progress.Report(0.1f);
             session = BuildSession(world, script, options, record, progress);
-            // Building the scenes leaves as much garbage behind as a reload does; with a window it goes while the
-            // window still opens.
-            CollectReplacedScene();
+            // Building the scenes leaves as much garbage behind as a reload does. The window lets it go once its
+            // first frame is shown, since collecting holds every thread up, the window's opening too.
+            if (options.Headless) CollectReplacedScene();
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
@@ -196,6 +196,7 @@ public sealed class GameLauncher
         {
             Icon = WindowIcon,
             Progress = progress,
+            AfterFirstFrame = CollectReplacedScene,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             DataFolder = dataFolder,
