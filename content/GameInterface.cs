@@ -73,15 +73,18 @@ public static class GameInterface
         var skinPanel = Panel(canvasObject, SKIN_PANEL, active: false);
         var finalGunPanel = Panel(canvasObject, FINAL_GUN_PANEL, active: false);
 
-        injections.Add(MoneyPill(mergePanel, MONEY_TEXT));
-        injections.Add(YearsPill(mergePanel, YEARS_TEXT));
+        injections.AddRange(MoneyPill(mergePanel, MONEY_TEXT));
+        injections.AddRange(YearsPill(mergePanel, YEARS_TEXT));
         injections.AddRange(NextDino(mergePanel));
         injections.Add(YearsBar(mergePanel));
         injections.Add(BuyButton(mergePanel, click));
         injections.Add(RunButton(mergePanel, click, runPanel, mergePanel));
+        injections.Add(MergePopup(mergePanel));
 
-        injections.Add(MoneyPill(runPanel, "RunMoneyText"));
-        injections.Add(YearsPill(runPanel, "RunYearsText"));
+        injections.AddRange(MoneyPill(runPanel, "RunMoneyText"));
+        injections.AddRange(YearsPill(runPanel, "RunYearsText"));
+        injections.Add(StatsStrip(runPanel));
+        injections.Add(GatePopup(runPanel));
 
         injections.AddRange(ResultWindow(resultWindow, click, skinPanel));
         injections.AddRange(SkinPanel(skinPanel, click));
@@ -359,7 +362,53 @@ public static class GameInterface
         return panel;
     }
 
-    private static Component MoneyPill(SceneObject parent, string textName)
+    public const string STATS_STRIP = ScreenNames.STATS_STRIP;
+    public const string GATE_POPUP = ScreenNames.GATE_POPUP;
+
+    /// <summary>The gun's damage, fire rate and range during the run, one slim row under the money and the years.</summary>
+    private static Component StatsStrip(SceneObject runPanel)
+    {
+        var strip = Rect(runPanel, STATS_STRIP, UiAnchor.TopLeft, new Vector2(36f, 180f), new Vector2(1008f, STAT_ROW_HEIGHT));
+        Fill(strip, Pill, STAT_ROW_HEIGHT * 0.5f);
+        var damage = StatCell(strip, "Damage", 0);
+        var fireRate = StatCell(strip, "Fire rate", 1);
+        var range = StatCell(strip, "Range", 2);
+        return strip.SceneObject.AddComponent(new GunStatsStrip { DamageText = damage, FireRateText = fireRate, RangeText = range });
+    }
+
+    private const float STAT_ROW_HEIGHT = 84f;
+
+    // The caption ends at the middle of its third of the strip, the value starts there.
+    private static Label StatCell(UiRect strip, string caption, int column)
+    {
+        const float width = 336f;
+        string name = caption.Replace(" ", string.Empty);
+        var cell = Rect(strip, name + "Stat", UiAnchor.TopLeft, new Vector2(column * width, 0f), new Vector2(width, STAT_ROW_HEIGHT));
+        Text(cell, name + "Caption", caption, UiAnchor.Left, new Vector2(8f, 0f), new Vector2(width * 0.58f - 8f, 60f), 32f, Gold,
+            HorizontalTextAlignment.Right, bold: true);
+        return Text(cell, ScreenNames.StatValue(column), "0", UiAnchor.Left, new Vector2(width * 0.58f + 12f, 0f), new Vector2(width * 0.42f - 16f, 70f), 46f,
+            Color.White, HorizontalTextAlignment.Left, bold: true);
+    }
+
+    /// <summary>Over the dinosaur, which the run's camera keeps in the middle low on the screen: what each gate passed changed.</summary>
+    private static Component GatePopup(SceneObject runPanel) =>
+        runPanel.AddComponent(new GatePassPopup { Labels = PopLabels(runPanel, GATE_POPUP, 3, new Vector2(0f, 170f), 72f) });
+
+    /// <summary>Over a merged gun, its new level.</summary>
+    private static Component MergePopup(SceneObject mergePanel) =>
+        mergePanel.AddComponent(new MergeLevelPopup { Labels = PopLabels(mergePanel, ScreenNames.MERGE_POPUP, 2, Vector2.Zero, 80f) });
+
+    private static Label[] PopLabels(SceneObject panel, string name, int count, Vector2 position, float fontSize)
+    {
+        var labels = new Label[count];
+        for (int i = 0; i < count; i++)
+        {
+            labels[i] = Text(panel, name + i, string.Empty, UiAnchor.Center, position, new Vector2(900f, 120f), fontSize, Color.White, HorizontalTextAlignment.Center, bold: true);
+        }
+        return labels;
+    }
+
+    private static Component[] MoneyPill(SceneObject parent, string textName)
     {
         var pill = Rect(parent, "MoneyPill", UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
@@ -368,15 +417,15 @@ public static class GameInterface
         var face = Rect(coin, "CoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(66f, 66f));
         Fill(face, Gold, 33f);
         var text = Text(pill, textName, "0", UiAnchor.Left, new Vector2(128f, 0f), new Vector2(310f, 110f), 66f, Color.White, HorizontalTextAlignment.Left);
-        return text.SceneObject.AddComponent(new MoneyDisplay { Text = text });
+        return [text.SceneObject.AddComponent(new MoneyDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Money, Target = pill.Transform })];
     }
 
-    private static Component YearsPill(SceneObject parent, string textName)
+    private static Component[] YearsPill(SceneObject parent, string textName)
     {
         var pill = Rect(parent, "YearsPill", UiAnchor.TopRight, new Vector2(-36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
         var text = Text(pill, textName, "0Years", UiAnchor.Center, Vector2.Zero, new Vector2(420f, 110f), 62f, Color.White, HorizontalTextAlignment.Center);
-        return text.SceneObject.AddComponent(new YearDisplay { Text = text });
+        return [text.SceneObject.AddComponent(new YearDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Years, Target = pill.Transform })];
     }
 
     /// <summary>The next dinosaur to earn and the experience towards it.</summary>
@@ -484,12 +533,13 @@ public static class GameInterface
     /// <summary>Opened by a track's final gun once the dinosaur holds it; back to the merge stage, or first the new skin.</summary>
     private static Component FinalGunPanel(SceneObject panel, AudioSource click, SceneObject skinPanel)
     {
-        Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
+        var shade = Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
         var card = Rect(panel, "FinalGunCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "FinalGunTitle", "BEST GUN!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
         var icon = Icon(card, "FinalGunIcon", UiAnchor.Center, new Vector2(0f, -60f), 460f);
         icon.Sprite = Icons.Gun(GunModels.MAX_INDEX);
+        panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
         Text(card, "FinalGunNote", "Your dino keeps it on the board", UiAnchor.Center, new Vector2(0f, 220f), new Vector2(800f, 80f), 48f, Ink.WithAlpha(0.75f),
             HorizontalTextAlignment.Center);
         var rect = Rect(card, FINAL_GUN_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
@@ -500,11 +550,12 @@ public static class GameInterface
 
     private static Component[] SkinPanel(SceneObject panel, AudioSource click)
     {
-        Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
+        var shade = Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
         var card = Rect(panel, "SkinCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "SkinTitle", "NEW DINO!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
         var icon = Icon(card, "SkinIcon", UiAnchor.Center, new Vector2(0f, -40f), 460f);
+        panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
         var picture = icon.SceneObject.AddComponent(new SkinSpriteChanger { Skin = icon });
         var rect = Rect(card, UNLOCK_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
         var button = ButtonFace(rect, BuyColor);

@@ -7,6 +7,7 @@ using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges.Boards;
 using DinoArsenal.Merges.Config;
 using DinoArsenal.Merges.MergeItems;
+using DinoArsenal.Ui;
 
 namespace DinoArsenal.Content;
 
@@ -34,9 +35,6 @@ public static class MergeContent
     /// <summary>The name of the badge that shows a board item's level.</summary>
     public const string LEVEL_BADGE = "LevelBadge";
 
-    /// <summary>A gun's level on the board, counted from 1, as its badge shows it.</summary>
-    public static string LevelText(int index) => "Lv" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     // The level in the cell's near right corner, on the gun's rarity colour, the same size wherever the cell is: the
     // pedestal's colour alone leaves the player guessing which two guns merge.
     private static void LevelBadge(SceneObject item, int index)
@@ -45,7 +43,7 @@ public static class MergeContent
         badge.Transform.LocalPosition = new Vector3(0.28f, 0.05f, -0.36f);
         badge.AddComponent(new WorldLabel
         {
-            Text = LevelText(index),
+            Text = MergeLevelPopup.LevelText(index),
             FontSize = 30f,
             Bold = true,
             Color = Color.White,

@@ -23,7 +23,7 @@ namespace DinoArsenal;
 /// run's light comes on, the camera takes up the dinosaur, and the analytics reporter hears that gameplay and the
 /// track's level started. A scene starts at most one run.
 /// </summary>
-public sealed class RunStageStarter : IStart, ITick, IDestroy
+public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
 {
     private readonly RunStageView _runStageView;
     private readonly Spline? _spline;

@@ -51,16 +51,34 @@ public sealed class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        if (options.StateDump is not null && StateDump is null)
+        {
+            error.WriteLine("dino-arsenal: --state-dump: this program has no game state to write.");
+            return ExitCodes.USAGE;
+        }
         string dataFolder = DataFolder.Resolve(options.SaveDir);
+        DataFolderLock? folderLock;
+        bool taken;
         try
         {
             Directory.CreateDirectory(dataFolder);
+            taken = DataFolderLock.TryTake(dataFolder, out folderLock);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"dino-arsenal: the data folder {dataFolder} cannot be used: {exception.Message}");
             return ExitCodes.FAILURE;
         }
+        if (!taken)
+        {
+            error.WriteLine(DataFolderLock.HeldByAnotherGame(dataFolder));
+            return ExitCodes.FAILURE;
+        }
+        using (folderLock) return Play(options, error, dataFolder);
+    }
+
+    private int Play(GameOptions options, TextWriter error, string dataFolder)
+    {
         IReadOnlyList<InputScriptEvent>? script = null;
         if (options.InputScript is { } scriptPath)
         {
@@ -105,9 +123,16 @@ public sealed class GameLauncher
         World? world = null;
         GameSession? session = null;
         var windowLog = new PendingLog();
+        // A game that does not take note of a signal in time (still building, or inside a long frame) is ended
+        // where it stands, once what was handed to the disk is written.
+        using var deadline = new StopDeadline(() => session?.StopNoticed == true, () => EndWhereItStands(world));
         var progress = new BuildProgress();
         // A signal may come while the game is still being built; the session then starts with the request.
-        using var signals = new StopSignals(() => session?.RequestStop());
+        using var signals = new StopSignals(() =>
+        {
+            session?.RequestStop();
+            deadline.Start();
+        });
         // The run's world holds its log, save store and analytics, so it exists before they are opened. With a
         // window all of this happens on the thread that builds the game, while the window opens.
         GameSession Build()
@@ -141,6 +166,36 @@ public sealed class GameLauncher
             return ExitCodes.FAILURE;
         }
         return Finish(exit, run, options, error);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="line"/> to the log of the data folder the options name, for a run that stops before its
+    /// game starts (a track file that does not load): the log holds every error stop.
+    /// </summary>
+    public static void WriteStop(GameOptions options, string line)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string dataFolder = DataFolder.Resolve(options.SaveDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        OpenLog(World.Reset(), dataFolder, options).Write(line);
+    }
+
+    // What is lost is at most the moment before the long step began: the rest is in the save file already.
+    private static void EndWhereItStands(World? world)
+    {
+        if (world is not null)
+        {
+            world.Log.Write($"The game was asked to stop by a signal and did not reach the end of its step within {StopDeadline.GRACE_MILLISECONDS} ms; it ends where it stands, with the progress its save file holds.");
+            world.SaveStore.WaitForBackgroundWrites(200);
+        }
+        Environment.Exit(ExitCodes.SUCCESS);
     }
 
     private static Logger OpenLog(World world, string dataFolder, GameOptions options)

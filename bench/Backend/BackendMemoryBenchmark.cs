@@ -26,7 +26,7 @@ public sealed class BackendMemoryBenchmark : IBenchmark
         if (Directory.Exists(saveDir)) Directory.Delete(saveDir, recursive: true);
         string bareOutput = ChildRun.Output(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["memory", FRAMES.ToString()]);
         double bare = ChildRun.Figure(bareOutput, "rss-mb") ?? throw new InvalidOperationException("The bare program measured nothing:\n" + bareOutput);
-        double exercise = ResidentMegabytes(ChildRun.Program("DinoArsenal.ExerciseHost"), Path.Combine(saveDir, "exercise"), FRAMES, headless: false);
+        double exercise = ResidentMegabytes(ChildRun.ExerciseHost(), Path.Combine(saveDir, "exercise"), FRAMES, headless: false);
         Console.WriteLine($"resident memory after {FRAMES} frames: bare Raylib-cs window {bare:F1} MB, exercise scene {exercise:F1} MB");
         Report("the README's play command", ChildRun.Program("DinoArsenal.App"), Path.Combine(saveDir, "game"), bare);
         if (ChildRun.Release() is { } release) Report("the release " + release, release, Path.Combine(saveDir, "release"), bare);

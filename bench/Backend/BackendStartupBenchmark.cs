@@ -38,7 +38,7 @@ public sealed class BackendStartupBenchmark : IBenchmark
             bare.Add(Measure(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["startup"], "first-frame-ms").Picture);
             game.Add(Measure(ChildRun.Program("DinoArsenal.App"), gameArgs, FIRST_PICTURE, PLAYABLE));
             if (release is not null) released.Add(Measure(release, releaseArgs, FIRST_PICTURE, PLAYABLE));
-            exercise.Add(Measure(ChildRun.Program("DinoArsenal.ExerciseHost"), exerciseArgs, PLAYABLE).Picture);
+            exercise.Add(Measure(ChildRun.ExerciseHost(), exerciseArgs, PLAYABLE).Picture);
         }
         double bareMedian = Median(bare);
         Console.WriteLine($"bare Raylib-cs window: first frame {bareMedian:F0} ms; exercise scene {Median(exercise):F0} ms (medians of {RUNS})");

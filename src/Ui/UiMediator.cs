@@ -23,11 +23,13 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     private readonly Component?[] _injections = [];
     private IBoardCreateItem? _board;
     private IStart? _runStageStarter;
+    private RunStage? _announcedRun;
 
     public UiMediator()
     {
         ButtonStartClickedEvent = delegate { };
         RunFinishedEvent = delegate { };
+        RunStartedEvent = delegate { };
     }
 
     /// <summary>While set, the game's tick stops; one flag for the whole game (each world has its own), cleared by every scene load.</summary>
@@ -41,6 +43,9 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     public Component?[] Injections { get => _injections; init => _injections = value ?? []; }
 
     public GunModelsConfig? GunModelsConfig { get; private set; }
+
+    /// <summary>The merge board, for the screen's feedback on its merges.</summary>
+    public Board? MergeBoard { get; private set; }
 
     public ProgressDinoPlayerViewHolder? ProgressDinoPlayerViewHolder { get; private set; }
 
@@ -65,10 +70,14 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     /// <summary>The run is finished; the result window opens.</summary>
     public event Action RunFinishedEvent;
 
+    /// <summary>A run was built and started, for the screen components that follow it (its gun's stats, the gates passed).</summary>
+    public event Action<RunStage> RunStartedEvent;
+
     public void Init(IHaveBoard board, IStart runStageStarter, IIntValueUpdate yearsHolder, IFloatValueUpdate moneyHolder, MoneyHolder moneyHold,
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
     {
         _board = board?.Board ?? throw new ArgumentNullException(nameof(board));
+        MergeBoard = board.Board;
         DragAndDrop = (board as MergeStage)?.DragAndDrop;
         _runStageStarter = runStageStarter ?? throw new ArgumentNullException(nameof(runStageStarter));
         YearsHolder = yearsHolder ?? throw new ArgumentNullException(nameof(yearsHolder));
@@ -88,6 +97,10 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     {
         if (_runStageStarter == null) throw new InvalidOperationException("The interface mediator was not initialised; there is no run to start.");
         _runStageStarter.Start();
+        // A starter refuses a second run in the same scene; its run is announced once.
+        if (_runStageStarter is not IHaveRunStage { RunStage: { } run } || ReferenceEquals(run, _announcedRun)) return;
+        _announcedRun = run;
+        RunStartedEvent(run);
     }
 
     public void OnStartButtonClick() => ButtonStartClickedEvent();

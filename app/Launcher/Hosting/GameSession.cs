@@ -19,6 +19,7 @@ internal sealed class GameSession : IHostedGame
     private readonly string? _uiDumpPath;
     private readonly InputRecorder? _recorder;
     private volatile bool _stopRequested;
+    private volatile bool _stopNoticed;
 
     /// <param name="world">The world to run.</param>
     /// <param name="script">Input events to play through the scripted device, or null.</param>
@@ -53,9 +54,16 @@ internal sealed class GameSession : IHostedGame
     /// <summary>Asks the run to end after the current frame; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>True once a frame took note of the stop: the run ends through the normal unload, without another step.</summary>
+    public bool StopNoticed => _stopNoticed;
+
     public void BeforeFrame(int frame)
     {
-        if (_stopRequested) Application.Quit();
+        if (_stopRequested)
+        {
+            Application.Quit();
+            _stopNoticed = true;
+        }
         _autoPlayer?.Invoke(frame);
         _scriptedInput?.ApplyFrame(frame);
         // After the script and the autoplay player too: what the game is about to read is what gets written.

@@ -251,6 +251,8 @@ public sealed class WindowHost
                 {
                     if (world.QuitRequested || (_settings.Frames is { } frames && step >= frames)) break;
                     game.BeforeFrame(step);
+                    // A stop asked for from outside is honoured before the step, which may be a long one.
+                    if (world.QuitRequested) break;
                     world.Step(STEP, STEP);
                     step++;
                 }
@@ -259,6 +261,7 @@ public sealed class WindowHost
                 // 4. Draw what the last step left behind.
                 bool lastFrame = _settings.Frames is { } last && step >= last;
                 BeginDrawing();
+                BatchedDraws.StartFrame();
                 ClearBackground(BarColour);
                 renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
                 renderer.Draw(renderables, letterbox);
@@ -267,6 +270,7 @@ public sealed class WindowHost
                 DrawNotice(letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
+                _settings.FrameDrawn?.Invoke(new DrawnFrameFigures(step, renderer.Figures, BatchedDraws.Count, renderer.CulledCount));
 
                 if (shown == 0)
                 {

@@ -31,6 +31,9 @@ public sealed record WindowSettings
     /// <summary>Makes the window's icon once the game is built (it may draw it from the game's models); null keeps the system's.</summary>
     public Func<Engine.Rendering.Texture>? Icon { get; init; }
 
+    /// <summary>Hears what each drawn frame cost in draw calls, after it was shown (for the benchmarks); null hears nothing.</summary>
+    public Action<DrawnFrameFigures>? FrameDrawn { get; init; }
+
     /// <summary>How far the game's building has come, shown as a bar in the window's first picture; null shows no bar.</summary>
     public BuildProgress? Progress { get; init; }
 

@@ -48,6 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Camera? camera = registry.Cameras.Count > 0 ? registry.Cameras[0] : null;
         EngineColor background = camera?.BackgroundColor ?? registry.BackgroundColor;
         Vector2 size = letterbox.Size;
+        BatchedDraws.Use(Rlgl.GetTextureIdDefault());
         DrawRectangle((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), ToRaylib(background));
         if (camera is null) return;
 
@@ -97,6 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int width = Math.Max(1, (int)MathF.Round(size.X));
         int height = Math.Max(1, (int)MathF.Round(size.Y));
         Rlgl.DrawRenderBatchActive();
+        BatchedDraws.Break();
         // The viewport's origin is the framebuffer's bottom-left corner.
         Rlgl.Viewport((int)letterbox.Offset.X, GetRenderHeight() - (int)letterbox.Offset.Y - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -12,7 +12,6 @@ namespace DinoArsenal.Engine.Rendering;
 public sealed class DrawList
 {
     private readonly Dictionary<BatchKey, int> _opaqueBatches = new();
-    private readonly TransparentOrder _farthestFirst = new();
     private BatchKey[] _keys = new BatchKey[32];
     private int[] _counts = new int[32];
     private Pending[] _opaque = new Pending[256];
@@ -166,7 +165,7 @@ public sealed class DrawList
         _batchCount = _keyCount;
 
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, _farthestFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
         for (int i = 0; i < _transparentCount; i++)
         {
             ref Transparent entry = ref _transparent[i];
@@ -202,8 +201,6 @@ public sealed class DrawList
 
     private readonly record struct Transparent(BatchKey Key, DrawInstance Instance, float DistanceSquared);
 
-    private sealed class TransparentOrder : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    // A comparison kept in a field: sorting with it allocates nothing.
+    private static readonly Comparison<Transparent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -8,6 +8,7 @@ using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges.Config;
+using DinoArsenal.Run.Roads;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.Traps;
@@ -300,6 +301,8 @@ public sealed class TrackSceneTests : ContentFixture
         {
             Entered.Clear();
             RayHits.Clear();
+            // The probe runs along the road where no camera follows it: the whole track stays awake.
+            track.GetComponent<TrackStreamer>()!.WakeAll();
             SceneObject.SetActive(false);
             Move(track, from, offset);
             test.Step();

@@ -63,6 +63,7 @@ public sealed class KeysGamepadAndPauseEndToEndTests
         // The same key (or Escape, or Enter on the card's button) lets the run go on from where it stood.
         script.Add(Press(PAUSED_AT + 130, pause switch { "escape" => "escape", "focus" => "enter", _ => pause }));
         var resumed = Play(folder, folder.File("resumed"), script, PAUSED_AT + 200);
+        var replayed = Play(folder, folder.File("replayed"), script, PAUSED_AT + 200);
 
         float distance = Distance(justPaused);
         Assert.Equal("run", later.GetProperty("stage").GetString());
@@ -72,6 +73,9 @@ public sealed class KeysGamepadAndPauseEndToEndTests
         Assert.Equal(justPaused.GetProperty("money").GetSingle(), later.GetProperty("money").GetSingle());
         Assert.False(resumed.GetProperty("paused").GetBoolean());
         Assert.True(Distance(resumed) > distance + 1f, $"{Distance(resumed)} after resuming from {distance}");
+        // A session with a pause in it plays back the same.
+        Assert.Equal(resumed.ToString(), replayed.ToString());
+        Assert.Equal(File.ReadAllText(Path.Combine(folder.File("resumed"), "save.json")), File.ReadAllText(Path.Combine(folder.File("replayed"), "save.json")));
     }
 
     [Theory]
