@@ -273,7 +273,11 @@ public sealed class WindowHost
                 EndDrawing();
                 _settings.FrameDrawn?.Invoke(new DrawnFrameFigures(step, renderer.Figures, BatchedDraws.Count, renderer.CulledCount));
 
-                if (shown == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+                if (shown == 0)
+                {
+                    _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+                    _settings.AfterFirstFrame?.Invoke();
+                }
                 if (IsKeyPressed(KeyboardKey.F12)) KeepRaylibScreenshot();
             }
             _settings.Log($"The window showed {shown} frames for {step} steps of game time in {_clock.Elapsed.TotalSeconds:F1} s.");
