@@ -44,8 +44,11 @@ public static class MainScene
 
     public const float RUN_CAMERA_FOLLOW_RATE = 6f;
 
-    /// <summary>Builds the main scene with one track per entry of <paramref name="tracks"/>, in their order.</summary>
-    public static void Build(Scene scene, IReadOnlyList<TrackDefinition> tracks)
+    /// <summary>
+    /// Builds the main scene with one track per entry of <paramref name="tracks"/>, in their order; with a
+    /// <paramref name="session"/>, the session's director takes the player straight into the run and reloads it on save.
+    /// </summary>
+    public static void Build(Scene scene, IReadOnlyList<TrackDefinition> tracks, TrackSession? session = null)
     {
         ArgumentNullException.ThrowIfNull(tracks);
         var camera = new SceneObject("Main Camera");
@@ -79,6 +82,7 @@ public static class MainScene
             UiMediator = uiMediator,
             RunStageViews = trackViews,
         });
+        if (session != null) TrackSessionDirector.Build(session);
     }
 
     // The tune starts as soon as it is made and loops under everything; the mixer's "Music" group sets how loud it is.

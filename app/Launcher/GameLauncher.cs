@@ -50,6 +50,11 @@ public sealed class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        if (options.StateDump is not null && StateDump is null)
+        {
+            error.WriteLine("dino-arsenal: --state-dump: this program has no game state to write.");
+            return ExitCodes.USAGE;
+        }
         string dataFolder = DataFolder.Resolve(options.SaveDir);
         DataFolderLock? folderLock;
         bool taken;
@@ -157,6 +162,25 @@ public sealed class GameLauncher
             return ExitCodes.FAILURE;
         }
         return Finish(exit, run, options, error);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="line"/> to the log of the data folder the options name, for a run that stops before its
+    /// game starts (a track file that does not load): the log holds every error stop.
+    /// </summary>
+    public static void WriteStop(GameOptions options, string line)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string dataFolder = DataFolder.Resolve(options.SaveDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        OpenLog(World.Reset(), dataFolder, options).Write(line);
     }
 
     // What is lost is at most the moment before the long step began: the rest is in the save file already.

@@ -80,15 +80,20 @@ public sealed partial class TrackLoader
     /// <summary>Every track shipped with the game, in the order of their file names (track-01.json first).</summary>
     public static IReadOnlyList<TrackDefinition> LoadShipped()
     {
+        var checks = CheckShipped();
+        var tracks = new TrackDefinition[checks.Count];
+        for (int i = 0; i < tracks.Length; i++) tracks[i] = checks[i].Track ?? throw new TrackFileException(checks[i].Faults);
+        return tracks;
+    }
+
+    /// <summary>What checking each shipped track file finds, in the order of their file names.</summary>
+    public static IReadOnlyList<TrackCheck> CheckShipped()
+    {
         var assembly = typeof(TrackLoader).Assembly;
         var names = ShippedResources();
-        var tracks = new TrackDefinition[names.Count];
-        for (int i = 0; i < tracks.Length; i++)
-        {
-            string fileName = FOLDER + "/" + names[i][RESOURCE_PREFIX.Length..];
-            tracks[i] = Parse(fileName, Read(assembly, names[i]));
-        }
-        return tracks;
+        var checks = new TrackCheck[names.Count];
+        for (int i = 0; i < checks.Length; i++) checks[i] = Check(FOLDER + "/" + names[i][RESOURCE_PREFIX.Length..], Read(assembly, names[i]));
+        return checks;
     }
 
     /// <summary>The shipped tracks with one replaced, or added after them when <paramref name="index"/> is their count.</summary>

@@ -260,14 +260,13 @@ public sealed class AutoPlayer
         return count;
     }
 
-    // What a gate's value label shows: "+5" is a gain, "-4" a loss, "0" nothing.
+    // What a gate's value label shows, as a person reads it: "5" is a gain, "-4" a loss, "0" nothing.
     private static float GateWorth(BarrierView gate)
     {
         var text = gate.ValueBonusText?.Text;
-        if (string.IsNullOrEmpty(text)) return 0f;
-        if (text[0] == '+') return 1f;
+        if (string.IsNullOrEmpty(text) || text == "0" || text == "-0") return 0f;
         if (text[0] == '-') return -1f;
-        return 0f;
+        return char.IsAsciiDigit(text[0]) ? 1f : 0f;
     }
 
     private void Hold(int frame, Key key)

@@ -37,6 +37,7 @@ public sealed class PlayerInput
         Buy = Player.FindAction(nameof(Buy));
         Run = Player.FindAction(nameof(Run));
         Pause = Player.FindAction(nameof(Pause));
+        Steer = Player.FindAction(nameof(Steer));
     }
 
     /// <summary>The action description, read once from the game's resources.</summary>
@@ -76,6 +77,9 @@ public sealed class PlayerInput
 
     /// <summary>Pauses and resumes a run: P, the gamepad's Start.</summary>
     public InputAction Pause { get; }
+
+    /// <summary>Steers the run beside <see cref="Move"/>'s W, A, S and D: the arrow keys, the gamepad's left stick and d-pad.</summary>
+    public InputAction Steer { get; }
 
     public bool Enabled => Asset.Enabled;
 

@@ -41,6 +41,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
     private Vector2 _heldDirection;
     private int _heldFrames;
     private UiRectangle _ringRect;
+    private Vector2? _lastFocusCentre;
 
     /// <summary>The cards and screens, top first.</summary>
     public NavigationScope[] Scopes { get => _scopes; init => _scopes = value ?? []; }
@@ -122,6 +123,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
             _scope = found;
             _focusButton = null;
             _focusCell = -1;
+            _lastFocusCentre = null;
             _heldDirection = Vector2.Zero;
         }
         return found < 0 ? null : _scopes[found];
@@ -145,9 +147,30 @@ public sealed class ScreenNavigator : Behaviour, IUi
     {
         if (_focusCell >= 0 && scope.WithBoard && CellView(_focusCell) != null) return;
         _focusCell = -1;
-        if (_focusButton != null && _buttons.Contains(_focusButton)) return;
-        _focusButton = scope.MainButton is { IsInteractableNow: true } main && _buttons.Contains(main) ? main : _buttons.Count > 0 ? _buttons[0] : null;
+        if (_focusButton != null && _buttons.Contains(_focusButton))
+        {
+            _lastFocusCentre = _focusButton.CanvasRect.Center;
+            return;
+        }
+        // A button that went away (a switch shows its other button in its place) hands the focus to the nearest one.
+        _focusButton = _lastFocusCentre is { } last ? NearestButton(last) : null;
+        _focusButton ??= scope.MainButton is { IsInteractableNow: true } main && _buttons.Contains(main) ? main : _buttons.Count > 0 ? _buttons[0] : null;
         if (_focusButton == null && scope.WithBoard && CellCount > 0) _focusCell = 0;
+        _lastFocusCentre = _focusButton?.CanvasRect.Center;
+    }
+
+    private Button? NearestButton(Vector2 point)
+    {
+        Button? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            float distance = Vector2.DistanceSquared(_buttons[i].CanvasRect.Center, point);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = _buttons[i];
+        }
+        return nearest;
     }
 
     private void Navigate(NavigationScope scope, bool carrying)
@@ -179,7 +202,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
     private void MoveFocus(Vector2 direction, bool withBoard, bool carrying)
     {
         if (FocusRect() is not { } current) return;
-        var from = Centre(current);
+        var from = current.Center;
         float best = float.MaxValue;
         Button? bestButton = null;
         int bestCell = -1;
@@ -188,7 +211,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
             for (int i = 0; i < _buttons.Count; i++)
             {
                 if (ReferenceEquals(_buttons[i], _focusButton) && _focusCell < 0) continue;
-                float score = Score(from, Centre(_buttons[i].CanvasRect), direction);
+                float score = Score(from, _buttons[i].CanvasRect.Center, direction);
                 if (score >= best) continue;
                 best = score;
                 bestButton = _buttons[i];
@@ -200,7 +223,7 @@ public sealed class ScreenNavigator : Behaviour, IUi
             for (int i = 0; i < CellCount; i++)
             {
                 if (i == _focusCell || CellRect(i) is not { } rect) continue;
-                float score = Score(from, Centre(rect), direction);
+                float score = Score(from, rect.Center, direction);
                 if (score >= best) continue;
                 best = score;
                 bestButton = null;
@@ -280,10 +303,8 @@ public sealed class ScreenNavigator : Behaviour, IUi
             max = Vector2.Max(max, point);
         }
         if (!float.IsFinite(min.X) || !float.IsFinite(max.Y)) return null;
-        return new UiRectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return UiRectangle.FromCorners(min, max);
     }
-
-    private static Vector2 Centre(UiRectangle rect) => new(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
 
     private void ShowRing(UiRectangle? target)
     {
@@ -298,6 +319,6 @@ public sealed class ScreenNavigator : Behaviour, IUi
         if (rect.Equals(_ringRect)) return;
         _ringRect = rect;
         _focusRing.SizeDelta = new Vector2(rect.Width + 2f * RING_MARGIN, rect.Height + 2f * RING_MARGIN);
-        _focusRing.CanvasPosition = Centre(rect);
+        _focusRing.CanvasPosition = rect.Center;
     }
 }

@@ -88,6 +88,55 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
+    public void Tab_shows_the_focus_ring_on_the_next_button_and_enter_presses_the_button_that_has_it()
+    {
+        StartGame();
+        StepFrames(2);
+        var navigator = World.Scenes.FindComponent<ScreenNavigator>()!;
+        var price = UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT)!;
+        Assert.Equal(ScreenNames.BUY_BUTTON, navigator.FocusedButton!.SceneObject.Name);
+        Assert.False(navigator.IsRingShown);
+
+        PressKey(Engine.Input.Key.Enter);
+        Assert.Equal((GameInterface.FIRST_PRICE + GameInterface.PRICE_STEP).ToString(), price.Text);
+
+        PressKey(Engine.Input.Key.Tab);
+        Assert.True(navigator.IsRingShown);
+        Assert.NotEqual(ScreenNames.BUY_BUTTON, navigator.FocusedButton!.SceneObject.Name);
+        var ring = navigator.FocusRing!.CanvasRect;
+        var focused = navigator.FocusedButton.CanvasRect;
+        Assert.True(ring.X < focused.X && ring.Max.X > focused.Max.X && ring.Y < focused.Y && ring.Max.Y > focused.Max.Y, $"{ring} around {focused}");
+    }
+
+    [Fact]
+    public void P_on_the_merge_screen_pauses_nothing_and_the_paused_card_comes_up_only_during_a_run()
+    {
+        var mediator = StartGame();
+        StepFrames(2);
+        var pause = World.Scenes.FindComponent<PausePanel>()!;
+
+        PressKey(Engine.Input.Key.P);
+        Assert.False(pause.IsShown);
+        Assert.False(GamePause.IsPaused);
+
+        mediator.OnStartButtonClick();
+        PressKey(Engine.Input.Key.P);
+        Assert.True(pause.IsShown);
+        Assert.True(World.Paused);
+        PressKey(Engine.Input.Key.P);
+        Assert.False(pause.IsShown);
+        Assert.False(World.Paused);
+    }
+
+    private void PressKey(Engine.Input.Key key)
+    {
+        World.Input.Keyboard.SetKey(key, true);
+        StepFrames(1);
+        World.Input.Keyboard.SetKey(key, false);
+        StepFrames(1);
+    }
+
+    [Fact]
     public void The_exit_dialog_is_drawn_over_everything_but_the_keys_focus_ring_and_hidden_at_start()
     {
         StartGame();

@@ -36,7 +36,14 @@ public sealed class GameCommandLine
         CommandLineOption.One("--ui-dump", FILE, "On exit, write the visible widgets as JSON to FILE.", static (o, file) => o with { UiDump = Path.GetFullPath(file) }),
         CommandLineOption.One("--state-dump", FILE, "On exit, write the game's state (stage, pause, run, years, money, gun, switches, price) as JSON to FILE.",
             static (o, file) => o with { StateDump = Path.GetFullPath(file) }),
+        CommandLineOption.One("--track", FILE, "Play a track file straight into its run, on a throwaway copy of the save; saving the file restarts the run.", static (o, file) => o with { Track = Path.GetFullPath(file) }),
+        CommandLineOption.One("--gun", OptionValue.Count("N", "the gun's index", least: 0), "With --track: run with gun N (0 to 8) instead of the saved one.", static (o, n) => o with { Gun = OptionValue.ReadCount(n) }),
+        CommandLineOption.Many("--check-track", FILE, "List every fault of the track files as FILE:LINE:COLUMN, errors then warnings; exit 1 on an error.", static (o, files) => o with { CheckTracks = files }),
+        CommandLineOption.Two("--preview", FILE, OptionValue.Path("OUT.png"), "Draw a top-down picture of a track file as a PNG, without a window.", static (o, file, image) => o with { PreviewTrack = file, PreviewImage = Path.GetFullPath(image) }),
     ];
+
+    /// <summary>The highest gun index --gun takes: the best gun of the catalogue.</summary>
+    public const int MAX_GUN = 8;
 
     private readonly string _description;
     private readonly CommandLineOption[] _options;
@@ -116,6 +123,7 @@ public sealed class GameCommandLine
             mistake = "--record writes what is done in the window, so it needs the window: it cannot be used with --headless.";
         if (mistake is null && options.InputScript is not null && !File.Exists(options.InputScript))
             mistake = $"--input-script: there is no file '{options.InputScript}'.";
+        mistake ??= TrackMistake(options, args.Length);
         if (mistake is not null)
         {
             error.WriteLine(PROGRAM + ": " + mistake);
@@ -164,6 +172,22 @@ public sealed class GameCommandLine
             int revision = version.IndexOf('+');
             return revision > 0 ? version[..revision] : version;
         }
+    }
+
+    // The authors' tools stand alone; a --track session is a game run like any other, with its gun.
+    private static string? TrackMistake(GameOptions options, int words)
+    {
+        if (options.CheckTracks is not null && words != 1 + options.CheckTracks.Count)
+            return "--check-track only checks files: give it nothing but the files.";
+        if (options.PreviewTrack is not null && words != 3)
+            return "--preview only draws a picture: give it nothing but the track file and the picture.";
+        if (options.Gun is not null && options.Track is null)
+            return "--gun picks the gun of a --track session: give --track FILE too.";
+        if (options.Gun is > MAX_GUN)
+            return $"--gun takes a gun from 0 to {MAX_GUN}, not {options.Gun}.";
+        if (options.Track is not null && !File.Exists(options.Track))
+            return $"--track: there is no file '{options.Track}'.";
+        return null;
     }
 
     private CommandLineOption? Find(string name)

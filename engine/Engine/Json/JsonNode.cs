@@ -35,7 +35,7 @@ public sealed class JsonNode
 
     public double Number { get; private init; }
 
-    /// <summary>The number as an integer when the text is a whole number that fits.</summary>
+    /// <summary>The number as an integer when it is a whole number that fits ("2", "2.0" and "2e0" alike).</summary>
     public long? Integer { get; private init; }
 
     public bool Boolean { get; private init; }
@@ -165,17 +165,23 @@ public sealed class JsonNode
             case JsonTokenType.String:
                 return new JsonNode(JsonNodeKind.String, position) { String = reader.GetString()! };
             case JsonTokenType.Number:
-                return new JsonNode(JsonNodeKind.Number, position)
-                {
-                    Number = reader.TryGetDouble(out double number) ? number : double.PositiveInfinity,
-                    Integer = reader.TryGetInt64(out long whole) ? whole : null,
-                };
+            {
+                double number = reader.TryGetDouble(out double parsed) ? parsed : double.PositiveInfinity;
+                return new JsonNode(JsonNodeKind.Number, position) { Number = number, Integer = Whole(ref reader, number) };
+            }
             case JsonTokenType.True:
             case JsonTokenType.False:
                 return new JsonNode(JsonNodeKind.Boolean, position) { Boolean = reader.TokenType == JsonTokenType.True };
             default:
                 return new JsonNode(JsonNodeKind.Null, position);
         }
+    }
+
+    // "2", and also "2.0" or "2e1", which JSON writes for the same whole numbers.
+    private static long? Whole(ref Utf8JsonReader reader, double number)
+    {
+        if (reader.TryGetInt64(out long whole)) return whole;
+        return double.IsFinite(number) && Math.Floor(number) == number && Math.Abs(number) < 9e15 ? (long)number : null;
     }
 
     /// <summary>Where each line of the text starts, to turn byte offsets into lines and character columns.</summary>

@@ -68,8 +68,10 @@ public sealed class Board : IBoarRemoveCreateItem, IBoardRemoveCreateGetItem, IB
 
     public void CreateNewItem(int index)
     {
-        if (!HaveFreePosition()) return;
-        CreateNewItem(index, GetFreePosition());
+        // On the first free cell that takes items: the one that made the board count as having room. The first empty
+        // cell of any kind could be one that refuses items, ahead of it in the list.
+        if (!_positionHolder.TryGetFreeDefaultPosition(out var position)) return;
+        CreateNewItem(index, position);
     }
 
     /// <summary>Makes an item of <paramref name="index"/> on the empty cell at <paramref name="position"/>.</summary>

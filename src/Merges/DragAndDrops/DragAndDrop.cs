@@ -23,9 +23,6 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private const float _yOffset = 1.0f;
     private const float FOLLOW_SPEED = 10f;
 
-    /// <summary>How far from the camera, along the ground, a carried item may go: well past the far side of the board.</summary>
-    private const float MAX_REACH = 40f;
-
     private readonly TutorialController _tutorial;
     private readonly PlayerInput _input;
     private readonly int _layerMask;
@@ -33,7 +30,6 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private Transform? _currentUnit;
     private bool _isDrag;
     private Vector3 _worldPosition;
-    private float _pickUpHeight;
     private bool _wasDragged;
     private bool _carriedByKeys;
 
@@ -87,7 +83,6 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         if (!CanDrag || _isDrag || _currentUnit != null) return false;
         _currentUnit = unit;
         _worldPosition = unit.Position;
-        _pickUpHeight = _worldPosition.Y;
         _isDrag = true;
         _wasDragged = false;
         _carriedByKeys = true;
@@ -129,7 +124,6 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, _layerMask)) return;
         _currentUnit = hit.Transform;
         _worldPosition = _currentUnit.Position;
-        _pickUpHeight = _worldPosition.Y;
         _isDrag = true;
         _wasDragged = false;
         StartDragEvent?.Invoke(_currentUnit);
@@ -159,30 +153,18 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     }
 
     /// <summary>
-    /// The spot the finger points at: where the finger's ray meets the level the item was picked up from, so that the
-    /// cell under the finger is the cell under the item whatever the camera's angle. The spot stays within
-    /// <see cref="MAX_REACH"/> of the camera: a finger near or above the horizon would otherwise send the item off
-    /// towards infinity. A pointer outside the view (the button held while it leaves the window) counts as on the
+    /// The spot the finger points at: the world point under the finger at the depth of the held item, its distance
+    /// from the camera. A pointer outside the view (the button held while it leaves the window) counts as on the
     /// view's edge, so the carried item stays in sight.
     /// </summary>
     private bool TryFingerTarget(Camera camera, Vector2 touch, out Vector3 target)
     {
         target = default;
-        if (!float.IsFinite(touch.X) || !float.IsFinite(touch.Y)) return false;
+        if (!float.IsFinite(touch.X) || !float.IsFinite(touch.Y) || _currentUnit == null) return false;
         var onView = new Vector2(Math.Clamp(touch.X, 0f, Screen.Width), Math.Clamp(touch.Y, 0f, Screen.Height));
-        var ray = camera.ScreenPointToRay(onView);
-        if (!IsFinite(ray.Origin) || !IsFinite(ray.Direction)) return false;
-        float flatLength = new Vector2(ray.Direction.X, ray.Direction.Z).Length();
-        float along = (_pickUpHeight - ray.Origin.Y) / ray.Direction.Y;
-        if (along > 0f && float.IsFinite(along) && flatLength * along <= MAX_REACH)
-        {
-            target = ray.GetPoint(along);
-            return true;
-        }
-        if (flatLength < 1e-6f) return false;
-        float scale = MAX_REACH / flatLength;
-        target = new Vector3(ray.Origin.X + ray.Direction.X * scale, _pickUpHeight, ray.Origin.Z + ray.Direction.Z * scale);
-        return true;
+        float depth = Vector3.Distance(camera.Transform.Position, _currentUnit.Position);
+        target = camera.ScreenToWorldPoint(new Vector3(onView, depth));
+        return IsFinite(target);
     }
 
     private static bool IsInsideView(Vector2 point) =>

@@ -83,6 +83,7 @@ public sealed class TrackLoaderTests
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\",\n  \"colour\": \"red\",", 3, "unknown field \"colour\" in the track")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\",\n  \"name\": \"Again\",", 3, "field \"name\" appears twice in the track")]
     [InlineData("\"name\": \"Test\",", "", 1, "the track has no \"name\"")]
+    [InlineData("\"finishLine\": {\"distance\": 90},", "", 1, "the track has no \"finishLine\"")]
     [InlineData("{\"distance\": 50, \"offset\": 1", "{\"distance\": 20.5, \"offset\": 0.9", 11, "trap 1 stands on coin 1 (line 10); each needs its own room")]
     [InlineData("{\"distance\": 20, \"offset\": 0", "{\"distance\": 30.2, \"offset\": 0", 10, "coin 1 stands on gate \"a\" (line 6)")]
     [InlineData("\"traps\": [", "\"traps\" [", 11, "not valid JSON")]
@@ -154,6 +155,12 @@ public sealed class TrackLoaderTests
         var error = Assert.Throws<TrackFileException>(() => Parse(text));
 
         Assert.StartsWith($"{FILE} line 1: ", error.Message);
+    }
+
+    [Fact]
+    public void Every_shipped_track_passes_the_check_with_no_error_and_no_warning()
+    {
+        Assert.All(TrackLoader.CheckShipped(), check => Assert.Empty(check.Faults));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class PlayerInputTests
         Assert.Equal("PlayerInput", input.Asset.Name);
         Assert.Equal("Player", input.Player.Name);
         var actions = input.Player.Actions;
-        Assert.Equal(["TouchPosition", "TouchDelta", "Touch", "Move", "Back", "Navigate", "Submit", "NextButton", "Buy", "Run", "Pause"], actions.Select(a => a.Name));
+        Assert.Equal(["TouchPosition", "TouchDelta", "Touch", "Move", "Back", "Navigate", "Submit", "NextButton", "Buy", "Run", "Pause", "Steer"], actions.Select(a => a.Name));
         Assert.Equal(
             [InputActionKind.PassThrough, InputActionKind.PassThrough, InputActionKind.Button, InputActionKind.Value, InputActionKind.Button],
             actions.Take(5).Select(a => a.Kind));
@@ -41,9 +41,6 @@ public sealed class PlayerInputTests
                 "Touch <Touchscreen>/primaryTouch/press Touch",
                 "Touch <Mouse>/press Keyboard",
                 "Move 2DVector Keyboard",
-                "Move 2DVector Keyboard",
-                "Move <Gamepad>/leftStick Gamepad",
-                "Move 2DVector Gamepad",
                 "TouchDelta <Touchscreen>/primaryTouch/delta Touch",
                 "TouchDelta <Mouse>/delta Keyboard",
                 "Back <Keyboard>/escape Touch;Keyboard",
@@ -60,6 +57,9 @@ public sealed class PlayerInputTests
                 "Run <Keyboard>/r Keyboard",
                 "Pause <Keyboard>/p Keyboard",
                 "Pause <Gamepad>/start Gamepad",
+                "Steer 2DVector Keyboard",
+                "Steer <Gamepad>/leftStick Gamepad",
+                "Steer 2DVector Gamepad",
             ],
             bindings);
         Assert.Equal(["up <Keyboard>/w", "down <Keyboard>/s", "left <Keyboard>/a", "right <Keyboard>/d"],
@@ -147,7 +147,7 @@ public sealed class PlayerInputTests
         pad.SetButton(GamepadButton.B, true);
         pad.SetButton(GamepadButton.Start, true);
         Step();
-        Assert.Equal(-1f, input.Move.ReadValue<Vector2>().X, 3);
+        Assert.Equal(-1f, input.Steer.ReadValue<Vector2>().X, 3);
         Assert.Equal(-1f, input.Navigate.ReadValue<Vector2>().X, 3);
         Assert.True(input.Submit.WasPressedThisFrame());
         Assert.True(input.Back.WasPressedThisFrame());
@@ -156,11 +156,11 @@ public sealed class PlayerInputTests
         pad.SetAxis(GamepadAxis.LeftX, 0.1f);
         pad.SetButton(GamepadButton.DpadRight, true);
         Step();
-        Assert.Equal(1f, input.Move.ReadValue<Vector2>().X);
+        Assert.Equal(1f, input.Steer.ReadValue<Vector2>().X);
 
         pad.SetConnected(false);
         Step();
-        Assert.Equal(Vector2.Zero, input.Move.ReadValue<Vector2>());
+        Assert.Equal(Vector2.Zero, input.Steer.ReadValue<Vector2>());
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public sealed class TextUpdaterTests
         Assert.Equal(("FireRate", "0.5", "-12"), (type.Text, multiplier.Text, value.Text));
 
         updater.UpdateValue(7);
-        Assert.Equal(("FireRate", "0.5", "+7"), (type.Text, multiplier.Text, value.Text));
+        Assert.Equal(("FireRate", "0.5", "7"), (type.Text, multiplier.Text, value.Text));
 
         updater.UpdateValue(0);
         Assert.Equal("0", value.Text);
@@ -131,14 +131,14 @@ public sealed class TextUpdaterTests
     [InlineData(9999999f)]
     [InlineData(1e7f)]
     [InlineData(float.NaN)]
-    public void A_kept_gate_value_text_reads_as_the_general_form_with_its_sign(float value)
+    public void A_kept_gate_value_text_reads_as_the_general_form(float value)
     {
-        string expected = value > 0f ? "+" + BarrierTextUpdater.GeneralForm(value) : BarrierTextUpdater.GeneralForm(value);
+        string expected = BarrierTextUpdater.GeneralForm(value);
 
-        Assert.Equal(expected, BarrierTextUpdater.SignedForm(value));
-        Assert.Equal(expected, BarrierTextUpdater.SignedForm(value));
+        Assert.Equal(expected, BarrierTextUpdater.ValueForm(value));
+        Assert.Equal(expected, BarrierTextUpdater.ValueForm(value));
         // Zero's negative twin keeps its own text.
-        if (value == 0f) Assert.Equal(BarrierTextUpdater.GeneralForm(-0f), BarrierTextUpdater.SignedForm(-0f));
+        if (value == 0f) Assert.Equal(BarrierTextUpdater.GeneralForm(-0f), BarrierTextUpdater.ValueForm(-0f));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class TextUpdaterTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(("+30", "2KYears", "2K"), (value.Text, yearsText.Text, moneyText.Text));
+        Assert.Equal(("30", "2KYears", "2K"), (value.Text, yearsText.Text, moneyText.Text));
     }
 
     // A stretch of hits on a gate while the years and the money grow, as in a run.

@@ -90,6 +90,42 @@ public sealed class TrackStreamerTests : GameFixture
     }
 
     [Fact]
+    public void Streaming_a_long_track_past_the_camera_allocates_nothing_once_warm()
+    {
+        var road = new SceneObject("Road");
+        var spline = road.AddComponent(new Spline { Points = [Vector3.Zero, new Vector3(0f, 0f, 3000f)] });
+        var streamer = road.AddComponent(new TrackStreamer { Spline = spline });
+        var material = new Material("kerb", Color.White);
+        for (float along = 2f; along < 3000f; along += 2f)
+        {
+            var kerb = new SceneObject("Kerb", road.Transform);
+            kerb.Transform.Position = new Vector3(3f, 0f, along);
+            kerb.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Get(PrimitiveShape.Cube), SharedMaterial = material });
+            kerb.AddComponent(new BoxCollider { IsTrigger = true });
+            kerb.AddComponent<TickCounter>();
+            streamer.Add(kerb, along - 1f, along + 1f);
+        }
+        streamer.Prepare();
+        float camera = 0f;
+        for (int step = 0; step < 200; step++)
+        {
+            streamer.Follow(camera += 0.5f);
+            StepFrames(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 300; step++)
+        {
+            streamer.Follow(camera += 0.5f);
+            StepFrames(1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(RenderRegistry.Current.Renderers.Count, 90, 100);
+    }
+
+    [Fact]
     public void Waking_everything_stops_the_streaming()
     {
         _streamer.Follow(400f);
