@@ -29,11 +29,14 @@ public sealed class TrackToolsEndToEndTests
     // The 1-based line of the text's first line that holds <paramref name="part"/>.
     private static int LineOf(string text, string part) => text[..text.IndexOf(part, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
 
-    // The texts of the labels over the track's objects in view when the game ended.
+    // The values shown on the gates in view when the game ended, without a sign a positive one may carry.
     private static List<string> GateTexts(string dump)
     {
         using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
-        return document.RootElement.GetProperty("worldLabels").EnumerateArray().Select(label => label.GetProperty("text").GetString() ?? "").ToList();
+        return document.RootElement.GetProperty("worldLabels").EnumerateArray()
+            .Where(label => label.GetProperty("name").GetString() == "ValueLabel")
+            .Select(label => (label.GetProperty("text").GetString() ?? "").TrimStart('+'))
+            .ToList();
     }
 
     [Fact]
