@@ -18,6 +18,7 @@ internal static class Program
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, ConsoleOnDemand.Out, ConsoleOnDemand.Error, out int exitCode);
         if (options is null) return exitCode;
+        if (options.Simulate is { } runs) return Simulation.Run(runs, options.SaveDir, OpenGame, Console.Out, Console.Error);
         // The window's icon is the first dinosaur, as the interface draws it from the model.
         var launcher = new GameLauncher(OpenGame, input => new AutoPlayer(input).Think) { WindowIcon = static () => Icons.Skin(0).Texture };
         try
@@ -33,7 +34,7 @@ internal static class Program
     }
 
     // The start scene brings in the main scene beside itself and then unloads itself.
-    private static void OpenGame(World world)
+    internal static void OpenGame(World world)
     {
         GameContent.Register(world, world.Log.Folder);
         world.Scenes.Load(GameContent.START_SCENE_NAME);

@@ -40,7 +40,7 @@ public sealed partial class TrackLoader
     private const string EXTENSION = ".json";
 
     private static readonly string[] TopFields =
-        ["name", "roadWidth", "points", "gates", "parties", "coins", "traps", "scenery", "finishLine", "eggs", "enemies", "finalGun", "belts", "conveyors"];
+        ["$schema", "name", "roadWidth", "points", "gates", "parties", "coins", "traps", "scenery", "finishLine", "eggs", "enemies", "finalGun", "belts", "conveyors"];
 
     private static readonly string[] ReservedListSections = [];
     private static readonly string[] GateFields = ["id", "distance", "offset", "stat", "value", "multiplier"];

@@ -19,7 +19,8 @@ namespace DinoArsenal.AutoPlay;
 /// and the items standing on the board, where the camera shows them) and moves the pointer through the scripted
 /// input device, with presses, drags and releases spread over frames; it never calls the game's code. It buys
 /// while the money it reads covers the price it reads and the board has room, and otherwise drags one of two equal
-/// items onto the other, the smallest first. When it can do neither it presses the run button (which starts the run
+/// items onto the other, the smallest first; on one visit to the merge stage it buys no more items than there were
+/// free cells when it came. When it can do neither it presses the run button (which starts the run
 /// once the merge tutorial allows it). In the run it steers with the arrow keys, as a desktop player does: towards
 /// the gates ahead whose labels show a gain, away from the gates that show a loss and from the traps, the nearest
 /// counting most; an ammunition belt ahead draws it into the belt's lane, so that the gun shoots the belt open, and
@@ -66,6 +67,8 @@ public sealed class AutoPlayer
     private string? _lastMergedKind;
     private int _kindCountBeforeMerge;
     private int _buyRefusedAtCount = -1;
+    private Button? _visitBuyButton;
+    private int _buysLeft;
     private readonly List<BarrierView> _gates = new();
     private readonly List<TrapView> _traps = new();
     private readonly List<BeltView> _belts = new();
@@ -92,12 +95,24 @@ public sealed class AutoPlayer
         // Without the buy button on screen this is not the merge stage.
         if (buy == null || !buy.IsInteractableNow) return;
         LookAtBoard();
+        // A new merge stage (the scene was built anew) is given a moment to settle before the first move; the cells
+        // free when it opens are the purchases of this visit, so that the player goes running again even when its
+        // money would buy and merge for ever.
+        if (!ReferenceEquals(buy, _visitBuyButton))
+        {
+            _visitBuyButton = buy;
+            _buysLeft = GRID_CELLS - _items.Count;
+            _lastCount = -1;
+            _buyRefusedAtCount = -1;
+            return;
+        }
         LearnFromLastMove();
 
-        if (_items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford())
+        if (_buysLeft > 0 && _items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford())
         {
             Tap(frame + 1, buy.CanvasRect.Center);
             _lastWasBuy = true;
+            _buysLeft--;
             return;
         }
         if (TryFindPair(camera, out var from, out var to, out var kind))
@@ -165,16 +180,29 @@ public sealed class AutoPlayer
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootObjects;
-            for (int i = 0; i < roots.Count; i++)
+            for (int i = 0; i < roots.Count; i++) LookAtRoad(roots[i]);
+        }
+    }
+
+    // What is switched off is not on the screen: the tracks not run this time hold most of the scene's objects.
+    private void LookAtRoad(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveSelf) return;
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
             {
-                if (!roots[i].ActiveInHierarchy) continue;
-                roots[i].GetComponentsInChildren(_gates);
-                roots[i].GetComponentsInChildren(_traps);
-                roots[i].GetComponentsInChildren(_belts);
-                roots[i].GetComponentsInChildren(_conveyorGates);
-                roots[i].GetComponentsInChildren(_gateBullets);
+                case { IsDestroyed: true }: break;
+                case BarrierView gate: _gates.Add(gate); break;
+                case TrapView trap: _traps.Add(trap); break;
+                case BeltView belt: _belts.Add(belt); break;
+                case BarrierForConveyorView conveyorGate: _conveyorGates.Add(conveyorGate); break;
+                case ConveyorBulletView bullet: _gateBullets.Add(bullet); break;
             }
         }
+        var children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++) LookAtRoad(children[i].SceneObject);
     }
 
     // Scores every lane by what lies ahead in it, in the dinosaur's own frame: a gain draws, a loss and a trap push away.

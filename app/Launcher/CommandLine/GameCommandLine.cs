@@ -43,7 +43,7 @@ public sealed class GameCommandLine
         ArgumentNullException.ThrowIfNull(error);
 
         bool headless = false, autoplay = false, verbose = false, help = false, version = false;
-        int? frames = null;
+        int? frames = null, simulate = null;
         string? screenshot = null, saveDir = null, inputScript = null, record = null, uiDump = null;
         // Only the first mistake is told: the ones after it are often its consequences.
         string? mistake = null;
@@ -85,7 +85,10 @@ public sealed class GameCommandLine
                     problem = Switch(name, attached, ref version);
                     break;
                 case "--frames":
-                    problem = ReadFrames(args, ref i, attached, ref frames);
+                    problem = ReadCount(args, ref i, name, "frames", attached, ref frames);
+                    break;
+                case "--simulate" when _offersAutoplay:
+                    problem = ReadCount(args, ref i, name, "runs", attached, ref simulate);
                     break;
                 case "--screenshot":
                     problem = ReadPath(args, ref i, name, "FILE", attached, ref screenshot);
@@ -121,6 +124,8 @@ public sealed class GameCommandLine
             mistake = "--screenshot saves a drawn frame, so it needs the window: it cannot be used with --headless.";
         if (mistake is null && headless && record is not null)
             mistake = "--record writes what is done in the window, so it needs the window: it cannot be used with --headless.";
+        if (mistake is null && simulate is not null && (screenshot ?? record ?? inputScript ?? uiDump) is not null)
+            mistake = "--simulate plays the runs headless with the built-in player: it cannot be used with --screenshot, --record, --input-script or --ui-dump.";
         if (mistake is null && inputScript is not null && !File.Exists(inputScript))
             mistake = $"--input-script: there is no file '{Path.GetFullPath(inputScript)}'.";
         if (mistake is not null)
@@ -149,6 +154,7 @@ public sealed class GameCommandLine
             InputScript = FullPath(inputScript),
             UiDump = FullPath(uiDump),
             Record = FullPath(record),
+            Simulate = simulate,
         };
     }
 
@@ -167,6 +173,7 @@ public sealed class GameCommandLine
         WriteOption(writer, "--screenshot FILE", "Save the last frame drawn as a PNG (needs the window).");
         WriteOption(writer, "--save-dir DIR", "Keep the save, the log and the analytics in DIR.");
         if (_offersAutoplay) WriteOption(writer, "--autoplay", "Let the built-in player buy, merge and run.");
+        if (_offersAutoplay) WriteOption(writer, "--simulate N", "Play N runs headless with the built-in player and print them as a table.");
         WriteOption(writer, "--verbose", "Copy the log to standard error.");
         WriteOption(writer, "--input-script FILE", "Play input events from a JSON-lines file (one event at a frame a line).");
         WriteOption(writer, "--record FILE", "Write what you do in the window to FILE as an input script, to play again with --input-script.");
@@ -209,22 +216,22 @@ public sealed class GameCommandLine
         return null;
     }
 
-    private static string? ReadFrames(string[] args, ref int i, string? attached, ref int? frames)
+    private static string? ReadCount(string[] args, ref int i, string name, string noun, string? attached, ref int? count)
     {
-        if (frames is not null) return "--frames is given more than once; give it once.";
+        if (count is not null) return $"{name} is given more than once; give it once.";
         string? value = attached;
         if (value is null)
         {
-            if (i + 1 >= args.Length) return "--frames needs a number of frames (a whole number of at least 1).";
-            if (IsOption(args[i + 1])) return $"--frames needs a number of frames (a whole number of at least 1) but is followed by '{args[i + 1]}'.";
+            if (i + 1 >= args.Length) return $"{name} needs a number of {noun} (a whole number of at least 1).";
+            if (IsOption(args[i + 1])) return $"{name} needs a number of {noun} (a whole number of at least 1) but is followed by '{args[i + 1]}'.";
             value = args[++i];
         }
         // "-5" is a number that is too small; "-x" or "--headless" is another option where the number should be.
         if (value.StartsWith('-') && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
-            return $"--frames needs a number of frames (a whole number of at least 1) but is followed by '{value}'.";
-        bool number = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int count);
-        if (!number || count < 1) return $"--frames needs a whole number of frames of at least 1, not '{value}'.";
-        frames = count;
+            return $"{name} needs a number of {noun} (a whole number of at least 1) but is followed by '{value}'.";
+        bool number = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int read);
+        if (!number || read < 1) return $"{name} needs a whole number of {noun} of at least 1, not '{value}'.";
+        count = read;
         return null;
     }
 

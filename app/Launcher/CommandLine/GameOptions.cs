@@ -29,4 +29,7 @@ public sealed record GameOptions
 
     /// <summary>Where to write the visible widgets as JSON on exit.</summary>
     public string? UiDump { get; init; }
+
+    /// <summary>Play this many runs headless with the built-in player and print them as a table; null plays normally.</summary>
+    public int? Simulate { get; init; }
 }
