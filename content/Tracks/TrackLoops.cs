@@ -6,19 +6,21 @@ namespace DinoArsenal.Content.Tracks;
 public static class TrackLoops
 {
     /// <summary>
-    /// The track on <paramref name="loop"/>: egg health and money, traps' cost and enemies' health and money times the
-    /// loop's factor (<see cref="JourneyDifficulty"/>); loop 0 is the track as its file has it.
+    /// The track on <paramref name="loop"/>: egg and enemy health and traps' cost times the loop's hardness, the money of
+    /// eggs, enemies and coins times its riches (<see cref="JourneyDifficulty"/>); loop 0 is the track as its file has it.
     /// </summary>
     public static TrackDefinition ForLoop(this TrackDefinition track, int loop)
     {
         ArgumentNullException.ThrowIfNull(track);
         if (loop <= 0) return track;
-        float factor = JourneyDifficulty.Factor(loop);
+        double hard = JourneyDifficulty.Hardness(loop);
+        double rich = JourneyDifficulty.Riches(loop);
         return track with
         {
-            Eggs = track.Eggs.Select(egg => egg with { Hp = JourneyDifficulty.Scale(egg.Hp, loop), Money = JourneyDifficulty.Scale(egg.Money, loop) }).ToArray(),
-            Traps = track.Traps.Select(trap => trap with { Damage = trap.Damage * factor }).ToArray(),
-            Enemies = track.Enemies.Select(enemy => enemy with { Hp = JourneyDifficulty.Scale(enemy.Hp, loop), Money = enemy.Money * factor }).ToArray(),
+            Eggs = track.Eggs.Select(egg => egg with { Hp = JourneyDifficulty.Scale(egg.Hp, hard), Money = JourneyDifficulty.Scale(egg.Money, rich) }).ToArray(),
+            Traps = track.Traps.Select(trap => trap with { Damage = (float)(trap.Damage * hard) }).ToArray(),
+            Enemies = track.Enemies.Select(enemy => enemy with { Hp = JourneyDifficulty.Scale(enemy.Hp, hard), Money = (float)(enemy.Money * rich) }).ToArray(),
+            Coins = track.Coins.Select(coin => coin with { Money = JourneyDifficulty.Scale(coin.Money, rich) }).ToArray(),
         };
     }
 }

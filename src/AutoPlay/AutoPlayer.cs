@@ -9,6 +9,7 @@ using DinoArsenal.Merges.MergeItems;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
+using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.Ui;
 
@@ -52,6 +53,10 @@ public sealed class AutoPlayer
     private const float BELT_WEIGHT = 2f;
     private const float CONVEYOR_GATE_WEIGHT = 0.5f;
 
+    // Eggs stand 1.5 apart; the dinosaur that runs within this of one's middle meets that egg alone.
+    private const float EGG_HALF_WIDTH = 0.3f;
+    private const float EGG_WEIGHT = 0.5f;
+
     // Sideways offsets, relative to the dinosaur, that it considers steering to.
     private static readonly float[] Lanes = [-4f, -3f, -2f, -1.5f, -1f, -0.5f, 0f, 0.5f, 1f, 1.5f, 2f, 3f, 4f];
 
@@ -74,6 +79,7 @@ public sealed class AutoPlayer
     private readonly List<BeltView> _belts = new();
     private readonly List<BarrierForConveyorView> _conveyorGates = new();
     private readonly List<ConveyorBulletView> _gateBullets = new();
+    private readonly List<EggView> _eggs = new();
     private Key _heldKey = Key.None;
     private Vector3 _lastDinoPosition;
     private bool _sawDino;
@@ -176,6 +182,7 @@ public sealed class AutoPlayer
         _belts.Clear();
         _conveyorGates.Clear();
         _gateBullets.Clear();
+        _eggs.Clear();
         var scenes = World.Current.Scenes.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
@@ -199,6 +206,7 @@ public sealed class AutoPlayer
                 case BeltView belt: _belts.Add(belt); break;
                 case BarrierForConveyorView conveyorGate: _conveyorGates.Add(conveyorGate); break;
                 case ConveyorBulletView bullet: _gateBullets.Add(bullet); break;
+                case EggView egg: _eggs.Add(egg); break;
             }
         }
         var children = sceneObject.Transform.Children;
@@ -238,6 +246,7 @@ public sealed class AutoPlayer
                 score -= TRAP_WEIGHT / (1f + MathF.Max(local.Z, 0f));
             }
             score += BeltsAndConveyorGates(toLocal, origin, lane);
+            score += EggsInLine(toLocal, origin, lane);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -245,6 +254,22 @@ public sealed class AutoPlayer
             }
         }
         return bestLane;
+    }
+
+    // An egg ahead is best met square on: the gun then shoots the egg the dinosaur would run into, and only that one.
+    private float EggsInLine(Quaternion toLocal, Vector3 origin, float lane)
+    {
+        float score = 0f;
+        for (int i = 0; i < _eggs.Count; i++)
+        {
+            var egg = _eggs[i];
+            if (!egg.SceneObject.ActiveInHierarchy) continue;
+            var local = Vector3.Transform(egg.Transform.Position - origin, toLocal);
+            if (local.Z <= 0f || local.Z > LOOK_AHEAD) continue;
+            if (MathF.Abs(local.X - lane) > EGG_HALF_WIDTH) continue;
+            score += EGG_WEIGHT / (1f + local.Z);
+        }
+        return score;
     }
 
     // A belt still by the road shows its label; once it jumps the label goes, and the belt is no longer a target.

@@ -59,7 +59,8 @@ def road_points(level, length, straight):
         x = round(side * amplitude * rng.uniform(0.55, 1.0), 1)
         points.append([x, 0, z])
     points.append([0, 0, z + 25])
-    points.append([0, 0, length])
+    if length > z + 26:
+        points.append([0, 0, length])
     return points
 
 
@@ -67,9 +68,9 @@ def make(level):
     t = level / (COUNT - 1)
     rng = random.Random(level * 7919)
     # The run, 30 s on the first track to about 55 s on the last at 7 to 8.5 units a second.
-    finish = round(lerp(150, 300, t))
-    rows = 16
-    spacing = 5
+    finish = round(lerp(265, 320, t))
+    rows = 40
+    spacing = 2.5
     first_row = finish + 8
     wall = first_row + rows * spacing
     final_gun = level == COUNT - 1
@@ -99,7 +100,8 @@ def make(level):
         hold(straight[0] + 48, 0, 3, 0.6)
 
     # Gates: a party every ~22 units; the share of minus gates and their size grow with the level.
-    minus_share = lerp(0.25, 0.6, t)
+    # The first track is gentle: no minus gates, no years gates, no trap on the centre line.
+    minus_share = 0 if level == 0 else lerp(0.3, 0.6, t)
     start = math.ceil(length * 0.05) + 4
     d = start + 8
     n = 0
@@ -112,12 +114,12 @@ def make(level):
         party = []
         for o in offsets:
             n += 1
-            stat = rng.choice(STATS)
+            stat = rng.choice(STATS if level else STATS[:3])
             minus = rng.random() < minus_share
             size = {"Damage": rng.choice([1, 2, 3]), "FireRate": rng.choice([2, 3, 4, 6]),
                     "Range": rng.choice([3, 4, 6]), "Year": rng.choice([50, 80, 120, 150, 200])}[stat]
             size = round(size * lerp(1, 1.6, t)) if stat != "Year" else int(round(size * lerp(1, 2, t) / 10) * 10)
-            mult = {"Damage": 0.5, "FireRate": 1, "Range": 1, "Year": 10 if minus else 5}[stat]
+            mult = {"Damage": 0.1, "FireRate": 0.5, "Range": 0.5, "Year": 10 if minus else 5}[stat]
             gid = f"{stat.lower() if stat != 'FireRate' else 'rate'}-{n}"
             gates.append({"id": gid, "distance": d, "offset": o, "stat": stat, "value": -size if minus else size, "multiplier": mult})
             hold(d, o, 1.2, 0.3)
@@ -144,7 +146,7 @@ def make(level):
     while len(traps) < trap_count and tries < 500:
         tries += 1
         td = round(rng.uniform(start + 12, finish - 8))
-        to = rng.choice([-1.6, -1.2, -0.6, 0, 0.6, 1.2, 1.6])
+        to = rng.choice([-1.6, -1.2, -0.6, 0, 0.6, 1.2, 1.6] if level else [-1.6, 1.6])
         if straight and straight[0] <= td <= straight[1] + 4:
             continue
         if free(td, to, 0.9, 0.45 + 0.6):
@@ -166,16 +168,16 @@ def make(level):
     # half again from row to row and their money by a third, so that the gun's damage decides how far the
     # dinosaur gets; the last row is a wall no gun breaks (or, on the last track, guards the final gun).
     eggs = []
-    hp0 = lerp(2, 6, t)
-    money0 = lerp(6, 14, t)
+    hp0 = lerp(8, 20, t)
+    money0 = lerp(4, 9, t)
     for r in range(rows):
-        hp = int(round(hp0 * 1.5 ** r))
-        money = int(round(money0 * 1.33 ** r))
+        hp = int(round(hp0 * 1.13 ** r))
+        money = int(round(money0 * 1.1 ** r))
         for o in (-1.5, 0, 1.5):
             eggs.append({"distance": first_row + r * spacing, "offset": o, "hp": hp, "money": money})
-    wall_hp = 99999 if not final_gun else int(round(hp0 * 1.5 ** (rows + 1)))
+    wall_hp = 99999 if not final_gun else int(round(hp0 * 1.13 ** (rows + 12)))
     for o in (-1.5, 0, 1.5):
-        eggs.append({"distance": wall, "offset": o, "hp": wall_hp, "money": int(round(money0 * 1.33 ** rows))})
+        eggs.append({"distance": wall, "offset": o, "hp": wall_hp, "money": int(round(money0 * 1.1 ** rows))})
 
     scenery = [{"kind": kind, "from": 3 + i, "to": length, "every": every, "offset": off, "bothSides": True}
                for i, (kind, every, off) in enumerate(SCENERY[level])]
