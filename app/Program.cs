@@ -11,10 +11,6 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        StartupCompiler.Start(static () => [typeof(GameContent).Assembly, typeof(AutoPlayer).Assembly, typeof(World).Assembly, typeof(Engine.Raylib.Hosting.WindowHost).Assembly]);
-        // The first frame loads the save's records; their serializers get ready on a spare thread meanwhile. A thread
-        // of its own, because the thread pool's start costs the window's thread milliseconds it has better use for.
-        new Thread(SaveRecordsWarmUp.Prepare) { IsBackground = true, Name = "Save records warm-up" }.Start();
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, ConsoleOnDemand.Out, ConsoleOnDemand.Error, out int exitCode);
         if (options is null) return exitCode;

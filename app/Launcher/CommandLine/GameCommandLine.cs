@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace DinoArsenal.App.CommandLine;
 
 /// <summary>
@@ -17,19 +15,50 @@ public sealed class GameCommandLine
 
     private const string PROGRAM = "dino-arsenal";
 
-    // The longest option with its value, "--input-script FILE", and two spaces before its description.
-    private const int DESCRIPTION_COLUMN = 23;
+    private static readonly OptionValue FILE = OptionValue.Path("FILE");
+    private static readonly OptionValue DIR = OptionValue.Path("DIR");
+
+    private static readonly CommandLineOption HELP = CommandLineOption.Switch("--help", "Show the options.", static options => options, "-h", "-?");
+    private static readonly CommandLineOption VERSION = CommandLineOption.Switch("--version", "Show the version.", static options => options);
+
+    // The options in the order of the usage, before --version and --help. A new option is a row here and its field
+    // in GameOptions.
+    private static readonly CommandLineOption[] OPTIONS =
+    [
+        CommandLineOption.Switch("--headless", "Run without a window, a fixed step of 1/60 s as fast as possible.", static o => o with { Headless = true }),
+        CommandLineOption.One("--frames", OptionValue.Count("N", "frames"), "Stop after N frames.", static (o, n) => o with { Frames = OptionValue.ReadCount(n) }),
+        CommandLineOption.One("--screenshot", FILE, "Save the last frame drawn as a PNG (needs the window).", static (o, file) => o with { Screenshot = Path.GetFullPath(file) }),
+        CommandLineOption.One("--save-dir", DIR, "Keep the save, the log and the analytics in DIR.", static (o, dir) => o with { SaveDir = Path.GetFullPath(dir) }),
+        CommandLineOption.Switch("--autoplay", "Let the built-in player buy, merge and run.", static o => o with { Autoplay = true }) with { ForBuiltInPlayer = true },
+        CommandLineOption.One("--simulate", OptionValue.Count("N", "runs"), "Play N runs headless with the built-in player and print them as a table.",
+            static (o, n) => o with { Simulate = OptionValue.ReadCount(n) }) with { ForBuiltInPlayer = true },
+        CommandLineOption.Switch("--verbose", "Copy the log to standard error.", static o => o with { Verbose = true }),
+        CommandLineOption.One("--input-script", FILE, "Play input events from a JSON-lines file (one event at a frame a line).", static (o, file) => o with { InputScript = Path.GetFullPath(file) }),
+        CommandLineOption.One("--record", FILE, "Write what you do in the window to FILE as an input script, to play again with --input-script.", static (o, file) => o with { Record = Path.GetFullPath(file) }),
+        CommandLineOption.One("--ui-dump", FILE, "On exit, write the visible widgets as JSON to FILE.", static (o, file) => o with { UiDump = Path.GetFullPath(file) }),
+    ];
 
     private readonly string _description;
-    private readonly bool _offersAutoplay;
+    private readonly CommandLineOption[] _options;
+    // The descriptions start two spaces after the longest option with its values.
+    private readonly int _descriptionColumn;
 
     /// <param name="description">The first line of the usage: what the program is.</param>
     /// <param name="offersAutoplay">Whether the program has a built-in player, and so the --autoplay option.</param>
     public GameCommandLine(string description = GAME_DESCRIPTION, bool offersAutoplay = true)
+        : this(description, offersAutoplay ? OPTIONS : Array.FindAll(OPTIONS, static option => !option.ForBuiltInPlayer))
+    {
+    }
+
+    /// <param name="description">The first line of the usage: what the program is.</param>
+    /// <param name="options">The options in the order of the usage; --version and --help follow them.</param>
+    internal GameCommandLine(string description, CommandLineOption[] options)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(description);
+        ArgumentNullException.ThrowIfNull(options);
         _description = description;
-        _offersAutoplay = offersAutoplay;
+        _options = [.. options, VERSION, HELP];
+        foreach (CommandLineOption option in _options) _descriptionColumn = Math.Max(_descriptionColumn, option.Usage.Length + 4);
     }
 
     /// <summary>
@@ -42,18 +71,19 @@ public sealed class GameCommandLine
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        bool headless = false, autoplay = false, verbose = false, help = false, version = false;
-        int? frames = null, simulate = null;
-        string? screenshot = null, saveDir = null, inputScript = null, record = null, uiDump = null;
+        var options = new GameOptions();
+        var given = new HashSet<CommandLineOption>();
         // Only the first mistake is told: the ones after it are often its consequences.
         string? mistake = null;
 
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i] ?? throw new ArgumentException("The arguments hold a null.", nameof(args));
-            if (arg is "-h" or "-?")
+            CommandLineOption? alias = FindAlias(arg);
+            if (alias is not null)
             {
-                help = true;
+                given.Add(alias);
+                options = alias.Apply(options, []);
                 continue;
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
@@ -65,69 +95,29 @@ public sealed class GameCommandLine
             int equals = arg.IndexOf('=');
             string name = equals < 0 ? arg : arg[..equals];
             string? attached = equals < 0 ? null : arg[(equals + 1)..];
+            CommandLineOption? option = Find(name);
             // Every word is read even after a mistake, so that a --help further on is still answered.
-            string? problem;
-            switch (name)
-            {
-                case "--headless":
-                    problem = Switch(name, attached, ref headless);
-                    break;
-                case "--autoplay" when _offersAutoplay:
-                    problem = Switch(name, attached, ref autoplay);
-                    break;
-                case "--verbose":
-                    problem = Switch(name, attached, ref verbose);
-                    break;
-                case "--help":
-                    problem = Switch(name, attached, ref help);
-                    break;
-                case "--version":
-                    problem = Switch(name, attached, ref version);
-                    break;
-                case "--frames":
-                    problem = ReadCount(args, ref i, name, "frames", attached, ref frames);
-                    break;
-                case "--simulate" when _offersAutoplay:
-                    problem = ReadCount(args, ref i, name, "runs", attached, ref simulate);
-                    break;
-                case "--screenshot":
-                    problem = ReadPath(args, ref i, name, "FILE", attached, ref screenshot);
-                    break;
-                case "--save-dir":
-                    problem = ReadPath(args, ref i, name, "DIR", attached, ref saveDir);
-                    break;
-                case "--input-script":
-                    problem = ReadPath(args, ref i, name, "FILE", attached, ref inputScript);
-                    break;
-                case "--record":
-                    problem = ReadPath(args, ref i, name, "FILE", attached, ref record);
-                    break;
-                case "--ui-dump":
-                    problem = ReadPath(args, ref i, name, "FILE", attached, ref uiDump);
-                    break;
-                default:
-                    problem = $"unknown option '{name}'.";
-                    break;
-            }
+            string? problem = option is null ? $"unknown option '{name}'." : Read(option, args, ref i, attached, given, ref options);
             mistake ??= problem;
         }
 
         // Asking for help is answered even when the rest of the line is wrong: the usage is what such a person needs.
-        if (help)
+        if (given.Contains(HELP))
         {
             WriteUsage(output);
             exitCode = ExitCodes.SUCCESS;
             return null;
         }
+        bool version = given.Contains(VERSION);
         if (mistake is null && version && args.Length > 1) mistake = "--version option cannot be combined with other arguments.";
-        if (mistake is null && headless && screenshot is not null)
+        if (mistake is null && options.Headless && options.Screenshot is not null)
             mistake = "--screenshot saves a drawn frame, so it needs the window: it cannot be used with --headless.";
-        if (mistake is null && headless && record is not null)
+        if (mistake is null && options.Headless && options.Record is not null)
             mistake = "--record writes what is done in the window, so it needs the window: it cannot be used with --headless.";
-        if (mistake is null && simulate is not null && (screenshot ?? record ?? inputScript ?? uiDump) is not null)
+        if (mistake is null && options.Simulate is not null && (options.Screenshot ?? options.Record ?? options.InputScript ?? options.UiDump) is not null)
             mistake = "--simulate plays the runs headless with the built-in player: it cannot be used with --screenshot, --record, --input-script or --ui-dump.";
-        if (mistake is null && inputScript is not null && !File.Exists(inputScript))
-            mistake = $"--input-script: there is no file '{Path.GetFullPath(inputScript)}'.";
+        if (mistake is null && options.InputScript is not null && !File.Exists(options.InputScript))
+            mistake = $"--input-script: there is no file '{options.InputScript}'.";
         if (mistake is not null)
         {
             error.WriteLine(PROGRAM + ": " + mistake);
@@ -143,19 +133,7 @@ public sealed class GameCommandLine
         }
 
         exitCode = ExitCodes.SUCCESS;
-        return new GameOptions
-        {
-            Headless = headless,
-            Frames = frames,
-            Screenshot = FullPath(screenshot),
-            SaveDir = FullPath(saveDir),
-            Autoplay = autoplay,
-            Verbose = verbose,
-            InputScript = FullPath(inputScript),
-            UiDump = FullPath(uiDump),
-            Record = FullPath(record),
-            Simulate = simulate,
-        };
+        return options;
     }
 
     /// <summary>Writes the usage and the options.</summary>
@@ -168,18 +146,12 @@ public sealed class GameCommandLine
         writer.WriteLine("  " + PROGRAM + " [options]");
         writer.WriteLine();
         writer.WriteLine("Options:");
-        WriteOption(writer, "--headless", "Run without a window, a fixed step of 1/60 s as fast as possible.");
-        WriteOption(writer, "--frames N", "Stop after N frames.");
-        WriteOption(writer, "--screenshot FILE", "Save the last frame drawn as a PNG (needs the window).");
-        WriteOption(writer, "--save-dir DIR", "Keep the save, the log and the analytics in DIR.");
-        if (_offersAutoplay) WriteOption(writer, "--autoplay", "Let the built-in player buy, merge and run.");
-        if (_offersAutoplay) WriteOption(writer, "--simulate N", "Play N runs headless with the built-in player and print them as a table.");
-        WriteOption(writer, "--verbose", "Copy the log to standard error.");
-        WriteOption(writer, "--input-script FILE", "Play input events from a JSON-lines file (one event at a frame a line).");
-        WriteOption(writer, "--record FILE", "Write what you do in the window to FILE as an input script, to play again with --input-script.");
-        WriteOption(writer, "--ui-dump FILE", "On exit, write the visible widgets as JSON to FILE.");
-        WriteOption(writer, "--version", "Show the version.");
-        WriteOption(writer, "-h, -?, --help", "Show the options.");
+        foreach (CommandLineOption option in _options)
+        {
+            writer.Write("  ");
+            writer.Write(option.Usage.PadRight(_descriptionColumn - 2));
+            writer.WriteLine(option.Description);
+        }
     }
 
     /// <summary>The program's version: the informational version of the entry assembly, without the build's source revision.</summary>
@@ -196,57 +168,63 @@ public sealed class GameCommandLine
         }
     }
 
-    private static void WriteOption(TextWriter writer, string option, string description)
+    private CommandLineOption? Find(string name)
     {
-        writer.Write("  ");
-        writer.Write(option.PadRight(DESCRIPTION_COLUMN - 2));
-        writer.WriteLine(description);
+        foreach (CommandLineOption option in _options)
+            if (option.Name == name) return option;
+        return null;
     }
 
-    private static string? FullPath(string? path) => path is null ? null : Path.GetFullPath(path);
+    private CommandLineOption? FindAlias(string word)
+    {
+        foreach (CommandLineOption option in _options)
+            if (option.IsAlias(word)) return option;
+        return null;
+    }
 
     // The next word is an option rather than this one's value when it looks like one; a file named "--x" is
     // still reachable as --name=--x.
     private static bool IsOption(string word) => word.StartsWith("--", StringComparison.Ordinal) || word is "-h" or "-?";
 
-    private static string? Switch(string name, string? attached, ref bool value)
+    // Reads the option's values from the words after it (the first may be attached with '='), and sets what it asks for.
+    private static string? Read(CommandLineOption option, string[] args, ref int i, string? attached, HashSet<CommandLineOption> given, ref GameOptions options)
     {
-        if (attached is not null) return $"{name} is a switch and takes no value, not '{attached}'.";
-        value = true;
-        return null;
-    }
-
-    private static string? ReadCount(string[] args, ref int i, string name, string noun, string? attached, ref int? count)
-    {
-        if (count is not null) return $"{name} is given more than once; give it once.";
-        string? value = attached;
-        if (value is null)
+        string name = option.Name;
+        if (option.Values.Count == 0)
         {
-            if (i + 1 >= args.Length) return $"{name} needs a number of {noun} (a whole number of at least 1).";
-            if (IsOption(args[i + 1])) return $"{name} needs a number of {noun} (a whole number of at least 1) but is followed by '{args[i + 1]}'.";
-            value = args[++i];
+            if (attached is not null) return $"{name} is a switch and takes no value, not '{attached}'.";
+            given.Add(option);
+            options = option.Apply(options, []);
+            return null;
         }
-        // "-5" is a number that is too small; "-x" or "--headless" is another option where the number should be.
-        if (value.StartsWith('-') && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
-            return $"{name} needs a number of {noun} (a whole number of at least 1) but is followed by '{value}'.";
-        bool number = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int read);
-        if (!number || read < 1) return $"{name} needs a whole number of {noun} of at least 1, not '{value}'.";
-        count = read;
-        return null;
-    }
+        if (!given.Add(option)) return $"{name} is given more than once; give it once.";
 
-    private static string? ReadPath(string[] args, ref int i, string name, string valueName, string? attached, ref string? path)
-    {
-        if (path is not null) return $"{name} is given more than once; give it once.";
-        string? value = attached;
-        if (value is null)
+        var values = new List<string>(option.Values.Count);
+        foreach (OptionValue value in option.Values)
         {
-            if (i + 1 >= args.Length) return $"{name} needs a value ({valueName}).";
-            if (IsOption(args[i + 1])) return $"{name} needs a value ({valueName}) but is followed by '{args[i + 1]}'.";
-            value = args[++i];
+            string? word = values.Count == 0 ? attached : null;
+            if (word is null)
+            {
+                if (i + 1 >= args.Length) return value.Missing(name);
+                if (IsOption(args[i + 1])) return value.FollowedBy(name, args[i + 1]);
+                word = args[++i];
+            }
+            string? problem = value.Problem(name, word);
+            if (problem is not null) return problem;
+            values.Add(word);
         }
-        if (value.Length == 0 || value.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0) return $"{name} needs a path, not '{value}'.";
-        path = value;
+        if (option.LastRepeats)
+        {
+            OptionValue last = option.Values[^1];
+            while (i + 1 < args.Length && !IsOption(args[i + 1]))
+            {
+                string word = args[++i];
+                string? problem = last.Problem(name, word);
+                if (problem is not null) return problem;
+                values.Add(word);
+            }
+        }
+        options = option.Apply(options, [.. values]);
         return null;
     }
 }

@@ -29,9 +29,10 @@ internal sealed class GameSession : IHostedGame
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
         _uiDumpPath = uiDumpPath;
-        if (record is not null) _recorder = new InputRecorder(world.Input, ScreenToCanvas, record);
+        if (record is not null) _recorder = new InputRecorder(world.Input, ScreenToCanvas, record, () => world.IsFocused);
         if (script is null && autoPlayer is null) return;
-        _scriptedInput = new ScriptedInput(world.Input, CanvasToScreen);
+        // A script's focus events reach the game as the window's would, so a recorded pause plays back as one.
+        _scriptedInput = new ScriptedInput(world.Input, CanvasToScreen) { FocusChanged = world.SetApplicationFocus };
         if (script is not null) _scriptedInput.Enqueue(script);
         if (autoPlayer is not null) _autoPlayer = autoPlayer(_scriptedInput);
     }

@@ -12,6 +12,7 @@ internal sealed class RaylibVoice
     private Music _music;
     private bool _isMusic;
     private float _volume = -1f;
+    private bool _paused;
 
     public void StartSound(AudioVoice voice, Sound sound)
     {
@@ -19,8 +20,10 @@ internal sealed class RaylibVoice
         _sound = sound;
         _isMusic = false;
         _volume = -1f;
+        _paused = false;
         Update();
         PlaySound(_sound);
+        FollowPause();
     }
 
     public void StartMusic(AudioVoice voice, Music music)
@@ -29,8 +32,10 @@ internal sealed class RaylibVoice
         _music = music;
         _isMusic = true;
         _volume = -1f;
+        _paused = false;
         Update();
         PlayMusicStream(_music);
+        FollowPause();
     }
 
     /// <summary>Follows the voice's volume and keeps a stream fed.</summary>
@@ -44,7 +49,23 @@ internal sealed class RaylibVoice
             if (_isMusic) SetMusicVolume(_music, volume);
             else SetSoundVolume(_sound, volume);
         }
+        FollowPause();
         if (_isMusic) UpdateMusicStream(_music);
+    }
+
+    // A voice of a paused mixer group holds where it is and goes on from there.
+    private void FollowPause()
+    {
+        if (_voice is null || _voice.IsPaused == _paused) return;
+        _paused = !_paused;
+        if (_isMusic)
+        {
+            if (_paused) PauseMusicStream(_music);
+            else ResumeMusicStream(_music);
+            return;
+        }
+        if (_paused) PauseSound(_sound);
+        else ResumeSound(_sound);
     }
 
     public void Release()

@@ -49,6 +49,7 @@ public sealed class WindowHost
     private readonly LostClicks _lostClicks = new();
     private readonly bool[] _keyWentDown = new bool[512];
     private X11ButtonEvents? _buttonEvents;
+    private GamepadFeed? _gamepad;
     private int _raylibScreenshots;
     private byte[]? _notice;
     private double _noticeUntil;
@@ -88,7 +89,6 @@ public sealed class WindowHost
             try
             {
                 IHostedGame game = buildGame();
-                CodeWarmUp.Prepare();
                 Letterbox planned = Letterbox.Fit(plan.Width, plan.Height, CanvasSize);
                 Exception? stepFailure = TakeFirstStep(game, planned);
                 // Last, once the first step left the interface as the first frame shows it: its text is rasterized
@@ -174,6 +174,7 @@ public sealed class WindowHost
         var steps = new StepAccumulator(STEP, MAX_STEPS_PER_FRAME);
         Action<HapticPreset> shake = preset => _shake.Play(preset, _clock.Elapsed.TotalSeconds);
         world.Haptics.PlayedEvent += shake;
+        _gamepad = new GamepadFeed(_settings.Log);
         _buttonEvents = X11ButtonEvents.TryOpen(out string noButtonEvents);
         if (_buttonEvents is null) _settings.Log($"Clicks quicker than a frame may be missed: {noButtonEvents}.");
         _clock.Restart();
@@ -206,7 +207,8 @@ public sealed class WindowHost
                 Letterbox letterbox = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize);
                 world.SetScreenSize(letterbox.PixelWidth, letterbox.PixelHeight);
 
-                // 2. Input, once per displayed frame: the mouse is the finger, the keyboard the keys. What arrives
+                // 2. Input, once per displayed frame: the mouse is the finger, the keyboard the keys, the first
+                // gamepad plugged in the pad. What arrives
                 // while no step is due stays on the devices for the next step; a step after the first of a frame
                 // sees the devices unchanged, so nothing is lost or seen twice.
                 FeedDevices(world.Input, letterbox, !game.DrivesPointer);
@@ -418,6 +420,7 @@ public sealed class WindowHost
             if (!down && _keyWentDown[(int)keys[i].Code] && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
             keyboard.SetKey(keys[i].Key, down);
         }
+        _gamepad?.Feed(input.Gamepad);
     }
 
     private bool SaveScreenshot(string path)

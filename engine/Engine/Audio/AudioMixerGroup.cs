@@ -32,6 +32,12 @@ public sealed class AudioMixerGroup
         }
     }
 
+    /// <summary>
+    /// While set, every voice of the group holds where it is (music and sound stop with the game's pause) and goes on
+    /// from there when it is cleared; a voice started meanwhile waits too.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>The volume as a gain factor: 0 at -80 dB, 1 at 0 dB.</summary>
     public float LinearVolume => _linearVolume;
 

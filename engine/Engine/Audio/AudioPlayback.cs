@@ -6,7 +6,9 @@ namespace DinoArsenal.Engine.Audio;
 /// The voices of a world, for the desktop backend to poll after each frame: <see cref="Started"/> and
 /// <see cref="Stopped"/> list what changed during the frame, <see cref="Voices"/> what plays now, each with its
 /// <see cref="AudioVoice.EffectiveVolume"/>. Runs at the end of the frame, where a voice whose clip has run out
-/// (and does not loop) ends by the world's real time, so playback behaves the same with no audio device at all.
+/// (and does not loop) ends by the world's real time, so playback behaves the same with no audio device at all. A
+/// voice of a paused mixer group holds (<see cref="AudioVoice.IsPaused"/>): the backend pauses it, and its end moves
+/// on by the time it held.
 /// </summary>
 public sealed class AudioPlayback : IFrameSystem
 {
@@ -17,6 +19,7 @@ public sealed class AudioPlayback : IFrameSystem
     private readonly List<AudioVoice> _stopped = new();
     private readonly Stack<AudioVoice> _free = new();
     private int _lastId;
+    private double _lastStepTime;
 
     /// <summary>The ambient world's playback.</summary>
     public static AudioPlayback Current => World.Current.GetSystem<AudioPlayback>();
@@ -39,9 +42,16 @@ public sealed class AudioPlayback : IFrameSystem
         _started.Clear();
         _stopped.Clear();
         double now = World.Current.Clock.RealTimeSinceStartup;
+        double sinceLastStep = now - _lastStepTime;
+        _lastStepTime = now;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             AudioVoice voice = _voices[i];
+            if (voice.IsPaused)
+            {
+                voice.StartTime += sinceLastStep;
+                continue;
+            }
             if (!voice.Loop && now - voice.StartTime >= voice.Clip.Length) StopVoice(voice);
         }
         for (int i = 0; i < _pendingStarted.Count; i++)

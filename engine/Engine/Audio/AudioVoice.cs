@@ -27,8 +27,14 @@ public sealed class AudioVoice
     /// <summary>Gain of this voice alone, 1 for <see cref="AudioSource.Play"/>, the scale given to a one-shot.</summary>
     public float VolumeScale { get; private set; }
 
-    /// <summary>Real time (seconds since the world started) at which it started.</summary>
-    public double StartTime { get; private set; }
+    /// <summary>
+    /// Real time (seconds since the world started) at which it started, moved on by the time it spent paused, so
+    /// that a one-shot ends as long after its start as its clip lasts.
+    /// </summary>
+    public double StartTime { get; internal set; }
+
+    /// <summary>Whether the voice holds where it is now: its mixer group is paused.</summary>
+    public bool IsPaused => _source?.OutputGroup is { Paused: true };
 
     public bool IsPlaying { get; private set; }
 

@@ -1,9 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DinoArsenal.Engine.Core;
 
 /// <summary>
 /// A component with per-frame hooks: <see cref="Start"/> once before its first <see cref="Update"/>, then
 /// <see cref="Update"/> every frame while live, plus focus, trigger and particle notices.
 /// </summary>
+/// <remarks>
+/// The world calls <see cref="Update"/> and the focus notice only on the types that override them, which it finds
+/// by reflection; the annotation keeps those methods visible when the game is trimmed or compiled to native code.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool HasStarted;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DinoArsenal.Engine.Core;
 
 /// <summary>
@@ -10,7 +12,10 @@ namespace DinoArsenal.Engine.Core;
 /// Authored fields are private fields exposed by read-only properties with an <c>init</c> accessor. Those
 /// properties are what a copy of a template carries over (see <see cref="SceneObject.Instantiate(SceneObject, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>);
 /// engine components with settable state copy it in <see cref="CopyFrom"/>.
+/// A copy finds a component's constructor and its authored properties by reflection; the annotation keeps both on
+/// every component type when the game is trimmed or compiled to native code.
 /// </remarks>
+[DynamicallyAccessedMembers(ObjectCopier.COPIED_MEMBERS)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;

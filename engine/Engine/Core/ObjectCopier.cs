@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Reflection;
 using DinoArsenal.Engine.Scenes;
 
 namespace DinoArsenal.Engine.Core;
@@ -7,6 +9,10 @@ namespace DinoArsenal.Engine.Core;
 /// <summary>Makes deep copies of object hierarchies (templates) with references into the original remapped.</summary>
 internal static class ObjectCopier
 {
+    /// <summary>What a copy reads of a component's type: its constructors and its authored properties.</summary>
+    internal const DynamicallyAccessedMemberTypes COPIED_MEMBERS = DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
     private static readonly ConcurrentDictionary<Type, Func<Component>> Factories = new();
 
     public static SceneObject Copy(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation, bool keepLocalPlacement)
@@ -103,11 +109,11 @@ internal static class ObjectCopier
         }
     }
 
-    private static Component Create(Type type)
+    private static Component Create([DynamicallyAccessedMembers(COPIED_MEMBERS)] Type type)
     {
         if (!Factories.TryGetValue(type, out var factory))
         {
-            var constructor = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
+            var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
                 ?? throw new InvalidOperationException($"{type.Name} cannot be copied: it has no constructor without parameters.");
             factory = () => (Component)constructor.Invoke(null);
             Factories[type] = factory;

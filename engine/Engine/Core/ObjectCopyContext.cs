@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DinoArsenal.Engine.Core;
@@ -41,17 +42,14 @@ public sealed class ObjectCopyContext
                 return _map.TryGetValue(value, out var copy) ? copy : value;
             case Array array when NeedsRemap(array.GetType().GetElementType()!):
             {
-                var copyArray = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                // A copy of the same array type, then each element remapped: no array type is made at run time.
+                var copyArray = (Array)array.Clone();
                 for (int i = 0; i < array.Length; i++) copyArray.SetValue(RemapValue(array.GetValue(i)), i);
                 return copyArray;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                                 && NeedsRemap(value.GetType().GetGenericArguments()[0]):
-            {
-                var copyList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                for (int i = 0; i < list.Count; i++) copyList.Add(RemapValue(list[i]));
-                return copyList;
-            }
+            case IList when value.GetType().IsGenericType && NeedsRemap(value.GetType().GetGenericArguments()[0]):
+                // A list would have to be made of a type known only now; authored references are kept in arrays.
+                throw new NotSupportedException($"{value.GetType().Name} of scene references cannot be copied with a template: keep authored references in an array.");
             default:
                 return value;
         }
@@ -60,16 +58,14 @@ public sealed class ObjectCopyContext
     private static bool NeedsRemap(Type elementType) =>
         typeof(Component).IsAssignableFrom(elementType) || elementType == typeof(SceneObject) || elementType == typeof(object) || elementType.IsInterface;
 
-    private static PropertyInfo[] AuthoredProperties(Type type)
+    private static PropertyInfo[] AuthoredProperties([DynamicallyAccessedMembers(ObjectCopier.COPIED_MEMBERS)] Type type)
     {
         if (AuthoredPropertiesByType.TryGetValue(type, out var cached)) return cached;
         var found = new List<PropertyInfo>();
-        for (var current = type; current != null && current != typeof(Component); current = current.BaseType)
+        // The type's own properties and the public and protected ones it inherits; Component itself has none authored.
+        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            foreach (var property in current.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (IsInitOnly(property) && property.GetIndexParameters().Length == 0) found.Add(property);
-            }
+            if (property.DeclaringType != typeof(Component) && IsInitOnly(property) && property.GetIndexParameters().Length == 0) found.Add(property);
         }
         cached = found.ToArray();
         AuthoredPropertiesByType[type] = cached;

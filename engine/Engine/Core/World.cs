@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.AssetStore;
@@ -52,6 +53,7 @@ public sealed class World
     private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
     private bool _updatersHaveHoles;
     private int _suspendDepth;
+    private bool _paused;
     private InputSystem _input = new();
     private SaveStore _saveStore = new();
     private AudioMixer _mixer = AudioMixer.CreateDefault();
@@ -142,6 +144,19 @@ public sealed class World
     /// <summary>True while the application has the focus.</summary>
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>
+    /// Stops the game's time while set, for a pause: every frame still reads the input, delivers widget clicks and
+    /// runs the behaviours (so a pause card works and a key can end the pause), but its frame time is 0, and the
+    /// tweens, the physics, the particles and animators and the real-time waits stand still, picking up exactly
+    /// where they were when it is cleared. Set and cleared between frames or by the game's own code during one;
+    /// it takes effect from the next frame.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set => _paused = value;
+    }
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; set; }
 
@@ -186,15 +201,20 @@ public sealed class World
         InFrame = true;
         try
         {
+            Clock.Paused = _paused;
             Clock.Advance(deltaTime, realDeltaTime);
+            bool paused = Clock.Paused;
             RunStage(FrameStage.Input);
             RunStage(FrameStage.WidgetClicks);
             RunPendingStarts();
             RunUpdates();
-            RunStage(FrameStage.Tweens);
-            RunStage(FrameStage.Physics);
-            RunStage(FrameStage.ParticlesAndAnimators);
-            RunDueContinuations();
+            if (!paused)
+            {
+                RunStage(FrameStage.Tweens);
+                RunStage(FrameStage.Physics);
+                RunStage(FrameStage.ParticlesAndAnimators);
+                RunDueContinuations();
+            }
             RunDeferredDestruction();
             Scenes.ApplyPending();
             RunDeferredDestruction();
@@ -237,7 +257,7 @@ public sealed class World
     internal void SetLocal(object key, object? value) => _locals[key] = value;
 
     internal void Schedule(int milliseconds, SceneObject? owner, Action continuation) =>
-        _continuations.Add(new ScheduledContinuation(Clock.RealTimeSinceStartup + milliseconds / 1000.0, owner, continuation));
+        _continuations.Add(new ScheduledContinuation(Clock.PlayingRealTime + milliseconds / 1000.0, owner, continuation));
 
     internal void SuspendLifecycle() => _suspendDepth++;
 
@@ -328,7 +348,7 @@ public sealed class World
             behaviour.StartQueued = true;
             _pendingStarts.Add(behaviour);
         }
-        if (behaviour.UpdateSlot < 0 && OverridesUpdate(behaviour.GetType()))
+        if (behaviour.UpdateSlot < 0 && OverridesUpdate(behaviour))
         {
             behaviour.UpdateSlot = _updaters.Count;
             _updaters.Add(behaviour);
@@ -392,7 +412,8 @@ public sealed class World
 
     private void RunDueContinuations()
     {
-        double now = Clock.RealTimeSinceStartup;
+        // Real time counted only while the game plays, so a pause holds a wait where it stood.
+        double now = Clock.PlayingRealTime;
         for (int i = _continuations.Count - 1; i >= 0; i--)
         {
             var entry = _continuations[i];
@@ -470,17 +491,19 @@ public sealed class World
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsLive: true } behaviour && OverridesFocus(behaviour.GetType())) behaviour.OnApplicationFocus(hasFocus);
+            if (components[i] is Behaviour { IsLive: true } behaviour && OverridesFocus(behaviour)) behaviour.OnApplicationFocus(hasFocus);
         }
         var children = sceneObject.Transform.Children;
         for (int i = 0; i < children.Count; i++) DeliverFocus(children[i].SceneObject, hasFocus);
     }
 
-    private static bool OverridesUpdate(Type type) => Overrides(type, nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
+    private static bool OverridesUpdate(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
 
-    private static bool OverridesFocus(Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
+    private static bool OverridesFocus(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
 
-    private static bool Overrides(Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
+    private const DynamicallyAccessedMemberTypes HOOK_METHODS = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(HOOK_METHODS)] Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
     {
         if (cache.TryGetValue(type, out bool known)) return known;
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);

@@ -368,7 +368,7 @@ internal sealed class InputAssetReader
                     string devicePath = RequiredString(deviceNode, "devicePath", $"a device of {what}");
                     if (!devicePath.StartsWith('<') || !devicePath.EndsWith('>') || !_system.TryFindDevice(devicePath, out var device))
                     {
-                        throw Error(ValueOffset(deviceNode, "devicePath"), $"unknown device \"{devicePath}\" in {what} (devices: <Mouse>, <Touchscreen>, <Keyboard>)");
+                        throw Error(ValueOffset(deviceNode, "devicePath"), $"unknown device \"{devicePath}\" in {what} (devices: <Mouse>, <Touchscreen>, <Keyboard>, <Gamepad>)");
                     }
                     devices[d] = new InputDeviceRequirement(devicePath, device, OptionalBool(deviceNode, "isOptional", $"a device of {what}") ?? false);
                 }

@@ -5,7 +5,8 @@ namespace DinoArsenal.Engine.Input;
 
 /// <summary>
 /// Writes what the devices of an <see cref="InputSystem"/> were fed as an input script (<see cref="InputScript"/>):
-/// the mouse's pointer (down, move, up, on the reference canvas) and the keys, each at the frame that first saw it.
+/// the mouse's pointer (down, move, up, on the reference canvas), the keys, the gamepad's buttons and stick, and the
+/// window's focus, each at the frame that first saw it.
 /// Played back through <see cref="ScriptedInput"/> from the same start, the script sets the devices exactly as
 /// they were at every frame, so the game plays out the same.
 /// </summary>
@@ -22,6 +23,10 @@ public sealed class InputRecorder : IDisposable
     private readonly TextWriter _writer;
     private readonly Key[] _keys;
     private readonly bool[] _keyDown;
+    private readonly bool[] _gamepadDown = new bool[Gamepad.Buttons.Count];
+    private readonly float[] _axes = new float[2];
+    private readonly Func<bool>? _isFocused;
+    private bool _focused = true;
     private Vector2 _pointer;
     private bool _pointerDown;
     private bool _pointerKnown;
@@ -30,8 +35,10 @@ public sealed class InputRecorder : IDisposable
     /// <param name="system">The input system whose devices are recorded.</param>
     /// <param name="screenToCanvas">Converts a screen point to the reference canvas, as the host lays the canvas out.</param>
     /// <param name="writer">Where the script's lines go; the recorder owns it and closes it when disposed.</param>
-    public InputRecorder(InputSystem system, Func<Vector2, Vector2> screenToCanvas, TextWriter writer)
+    /// <param name="isFocused">Whether the game has the focus now; null records no focus events.</param>
+    public InputRecorder(InputSystem system, Func<Vector2, Vector2> screenToCanvas, TextWriter writer, Func<bool>? isFocused = null)
     {
+        _isFocused = isFocused;
         _system = system ?? throw new ArgumentNullException(nameof(system));
         _screenToCanvas = screenToCanvas ?? throw new ArgumentNullException(nameof(screenToCanvas));
         _writer = writer ?? throw new ArgumentNullException(nameof(writer));
@@ -56,8 +63,10 @@ public sealed class InputRecorder : IDisposable
     {
         if (frame <= _lastFrame) throw new ArgumentOutOfRangeException(nameof(frame), frame, $"Frames are captured in rising order; the last was {_lastFrame}.");
         _lastFrame = frame;
+        CaptureFocus(frame);
         CapturePointer(frame);
         CaptureKeys(frame);
+        CaptureGamepad(frame);
     }
 
     /// <summary>Writes out what is buffered and closes the script.</summary>
@@ -108,6 +117,54 @@ public sealed class InputRecorder : IDisposable
             _keyDown[i] = down;
             WriteKey(frame, down ? "down" : "up", _keys[i]);
         }
+    }
+
+    private void CaptureFocus(int frame)
+    {
+        if (_isFocused is null) return;
+        bool focused = _isFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}, \"focus\": \"{(focused ? "gained" : "lost")}\"}}"));
+        EventCount++;
+    }
+
+    private void CaptureGamepad(int frame)
+    {
+        Gamepad gamepad = _system.Gamepad;
+        IReadOnlyList<GamepadButton> buttons = Gamepad.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            ButtonControl control = gamepad[buttons[i]];
+            bool down = control.IsPressed;
+            if (down == _gamepadDown[i])
+            {
+                if (down || !control.WasTappedSinceUpdate) continue;
+                WriteGamepadButton(frame, "down", buttons[i]);
+                WriteGamepadButton(frame, "up", buttons[i]);
+                continue;
+            }
+            _gamepadDown[i] = down;
+            WriteGamepadButton(frame, down ? "down" : "up", buttons[i]);
+        }
+        CaptureAxis(frame, GamepadAxis.LeftX);
+        CaptureAxis(frame, GamepadAxis.LeftY);
+    }
+
+    private void CaptureAxis(int frame, GamepadAxis axis)
+    {
+        float value = _system.Gamepad.GetAxis(axis);
+        if (value == _axes[(int)axis]) return;
+        _axes[(int)axis] = value;
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frame\": {frame}, \"gamepad\": \"axis\", \"name\": \"{Gamepad.GetAxisName(axis)}\", \"value\": {value:R}}}"));
+        EventCount++;
+    }
+
+    private void WriteGamepadButton(int frame, string action, GamepadButton button)
+    {
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}, \"gamepad\": \"{action}\", \"name\": \"{Gamepad.GetButtonName(button)}\"}}"));
+        EventCount++;
     }
 
     private void WritePointer(int frame, string action, Vector2 canvas)

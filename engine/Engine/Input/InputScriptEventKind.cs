@@ -8,4 +8,9 @@ public enum InputScriptEventKind
     PointerUp,
     KeyDown,
     KeyUp,
+    GamepadButtonDown,
+    GamepadButtonUp,
+    GamepadAxis,
+    FocusLost,
+    FocusGained,
 }

@@ -34,7 +34,8 @@ public sealed class InputSystem
         Mouse = new Mouse();
         Touchscreen = new Touchscreen();
         Keyboard = new Keyboard();
-        _devices = [Mouse, Touchscreen, Keyboard];
+        Gamepad = new Gamepad();
+        _devices = [Mouse, Touchscreen, Keyboard, Gamepad];
     }
 
     /// <summary>The ambient world's input system, which its host feeds.</summary>
@@ -50,7 +51,10 @@ public sealed class InputSystem
 
     public Keyboard Keyboard { get; }
 
-    /// <summary>Mouse, touch screen and keyboard, in that order.</summary>
+    /// <summary>The first gamepad plugged in; at rest while there is none.</summary>
+    public Gamepad Gamepad { get; }
+
+    /// <summary>Mouse, touch screen, keyboard and gamepad, in that order.</summary>
     public IReadOnlyList<InputDevice> Devices => _devices;
 
     /// <summary>How many updates have run; "this frame" for the actions means since the latest one.</summary>

@@ -40,6 +40,12 @@ public sealed class ScriptedInput
 
     public ScriptedPointer Pointer { get; }
 
+    /// <summary>
+    /// Hears the script's focus events (true: regained), which the host passes on to the world between frames as
+    /// it would the window's; without it focus events are skipped.
+    /// </summary>
+    public Action<bool>? FocusChanged { get; init; }
+
     /// <summary>Events not yet applied.</summary>
     public int PendingCount => _events.Count - _next;
 
@@ -117,8 +123,20 @@ public sealed class ScriptedInput
             case InputScriptEventKind.KeyDown:
                 _system.Keyboard.SetKey(scriptEvent.Key, true);
                 break;
-            default:
+            case InputScriptEventKind.KeyUp:
                 _system.Keyboard.SetKey(scriptEvent.Key, false);
+                break;
+            case InputScriptEventKind.GamepadButtonDown:
+            case InputScriptEventKind.GamepadButtonUp:
+                _system.Gamepad.SetConnected(true);
+                _system.Gamepad.SetButton(scriptEvent.Button, scriptEvent.Kind == InputScriptEventKind.GamepadButtonDown);
+                break;
+            case InputScriptEventKind.GamepadAxis:
+                _system.Gamepad.SetConnected(true);
+                _system.Gamepad.SetAxis(scriptEvent.Axis, scriptEvent.Value);
+                break;
+            default:
+                FocusChanged?.Invoke(scriptEvent.Kind == InputScriptEventKind.FocusGained);
                 break;
         }
     }

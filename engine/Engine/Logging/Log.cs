@@ -54,6 +54,9 @@ public static class Log
     /// <summary>Writes one line. Line breaks inside the message become spaces so one call stays one line.</summary>
     public static void Write(string message) => Core.World.Current.Log.Write(message);
 
+    /// <summary>Writes one line of detail, kept only while the log is verbose (the command line's --verbose).</summary>
+    public static void WriteDetail(string message) => Core.World.Current.Log.WriteDetail(message);
+
     /// <summary>
     /// Writes one line the player has to hear of, such as progress that cannot be saved: to the log as
     /// <see cref="Write"/> does, and to standard error even when the log is not copied there, then raises

@@ -17,6 +17,7 @@ public sealed class Logger
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private string? _folder;
     private bool _toStandardError;
+    private bool _verbose;
     private FileStream? _file;
     private long _fileLength;
     private string? _latestAlert;
@@ -82,7 +83,31 @@ public sealed class Logger
             CloseFile();
             _folder = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
             _toStandardError = toStandardError;
+            _verbose = toStandardError;
         }
+    }
+
+    /// <summary>
+    /// Whether <see cref="WriteDetail"/> lines are kept: on with the copy to standard error (the command line's
+    /// --verbose), off otherwise, so that detail written many times a second does not crowd out the lines that matter.
+    /// </summary>
+    public bool Verbose
+    {
+        get
+        {
+            lock (_gate) return _verbose;
+        }
+        set
+        {
+            lock (_gate) _verbose = value;
+        }
+    }
+
+    /// <summary>Writes one line of detail (one per shot, say) as <see cref="Write"/> does, but only while <see cref="Verbose"/> is on.</summary>
+    public void WriteDetail(string message)
+    {
+        if (!Verbose) return;
+        Write(message);
     }
 
     /// <summary>Writes one line. Line breaks inside the message become spaces so one call stays one line.</summary>

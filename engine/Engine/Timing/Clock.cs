@@ -20,12 +20,29 @@ public sealed class Clock
     /// <summary>Seconds of real time since the world started (the host's wall clock; the headless host's fixed steps).</summary>
     public double RealTimeSinceStartup { get; private set; }
 
+    /// <summary>Seconds of real time that passed in frames that were not paused: what real-time waits count.</summary>
+    public double PlayingRealTime { get; private set; }
+
+    /// <summary>
+    /// While set, the game's time stands still: frames still run and count, and real time goes on, but the frame
+    /// time is 0 and neither the game time nor <see cref="PlayingRealTime"/> advances (see <see cref="Core.World.Paused"/>).
+    /// </summary>
+    public bool Paused { get; internal set; }
+
     internal void Advance(float deltaTime, double realDeltaTime)
     {
+        RealTimeSinceStartup += realDeltaTime;
+        if (Paused)
+        {
+            // The smoothed frame time keeps its value, so that the first frame after the pause is like the last before it.
+            DeltaTime = 0f;
+            FrameCount++;
+            return;
+        }
+        PlayingRealTime += realDeltaTime;
         DeltaTime = deltaTime;
         SmoothDeltaTime = FrameCount == 0 ? deltaTime : SmoothDeltaTime + (deltaTime - SmoothDeltaTime) * SMOOTHING;
         FrameCount++;
         TimeSinceStart += deltaTime;
-        RealTimeSinceStartup += realDeltaTime;
     }
 }

@@ -15,6 +15,9 @@ public static class Time
     /// <summary>Seconds of game time since start.</summary>
     public static float TimeSinceStart => (float)Core.World.Current.Clock.TimeSinceStart;
 
+    /// <summary>Whether the game's time stands still (<see cref="Core.World.Paused"/>).</summary>
+    public static bool IsPaused => Core.World.Current.Clock.Paused;
+
     /// <summary>Seconds of real time since start.</summary>
     public static double RealTimeSinceStartup => Core.World.Current.Clock.RealTimeSinceStartup;
 }

@@ -34,6 +34,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private bool _isDrag;
     private Vector3 _worldPosition;
     private float _pickUpHeight;
+    private bool _wasDragged;
 
     public DragAndDrop(TutorialController tutorial)
     {
@@ -63,7 +64,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         if (_camera == null) return;
         if (_input.Touch.WasPressedThisFrame() && !_isDrag && _currentUnit == null) PickUp(_camera);
         if (_input.Touch.IsPressed() && _isDrag && _currentUnit != null) Drag(_camera, _currentUnit);
-        if (_input.Touch.WasReleasedThisFrame() && _isDrag && _currentUnit != null) Drop();
+        if (_input.Touch.WasReleasedThisFrame() && _isDrag && _currentUnit != null) Drop(_camera, _currentUnit);
     }
 
     /// <summary>The scene is going away: its actions stop answering.</summary>
@@ -81,6 +82,7 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         _worldPosition = _currentUnit.Position;
         _pickUpHeight = _worldPosition.Y;
         _isDrag = true;
+        _wasDragged = false;
         StartDragEvent?.Invoke(_currentUnit);
     }
 
@@ -88,16 +90,19 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     {
         if (!_tutorial.IsCompleted(2, TutorialType.Merge)) _tutorial.SetComplete(2, TutorialType.Merge);
         var touch = _input.TouchPosition.ReadValue<Vector2>();
-        Move(camera, unit, touch);
+        Move(camera, unit, touch, Math.Clamp(Time.SmoothDeltaTime * FOLLOW_SPEED, 0f, 1f));
+        _wasDragged = true;
         DragEvent?.Invoke();
     }
 
-    private void Move(Camera camera, Transform unit, Vector2 touch)
+    /// <summary>
+    /// Moves the held item the fraction <paramref name="t"/> of the way to the spot the finger points at; the
+    /// smoothing uses the smoothed frame time, so that a frame-time spike does not make the item jump.
+    /// </summary>
+    private void Move(Camera camera, Transform unit, Vector2 touch, float t)
     {
         // A pointer that points nowhere (not a number, or straight up) leaves the item where it is.
         if (!TryFingerTarget(camera, touch, out var target)) return;
-        // Smoothed frame time, so that a frame-time spike does not make the item jump.
-        float t = Math.Clamp(Time.SmoothDeltaTime * FOLLOW_SPEED, 0f, 1f);
         var next = Vector3.Lerp(_worldPosition, target, t);
         if (!IsFinite(next)) return;
         _worldPosition = next;
@@ -136,8 +141,16 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
 
-    private void Drop()
+    private void Drop(Camera camera, Transform unit)
     {
+        // The carried item lags behind the finger; a drop lands where the finger lifts, so the item is put there
+        // and the cell below it is reported once more before the drop is told. A press and release within one
+        // frame never moved the item and drops it where it stands.
+        if (_wasDragged)
+        {
+            Move(camera, unit, _input.TouchPosition.ReadValue<Vector2>(), 1f);
+            DragEvent?.Invoke();
+        }
         _currentUnit = null;
         _isDrag = false;
         DropEvent?.Invoke();

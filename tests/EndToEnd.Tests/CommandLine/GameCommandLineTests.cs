@@ -176,3 +176,77 @@ public sealed class GameCommandLineTests
         Assert.Equal("", outcome.Error);
     }
 }
+
+/// <summary>Rows of the option table that take two values or a list of them, as options such as a preview or a check of many files need.</summary>
+public sealed class CommandLineOptionTableTests
+{
+    private static readonly CommandLineOption[] ROWS =
+    [
+        CommandLineOption.Switch("--headless", "Run without a window.", static o => o with { Headless = true }),
+        CommandLineOption.Two("--pair", OptionValue.Path("FILE"), OptionValue.Path("OUT.png"), "Two files.", static (o, file, picture) => o with { Screenshot = file, Record = picture }),
+        CommandLineOption.Many("--many", OptionValue.Path("FILE"), "Files.", static (o, files) => o with { UiDump = string.Join('|', files) }),
+        CommandLineOption.One("--count", OptionValue.Count("N", "guns", least: 0), "A count.", static (o, n) => o with { Frames = OptionValue.ReadCount(n) }),
+    ];
+
+    private static (GameOptions? Options, int ExitCode, string Error) Parse(string args)
+    {
+        var commandLine = new GameCommandLine("A program.", ROWS);
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        GameOptions? options = commandLine.Parse(args.Split(' '), output, error, out int exitCode);
+        return (options, exitCode, error.ToString().ReplaceLineEndings("\n").Split('\n')[0]);
+    }
+
+    [Theory]
+    [InlineData("--pair a.json b.png --many c", "a.json", "b.png", "c")]
+    [InlineData("--pair=a.json b.png", "a.json", "b.png", null)]
+    [InlineData("--many a b c --headless", null, null, "a|b|c")]
+    [InlineData("--many=a b", null, null, "a|b")]
+    [InlineData("--many a --pair x y", "x", "y", "a")]
+    public void Every_value_of_a_row_reaches_its_options_up_to_the_next_option(string args, string? first, string? second, string? list)
+    {
+        var (options, exitCode, error) = Parse(args);
+
+        Assert.True(options is not null, error);
+        Assert.Equal(0, exitCode);
+        Assert.Equal((first, second, list), (options.Screenshot, options.Record, options.UiDump));
+    }
+
+    [Theory]
+    [InlineData("--pair a.json", "dino-arsenal: --pair needs a value (OUT.png).")]
+    [InlineData("--pair a.json --headless", "dino-arsenal: --pair needs a value (OUT.png) but is followed by '--headless'.")]
+    [InlineData("--pair", "dino-arsenal: --pair needs a value (FILE).")]
+    [InlineData("--many", "dino-arsenal: --many needs a value (FILE).")]
+    [InlineData("--many --headless", "dino-arsenal: --many needs a value (FILE) but is followed by '--headless'.")]
+    [InlineData("--many a --many b", "dino-arsenal: --many is given more than once; give it once.")]
+    [InlineData("--count -1", "dino-arsenal: --count needs a whole number of guns of at least 0, not '-1'.")]
+    [InlineData("--headless=yes", "dino-arsenal: --headless is a switch and takes no value, not 'yes'.")]
+    public void A_missing_or_wrong_value_of_any_row_is_told_as_the_built_in_options_tell_it(string args, string told)
+    {
+        var (options, exitCode, error) = Parse(args);
+
+        Assert.Null(options);
+        Assert.Equal(2, exitCode);
+        Assert.Equal(told, error);
+    }
+
+    [Fact]
+    public void The_usage_shows_each_row_with_its_values_and_lines_the_descriptions_up_after_the_longest()
+    {
+        var commandLine = new GameCommandLine("A program.", ROWS);
+        using var output = new StringWriter();
+        commandLine.WriteUsage(output);
+        string[] options = output.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n')[6..];
+
+        Assert.Equal(
+            [
+                "  --headless           Run without a window.",
+                "  --pair FILE OUT.png  Two files.",
+                "  --many FILE...       Files.",
+                "  --count N            A count.",
+                "  --version            Show the version.",
+                "  -h, -?, --help       Show the options.",
+            ],
+            options);
+    }
+}

@@ -71,7 +71,7 @@ public sealed class InputActionAssetTests
     [InlineData(2, 55, "must be 0, 1 or 2", MAP_START, "  { \"name\": \"Fire\", \"kind\": \"Button\", \"interactions\": \"Press(behavior=5)\" }", END)]
     [InlineData(2, 60, "unknown control type \"Vector3\"", MAP_START, "  { \"name\": \"Aim\", \"kind\": \"Value\", \"expectedControlType\": \"Vector3\" }", END)]
     [InlineData(4, 31, "unknown control path '<Mouse>/postion'", MAP_START, FIRE, BINDINGS, "  { \"action\": \"Fire\", \"path\": \"<Mouse>/postion\" }", END)]
-    [InlineData(4, 31, "unknown device '<Gamepad>'", MAP_START, FIRE, BINDINGS, "  { \"action\": \"Fire\", \"path\": \"<Gamepad>/buttonSouth\" }", END)]
+    [InlineData(4, 31, "unknown device '<Joystick>'", MAP_START, FIRE, BINDINGS, "  { \"action\": \"Fire\", \"path\": \"<Joystick>/buttonSouth\" }", END)]
     [InlineData(4, 15, "names action \"Jump\"", MAP_START, FIRE, BINDINGS, "  { \"action\": \"Jump\", \"path\": \"<Keyboard>/space\" }", END)]
     [InlineData(4, 3, "neither a \"path\" nor a \"composite\"", MAP_START, FIRE, BINDINGS, "  { \"action\": \"Fire\" }", END)]
     [InlineData(4, 30, "expects Vector2, but \"<Mouse>/leftButton\" gives Button",
@@ -86,8 +86,8 @@ public sealed class InputActionAssetTests
     [InlineData(4, 58, "binding group \"Mouse\" of a binding of action \"Fire\" belongs to no control scheme",
         MAP_START, FIRE, BINDINGS, "  { \"action\": \"Fire\", \"path\": \"<Mouse>/press\", \"groups\": \"Mouse\" }",
         "] } ], \"controlSchemes\": [ { \"name\": \"Keyboard\" } ] }")]
-    [InlineData(2, 49, "unknown device \"<Gamepad>\"",
-        "{ \"maps\": [], \"controlSchemes\": [", "  { \"name\": \"Pad\", \"devices\": [ { \"devicePath\": \"<Gamepad>\" } ] }", "] }")]
+    [InlineData(2, 49, "unknown device \"<Joystick>\"",
+        "{ \"maps\": [], \"controlSchemes\": [", "  { \"name\": \"Pad\", \"devices\": [ { \"devicePath\": \"<Joystick>\" } ] }", "] }")]
     [InlineData(2, 25, "duplicate action map \"P\"", "{ \"maps\": [ { \"name\": \"P\", \"actions\": [] },", "              { \"name\": \"P\", \"actions\": [] } ] }")]
     public void A_malformed_asset_names_the_line_and_column_of_the_fault(int line, int column, string problem, params string[] lines)
     {

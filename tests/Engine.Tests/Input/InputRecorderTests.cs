@@ -102,4 +102,43 @@ public sealed class InputRecorderTests
             $"pressed {touch.WasPressedThisFrame()} released {touch.WasReleasedThisFrame()} held {touch.IsPressed()} " +
             $"back {player.FindAction("Back").IsPressed()}";
     }
+
+    [Fact]
+    public void Gamepad_buttons_the_stick_and_the_focus_are_recorded_and_played_back_to_the_same_device_state()
+    {
+        var window = new InputSystem();
+        var replay = new InputSystem();
+        var recorded = new StringWriter();
+        bool focused = true;
+        var recorder = new InputRecorder(window, ScreenToCanvas, recorded, () => focused);
+        var states = new List<string>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            window.Gamepad.SetConnected(true);
+            window.Gamepad.SetButton(GamepadButton.A, frame is >= 5 and < 9);
+            window.Gamepad.SetButton(GamepadButton.Start, frame == 20);
+            window.Gamepad.SetAxis(GamepadAxis.LeftX, frame < 30 ? frame / 30f : -1f);
+            focused = frame is < 12 or >= 16;
+            recorder.Capture(frame);
+            states.Add(Pad(window) + focused);
+            window.Update(frame * (double)STEP);
+        }
+
+        bool replayFocused = true;
+        var player = new ScriptedInput(replay, CanvasToScreen) { FocusChanged = f => replayFocused = f };
+        player.Enqueue(InputScript.Parse(recorded.ToString()));
+        var replayed = new List<string>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            player.ApplyFrame(frame);
+            replayed.Add(Pad(replay) + replayFocused);
+            replay.Update(frame * (double)STEP);
+        }
+
+        Assert.Equal(states, replayed);
+        Assert.Contains("{\"frame\": 12, \"focus\": \"lost\"}", recorded.ToString());
+    }
+
+    private static string Pad(InputSystem system) =>
+        $"{system.Gamepad[GamepadButton.A].IsPressed} {system.Gamepad[GamepadButton.Start].IsPressed} {system.Gamepad.LeftStick.Value.X:R} ";
 }

@@ -6,7 +6,7 @@ namespace DinoArsenal.Engine.Tests.Input;
 public sealed class InputScriptTests
 {
     [Fact]
-    public void A_script_reads_into_pointer_and_key_events_in_order()
+    public void A_script_reads_into_pointer_key_gamepad_and_focus_events_in_order()
     {
         const string SCRIPT = """
             {"frame":30,"pointer":"down","x":540,"y":1500}
@@ -16,6 +16,11 @@ public sealed class InputScriptTests
             {"frame":41,"pointer":"up"}
             {"frame":90,"key":"down","name":"escape"}
             {"frame":91,"key":"up","name":"F11"}
+            {"frame":92,"gamepad":"down","name":"a"}
+            {"frame":93,"gamepad":"up","name":"DpadLeft"}
+            {"frame":94,"gamepad":"axis","name":"leftX","value":-0.5}
+            {"frame":95,"focus":"lost"}
+            {"frame":96,"focus":"gained"}
             """;
 
         var events = InputScript.Parse(SCRIPT);
@@ -28,6 +33,11 @@ public sealed class InputScriptTests
                 InputScriptEvent.PointerUp(41),
                 InputScriptEvent.KeyDown(90, Key.Escape),
                 InputScriptEvent.KeyUp(91, Key.F11),
+                InputScriptEvent.GamepadButtonDown(92, GamepadButton.A),
+                InputScriptEvent.GamepadButtonUp(93, GamepadButton.DpadLeft),
+                InputScriptEvent.GamepadAxisMove(94, GamepadAxis.LeftX, -0.5f),
+                InputScriptEvent.FocusLost(95),
+                InputScriptEvent.FocusGained(96),
             ],
             events);
     }
@@ -43,8 +53,13 @@ public sealed class InputScriptTests
     [InlineData("{\"frame\":32,\"key\":\"press\",\"name\":\"space\"}", "\"key\" must be \"down\" or \"up\", not \"press\"")]
     [InlineData("{\"frame\":32,\"key\":\"down\"}", "a key event has no \"name\"")]
     [InlineData("{\"frame\":32,\"pointer\":\"down\",\"x\":1,\"y\":2,\"z\":3}", "unknown property \"z\"")]
-    [InlineData("{\"frame\":32,\"pointer\":\"up\",\"key\":\"up\"}", "either \"pointer\" or \"key\"")]
-    [InlineData("{\"frame\":32}", "neither \"pointer\" nor \"key\"")]
+    [InlineData("{\"frame\":32,\"pointer\":\"up\",\"key\":\"up\"}", "not both \"pointer\" and \"key\"")]
+    [InlineData("{\"frame\":32}", "none of \"pointer\", \"key\", \"gamepad\" or \"focus\"")]
+    [InlineData("{\"frame\":32,\"gamepad\":\"down\",\"name\":\"z\"}", "must name a gamepad button such as \"a\", \"start\" or \"dpadLeft\", not \"z\"")]
+    [InlineData("{\"frame\":32,\"gamepad\":\"axis\",\"name\":\"leftX\",\"value\":2}", "from -1 to 1, not 2")]
+    [InlineData("{\"frame\":32,\"gamepad\":\"axis\",\"name\":\"rightX\",\"value\":0}", "must be \"leftX\" or \"leftY\", not \"rightX\"")]
+    [InlineData("{\"frame\":32,\"gamepad\":\"tap\",\"name\":\"a\"}", "\"gamepad\" must be \"down\", \"up\" or \"axis\", not \"tap\"")]
+    [InlineData("{\"frame\":32,\"focus\":\"away\"}", "\"focus\" must be \"lost\" or \"gained\", not \"away\"")]
     [InlineData("{\"frame\":32,\"frame\":33,\"key\":\"up\",\"name\":\"a\"}", "property \"frame\" appears twice")]
     [InlineData("[32]", "must be a JSON object")]
     [InlineData("{\"frame\":32,\"pointer\":\"down\" \"x\":1}", "invalid JSON at column 30")]

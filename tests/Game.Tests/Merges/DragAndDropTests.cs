@@ -198,4 +198,24 @@ public sealed class DragAndDropTests : MergeFixture
 
         Assert.Equal(1, merged);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quick_drag_lands_in_the_cell_under_the_release_point_whatever_the_carried_items_lag(bool equalItemThere)
+    {
+        var (_, board) = BuildBoard();
+        board.CreateNewItem(0);
+        if (equalItemThere) board.CreateNewItem(0, GridPosition(8));
+        AllowDrags();
+        var lift = new Vector3(0f, 0.4f, 0f);
+
+        MouseFrame(GridPosition(0) + lift, down: true);
+        MouseFrame(GridPosition(8) + lift, down: true);
+        MouseFrame(GridPosition(8) + lift, down: false);
+        StepFrames(60);
+
+        int[] expected = [-1, -1, -1, -1, -1, -1, -1, -1, equalItemThere ? 1 : 0, -1];
+        Assert.Equal(expected, Indices(board));
+    }
 }

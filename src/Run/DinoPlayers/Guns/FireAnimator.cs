@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Tweens;
 using DinoArsenal.Interfaces;
@@ -24,7 +25,8 @@ public sealed class FireAnimator : IDestroy
     /// <summary>Kicks the gun for a shot whose interval is <paramref name="duration"/> seconds; the kick never takes more than half a second.</summary>
     public void FireAnimate(float duration)
     {
-        Log.Write(LogLine());
+        // One line per shot: detail for --verbose only.
+        if (World.Current.Log.Verbose) Log.WriteDetail(LogLine());
         var transform = _gunView.Transform;
         var euler = transform.LocalEulerAngles;
         float step = MathF.Min(duration, LONGEST_KICK) * 0.5f;

@@ -44,8 +44,9 @@ public sealed class FireAnimatorTests : GameFixture
     }
 
     [Fact]
-    public void The_log_line_tells_whether_the_gun_is_active_and_its_name()
+    public void The_verbose_log_line_tells_whether_the_gun_is_active_and_its_name()
     {
+        DinoArsenal.Engine.Core.World.Current.Log.Verbose = true;
         var animator = new FireAnimator(_view);
 
         animator.FireAnimate(1f);

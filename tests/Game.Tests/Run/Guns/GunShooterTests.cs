@@ -78,8 +78,9 @@ public sealed class GunShooterTests : GameFixture
     }
 
     [Fact]
-    public void A_shot_carries_the_current_damage_and_range_writes_the_log_line_and_flashes_the_muzzle()
+    public void A_shot_carries_the_current_damage_and_range_writes_the_verbose_log_line_and_flashes_the_muzzle()
     {
+        World.Current.Log.Verbose = true;
         var (gun, _) = ShownGun(new GunStats(4f, 5f, 20f), bonus: new GunStats(0f, 0f, 20f));
         Bullet? fired = null;
         gun.GunShooter!.BulletSpawnedEvent += bullet => fired = bullet;
@@ -92,6 +93,19 @@ public sealed class GunShooterTests : GameFixture
         Assert.Contains("FireAnimate True Gun", Log.Lines);
         var muzzle = gun.GunView.SceneObject.FindChild(_rig.Particles.BulletSpawn!.Name)!;
         Assert.True(muzzle.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_verbose_the_log_has_no_line_per_shot()
+    {
+        var (gun, _) = ShownGun(new GunStats(4f, 5f, 20f), bonus: new GunStats(0f, 0f, 20f));
+        Bullet? fired = null;
+        gun.GunShooter!.BulletSpawnedEvent += bullet => fired = bullet;
+
+        StepFrames(1);
+
+        Assert.NotNull(fired);
+        Assert.DoesNotContain(Log.Lines, line => line.StartsWith("FireAnimate", StringComparison.Ordinal));
     }
 
     [Fact]
