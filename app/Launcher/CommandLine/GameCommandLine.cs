@@ -30,12 +30,12 @@ public sealed class GameCommandLine
         CommandLineOption.One("--screenshot", FILE, "Save the last frame drawn as a PNG (needs the window).", static (o, file) => o with { Screenshot = Path.GetFullPath(file) }),
         CommandLineOption.One("--save-dir", DIR, "Keep the save, the log and the analytics in DIR.", static (o, dir) => o with { SaveDir = Path.GetFullPath(dir) }),
         CommandLineOption.Switch("--autoplay", "Let the built-in player buy, merge and run.", static o => o with { Autoplay = true }) with { ForBuiltInPlayer = true },
-        CommandLineOption.One("--simulate", OptionValue.Count("N", "runs"), "Play N runs headless with the built-in player and print them as a table.",
-            static (o, n) => o with { Simulate = OptionValue.ReadCount(n) }) with { ForBuiltInPlayer = true },
         CommandLineOption.Switch("--verbose", "Copy the log to standard error.", static o => o with { Verbose = true }),
         CommandLineOption.One("--input-script", FILE, "Play input events from a JSON-lines file (one event at a frame a line).", static (o, file) => o with { InputScript = Path.GetFullPath(file) }),
         CommandLineOption.One("--record", FILE, "Write what you do in the window to FILE as an input script, to play again with --input-script.", static (o, file) => o with { Record = Path.GetFullPath(file) }),
         CommandLineOption.One("--ui-dump", FILE, "On exit, write the visible widgets as JSON to FILE.", static (o, file) => o with { UiDump = Path.GetFullPath(file) }),
+        CommandLineOption.One("--simulate", OptionValue.Count("N", "runs"), "Play N runs headless with the built-in player and print them as a table.",
+            static (o, n) => o with { Simulate = OptionValue.ReadCount(n) }) with { ForBuiltInPlayer = true },
     ];
 
     private readonly string _description;
