@@ -1,3 +1,4 @@
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges;
@@ -39,13 +40,17 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
         Assert.NotSame(entryPoint, next);
         Assert.False(UiMediator.IsPause);
         Assert.Equal(1, Store.Load("RunStageIndex", 0));
-        Assert.Equal([false, true, false], Array.ConvertAll(next.RunStageViews, track => track.SceneObject.ActiveSelf));
+        Assert.Equal(next.RunStageViews.Select((_, index) => index == 1), next.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
     }
 
     [Fact]
     public void The_last_track_s_final_gun_is_handed_over_and_the_highest_merge_index_becomes_8()
     {
-        Store.Save("RunStageIndex", 2);
+        // The last track's eggs guard its final gun from all but the strongest guns; without them any gun reaches it.
+        var shipped = TrackLoader.LoadShipped();
+        var tracks = shipped.Take(shipped.Count - 1).Append(shipped[^1] with { Eggs = [] }).ToList();
+        World.Scenes.Register(GameContent.MAIN_SCENE_NAME, scene => MainScene.Build(scene, tracks));
+        Store.Save("RunStageIndex", tracks.Count - 1);
         // Runs of earlier tests were never torn down; their gun updaters would hear this gun too.
         FinalGun.ForgetCompletedListeners();
         var entryPoint = StartGame();

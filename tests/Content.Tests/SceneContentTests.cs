@@ -39,14 +39,14 @@ public sealed class SceneContentTests : ContentFixture
         Assert.True(entryPoint.MergeLight!.IsActiveAndEnabled);
         Assert.False(entryPoint.RunLight!.IsActiveAndEnabled);
         Assert.Equal(Content.Tracks.TrackLoader.LoadShipped().Count, entryPoint.RunStageViews.Length);
-        Assert.Equal([true, false, false], entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
+        Assert.Equal(entryPoint.RunStageViews.Select((_, index) => index == 0), entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
         Assert.All(entryPoint.RunStageViews, track =>
         {
             Assert.NotNull(track.SplineOffsetTransform);
             Assert.NotNull(track.Spline1);
         });
         var lengths = entryPoint.RunStageViews.Select(track => track.Spline1!.Length).ToArray();
-        Assert.True(lengths[0] > 100f && lengths[1] > lengths[0] && lengths[2] > lengths[1], string.Join(", ", lengths));
+        Assert.True(lengths[0] > 100f && lengths.Zip(lengths.Skip(1)).All(pair => pair.Second > pair.First), string.Join(", ", lengths));
     }
 
     [Fact]

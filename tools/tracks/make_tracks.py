@@ -34,9 +34,10 @@ SCENERY = [
 ]
 
 # Tracks with an ammunition conveyor beside a straight stretch, and on which side.
-CONVEYOR = {1: -1, 3: 1, 5: -1, 7: 1, 9: -1, 11: 1}
+CONVEYOR = {0: -1, 1: -1, 3: 1, 5: -1, 7: 1, 9: -1, 11: 1}
 
 STATS = ["Damage", "FireRate", "Range", "Year"]
+LAST_MINUS_SHARE = 0.0
 
 
 def lerp(a, b, t):
@@ -68,13 +69,14 @@ def make(level):
     t = level / (COUNT - 1)
     rng = random.Random(level * 7919)
     # The run, 30 s on the first track to about 55 s on the last at 7 to 8.5 units a second.
-    finish = round(lerp(265, 320, t))
-    rows = 40
-    spacing = 2.5
+    finish = round(lerp(250, 300, t)) + (75 if level == COUNT - 1 else 0)
+    final_gun = level == COUNT - 1
+    # On the last track fewer, gentler rows guard the final gun, which a strong gun reaches.
+    rows = 12 if final_gun else 36
+    spacing = 3
     first_row = finish + 8
     wall = first_row + rows * spacing
-    final_gun = level == COUNT - 1
-    end = wall + (12 if final_gun else 0)
+    end = wall
     length = math.ceil((end + 6) / 0.95)
     conveyor_side = CONVEYOR.get(level)
     straight = (40, 100) if conveyor_side else None
@@ -90,48 +92,78 @@ def make(level):
         reserved.append((d, o, w, h))
 
     conveyors, belts = [], []
-    if conveyor_side:
+    if conveyor_side == -1 and level == 0:
+        # The first conveyor of the journey: four small belts, the band well clear of the road.
+        conveyors.append({"id": "band", "distance": 42, "length": 31, "offset": -6, "speed": 11, "gatesDistance": 82, "gates": [3, 6]})
+        for bd in (46, 53, 57, 68):
+            belts.append({"conveyor": "band", "distance": bd, "offset": -2, "bullets": 3})
+            hold(bd, -2, 0.65, 0.5)
+        hold(82, 0, 3, 0.6)
+    elif conveyor_side:
         side = conveyor_side
-        conveyors.append({"id": "band", "distance": straight[0] + 2, "length": 40, "offset": 5 * side, "speed": 11,
-                          "gatesDistance": straight[0] + 48, "gates": [3 + level // 3, 6 + level // 2]})
-        for k in range(5):
-            belts.append({"conveyor": "band", "distance": straight[0] + 6 + 7 * k, "offset": 2.2 * side, "bullets": 3 + level // 3})
-            hold(straight[0] + 6 + 7 * k, 2.2 * side, 0.65, 0.5)
-        hold(straight[0] + 48, 0, 3, 0.6)
+        conveyors.append({"id": "band", "distance": straight[0] + 2, "length": 40, "offset": 6 * side, "speed": 11,
+                          "gatesDistance": straight[0] + 50, "gates": [3 + level // 4, 6 + level // 3]})
+        for k in range(4):
+            belts.append({"conveyor": "band", "distance": straight[0] + 6 + 8 * k, "offset": 2 * side, "bullets": 3 + level // 4})
+            hold(straight[0] + 6 + 8 * k, 2 * side, 0.65, 0.5)
+        hold(straight[0] + 50, 0, 3, 0.6)
 
-    # Gates: a party every ~22 units; the share of minus gates and their size grow with the level.
-    # The first track is gentle: no minus gates, no years gates, no trap on the centre line.
-    minus_share = 0 if level == 0 else lerp(0.3, 0.6, t)
+    # Gates: a party every ~22 units, every stat in turn; then a share of them, growing from track to track, turned
+    # into minus gates, at least one of each stat. On the first track the gate on the centre line of every party is a
+    # plus gate of the gun's own stats, so that a dinosaur that runs straight is never set back.
     start = math.ceil(length * 0.05) + 4
     d = start + 8
     n = 0
+    cycle = []
     while d < finish - 12:
         if straight and straight[0] - 2 <= d <= straight[1] + 8:
             d = straight[1] + 10
             continue
-        count = 2 if rng.random() < lerp(0.8, 0.4, t) else 3
+        count = 2 if level and rng.random() < lerp(0.8, 0.4, t) else 3
         offsets = [-1.3, 1.3] if count == 2 else [-2, 0, 2]
         party = []
         for o in offsets:
             n += 1
-            stat = rng.choice(STATS if level else STATS[:3])
-            minus = rng.random() < minus_share
-            size = {"Damage": rng.choice([1, 2, 3]), "FireRate": rng.choice([2, 3, 4, 6]),
+            if not cycle:
+                cycle = STATS[:]
+                rng.shuffle(cycle)
+            stat = cycle.pop()
+            if level == 0 and o == 0 and stat == "Year":
+                stat = rng.choice(STATS[:3])
+            size = {"Damage": rng.choice([1, 1, 2]), "FireRate": rng.choice([1, 2, 3]),
                     "Range": rng.choice([3, 4, 6]), "Year": rng.choice([50, 80, 120, 150, 200])}[stat]
             size = round(size * lerp(1, 1.6, t)) if stat != "Year" else int(round(size * lerp(1, 2, t) / 10) * 10)
-            mult = {"Damage": 0.1, "FireRate": 0.5, "Range": 0.5, "Year": 10 if minus else 5}[stat]
             gid = f"{stat.lower() if stat != 'FireRate' else 'rate'}-{n}"
-            gates.append({"id": gid, "distance": d, "offset": o, "stat": stat, "value": -size if minus else size, "multiplier": mult})
+            gates.append({"id": gid, "distance": d, "offset": o, "stat": stat, "value": size, "multiplier": 0})
             hold(d, o, 1.2, 0.3)
             party.append(gid)
         parties.append(party)
         d += rng.choice([20, 22, 24])
+    global LAST_MINUS_SHARE
+    candidates = [g for g in gates if level or g["offset"] != 0]
+    wanted = max(math.ceil(lerp(0.2, 0.6, t) * len(gates)), math.floor(LAST_MINUS_SHARE * len(gates)) + 1)
+    minus = []
+    for stat in STATS:
+        of_stat = [g for g in candidates if g["stat"] == stat]
+        minus.append(rng.choice(of_stat))
+    # Every stat keeps a plus gate too.
+    keep = [next(g for g in gates if g["stat"] == stat and g not in minus) for stat in STATS]
+    rest = [g for g in candidates if g not in minus and g not in keep]
+    rng.shuffle(rest)
+    minus += rest[:max(0, wanted - len(minus))]
+    for g in minus:
+        g["value"] = -g["value"]
+    LAST_MINUS_SHARE = len(minus) / len(gates)
+    for g in gates:
+        # Shooting a gate up adds the gun's damage times the multiplier a bullet: small multipliers keep a strong
+        # gun from growing any gate without bound, so that the gun bought still makes the difference.
+        g["multiplier"] = {"Damage": 0.02, "FireRate": 0.05, "Range": 0.2, "Year": 10 if g["value"] < 0 else 5}[g["stat"]]
 
     # Coins: lines of four between the gates, worth more further on.
     d = start
     while d < finish - 8:
         lane = rng.choice([-1.3, 0, 1.3])
-        money = int(lerp(5, 15, t) + 5 * (d / finish))
+        money = int(lerp(3, 10, t) + 3 * (d / finish))
         line = [(d + 2 * k, lane) for k in range(4)]
         if all(free(cd, co, 0.4, 0.4) for cd, co in line):
             for cd, co in line:
@@ -140,8 +172,8 @@ def make(level):
         d += rng.choice([16, 18, 20])
 
     # Traps: more and costlier along the journey.
-    trap_count = round(lerp(3, 16, t))
-    cost = round(lerp(30, 140, t) / 10) * 10
+    trap_count = 3 + level + level // 3
+    cost = 30 + 10 * level
     tries = 0
     while len(traps) < trap_count and tries < 500:
         tries += 1
@@ -150,10 +182,12 @@ def make(level):
         if straight and straight[0] <= td <= straight[1] + 4:
             continue
         if free(td, to, 0.9, 0.45 + 0.6):
-            grow = 1 + 0.4 * (td / finish)
-            traps.append({"distance": td, "offset": to, "damage": int(round(cost * grow / 10) * 10)})
+            traps.append({"distance": td, "offset": to, "damage": cost})
             hold(td, to, 0.9, 0.45)
     traps.sort(key=lambda trap: trap["distance"])
+    # Traps cost more towards the finish, the last up to 1.4 times the first.
+    for k, trap in enumerate(traps):
+        trap["damage"] = int(round(cost * (1 + 0.4 * k / max(len(traps) - 1, 1)) / 10) * 10)
 
     # Enemies beside the road, from the second track on.
     enemy_count = round(lerp(0, 6, t))
@@ -168,19 +202,23 @@ def make(level):
     # half again from row to row and their money by a third, so that the gun's damage decides how far the
     # dinosaur gets; the last row is a wall no gun breaks (or, on the last track, guards the final gun).
     eggs = []
-    hp0 = lerp(8, 20, t)
-    money0 = lerp(4, 9, t)
+    hp0 = 6 if final_gun else lerp(3.5, 14, t)
+    money0 = lerp(10, 20, t)
     for r in range(rows):
-        hp = int(round(hp0 * 1.13 ** r))
-        money = int(round(money0 * 1.1 ** r))
-        for o in (-1.5, 0, 1.5):
+        hp = int(round(hp0 * 1.1 ** r))
+        money = int(round(money0 * 1.08 ** r))
+        for o in (-1.75, 0, 1.75):
             eggs.append({"distance": first_row + r * spacing, "offset": o, "hp": hp, "money": money})
-    wall_hp = 99999 if not final_gun else int(round(hp0 * 1.13 ** (rows + 12)))
-    for o in (-1.5, 0, 1.5):
-        eggs.append({"distance": wall, "offset": o, "hp": wall_hp, "money": int(round(money0 * 1.1 ** rows))})
+    if not final_gun:
+        for o in (-1.75, 0, 1.75):
+            eggs.append({"distance": wall, "offset": o, "hp": 99999, "money": int(round(money0 * 1.08 ** rows))})
 
-    scenery = [{"kind": kind, "from": 3 + i, "to": length, "every": every, "offset": off, "bothSides": True}
-               for i, (kind, every, off) in enumerate(SCENERY[level])]
+    rows_beside = list(SCENERY[level])
+    for kind, every, off in (("Stripe", 2, 3.25), ("Post", 6, 4.2), ("Tree", 10, 14)):
+        if not any(row[0] == kind for row in rows_beside):
+            rows_beside.append((kind, every, off))
+    scenery = [{"kind": kind, "from": 3 + i, "to": length - 1, "every": every, "offset": off, "bothSides": True}
+               for i, (kind, every, off) in enumerate(rows_beside)]
 
     track = {
         "$schema": "track.schema.json",

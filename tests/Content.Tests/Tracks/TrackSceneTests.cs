@@ -82,22 +82,23 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
-    public void A_fourth_file_is_a_fourth_track_that_the_saved_index_can_choose()
+    public void One_more_file_is_one_more_track_that_the_saved_index_can_choose()
     {
         using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
-        var fourth = TrackLoader.Parse("content/Tracks/track-04.json", memory.ToArray());
-        var tracks = _files.Append(fourth).ToList();
-        World.Scenes.Register("FourTracks", scene => MainScene.Build(scene, tracks));
-        Store.Save("RunStageIndex", 3);
+        int last = _files.Count;
+        var added = TrackLoader.Parse($"content/Tracks/track-{last + 1:00}.json", memory.ToArray());
+        var tracks = _files.Append(added).ToList();
+        World.Scenes.Register("OneTrackMore", scene => MainScene.Build(scene, tracks));
+        Store.Save("RunStageIndex", last);
 
-        World.Scenes.Load("FourTracks");
+        World.Scenes.Load("OneTrackMore");
         var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
 
-        Assert.Equal(4, views.Length);
-        Assert.Equal([false, false, false, true], views.Select(v => v.SceneObject.ActiveSelf));
-        Assert.Equal(fourth.Gates.Count, views[3].BarrierViewHolder!.BarrierViews.Length);
+        Assert.Equal(last + 1, views.Length);
+        Assert.Equal(views.Select((_, index) => index == last), views.Select(v => v.SceneObject.ActiveSelf));
+        Assert.Equal(added.Gates.Count, views[last].BarrierViewHolder!.BarrierViews.Length);
     }
 
     [Fact]
