@@ -69,11 +69,11 @@ def make(level):
     t = level / (COUNT - 1)
     rng = random.Random(level * 7919)
     # The run, 30 s on the first track to about 55 s on the last at 7 to 8.5 units a second.
-    finish = round(lerp(250, 300, t)) + (55 if level == COUNT - 1 else 0)
+    finish = round(lerp(250, 290, t)) + (40 if level == COUNT - 1 else 0)
     final_gun = level == COUNT - 1
     # On the last track fewer, gentler rows guard the final gun, which a strong gun reaches.
-    rows = 14 if final_gun else 32
-    spacing = 3
+    rows = 8 if final_gun else 28
+    spacing = 6 if final_gun else 3
     first_row = finish + 8
     wall = first_row + rows * spacing
     end = wall
@@ -202,7 +202,7 @@ def make(level):
     # half again from row to row and their money by a third, so that the gun's damage decides how far the
     # dinosaur gets; the last row is a wall no gun breaks (or, on the last track, guards the final gun).
     eggs = []
-    hp0 = 6 if final_gun else lerp(2.5, 5, t)
+    hp0 = 2 if final_gun else lerp(2.5, 5, t)
     money0 = lerp(10, 20, t)
     for r in range(rows):
         hp = int(round(hp0 * 1.1 ** r))
