@@ -6,7 +6,7 @@ namespace DinoArsenal.Bench;
 
 /// <summary>
 /// The built-in player plays cycle after cycle of the real game headless (merge stage, run, finish line, eggs, result
-/// window, back): 50 cycles without an exception. Reports the resident memory after the first and the last cycle,
+/// window, back): 50 cycles without an exception. Reports the resident memory after the first, the fifth and the last cycle,
 /// the bytes the built-in player allocates between frames, and the cost and allocation of the game's frame on the
 /// busiest stretches of the runs: while an enemy fires or has bullets in flight, and past the finish line where the
 /// eggs burst.
@@ -18,6 +18,9 @@ public sealed class CycleSoakBenchmark : IBenchmark
 
     // The first cycles compile and fill the pools: allocation counts from the third on.
     private const int WARM_CYCLES = 2;
+
+    // Memory is compared with what it is once the first cycles filled the caches and pools.
+    private const int REFERENCE_CYCLE = 5;
 
     public string Name => "cycle-soak";
     public string Description => $"{CYCLES} headless cycles of the built-in player: memory, frame cost and bytes on the busiest stretches";
@@ -32,6 +35,7 @@ public sealed class CycleSoakBenchmark : IBenchmark
         int busyFrames = 0;
         int allocatingFrames = 0;
         long firstCycleMemory = 0;
+        long fifthCycleMemory = 0;
         int cycles = 0;
         EntryPoint? entryPoint = null;
         var stopwatch = new Stopwatch();
@@ -68,6 +72,7 @@ public sealed class CycleSoakBenchmark : IBenchmark
                 {
                     cycles++;
                     if (cycles == 1) firstCycleMemory = ResidentMemory();
+                    if (cycles == REFERENCE_CYCLE) fifthCycleMemory = ResidentMemory();
                     if (cycles is 1 or 2 or 5 or 10 or 25 or 50) managed.Add($"{cycles}: {GC.GetTotalMemory(true) / 1e6:F1}");
                 }
                 entryPoint = current;
@@ -86,7 +91,7 @@ public sealed class CycleSoakBenchmark : IBenchmark
 
         busyTimes.Sort();
         Console.WriteLine($"  {cycles} cycles in {frame} frames, no exception");
-        Console.WriteLine($"  resident memory after cycle 1: {firstCycleMemory / 1e6:F1} MB, after cycle {cycles}: {lastCycleMemory / 1e6:F1} MB (x{lastCycleMemory / (double)firstCycleMemory:F3})");
+        Console.WriteLine($"  resident memory after cycle 1: {firstCycleMemory / 1e6:F1} MB, after cycle {REFERENCE_CYCLE}: {fifthCycleMemory / 1e6:F1} MB, after cycle {cycles}: {lastCycleMemory / 1e6:F1} MB (x{lastCycleMemory / (double)fifthCycleMemory:F3} of cycle {REFERENCE_CYCLE}'s)");
         Console.WriteLine($"  managed heap after cycle (MB) {string.Join(", ", managed)}");
         Console.WriteLine($"  busiest stretches: {busyTimes.Count} frames, median {busyTimes[busyTimes.Count / 2]:F3} ms, 95th {busyTimes[busyTimes.Count * 95 / 100]:F3} ms, max {busyTimes[^1]:F3} ms");
         Console.WriteLine($"  the built-in player between frames, once warm: {playerBytes / (double)Math.Max(1, playerFrames):F2} bytes per frame over {playerFrames} frames");
@@ -110,6 +115,8 @@ public sealed class CycleSoakBenchmark : IBenchmark
 
     private static long ResidentMemory()
     {
+        // Large arrays left behind by earlier cycles are compacted too, so the figure is what the game still holds.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

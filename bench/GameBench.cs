@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Saving;
@@ -38,13 +39,17 @@ public sealed class GameBench
     /// The main scene with the tutorials done, on track <paramref name="trackIndex"/> when given, after its first
     /// frame. No player yet: <see cref="StartRun"/> adds it with the run.
     /// </summary>
-    public static GameBench MainScene(int? trackIndex = null)
+    public static GameBench MainScene(int? trackIndex = null) => MainScene(null, trackIndex);
+
+    /// <summary>As <see cref="MainScene(int?)"/>, with the main scene built on <paramref name="tracks"/> instead of the shipped ones.</summary>
+    public static GameBench MainScene(IReadOnlyList<TrackDefinition>? tracks, int? trackIndex)
     {
         var bench = new GameBench(World.Reset());
         SaveStore.Current = new SaveStore();
         SaveStore.Current.Save("Tutorial", new TutorialsStudies([true, true, true, true], [true]), GameJsonContext.Default.TutorialsStudies);
         if (trackIndex is int track) SaveStore.Current.Save("RunStageIndex", track);
         GameContent.Register(bench.World);
+        if (tracks != null) UseTracks(bench.World, tracks);
         bench.World.Scenes.Load(GameContent.MAIN_SCENE_NAME);
         bench.EntryPoint = bench.World.Scenes.FindComponent<EntryPoint>()!;
         bench.World.Step(FRAME);
@@ -61,6 +66,14 @@ public sealed class GameBench
         bench.AddPlayer(Canvas.CanvasToScreen);
         bench.World.Scenes.Load(GameContent.START_SCENE_NAME);
         return bench;
+    }
+
+    /// <summary>Builds the main scene of <paramref name="world"/> on <paramref name="tracks"/> instead of the shipped ones.</summary>
+    public static void UseTracks(World world, IReadOnlyList<TrackDefinition> tracks)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(tracks);
+        world.Scenes.Register(GameContent.MAIN_SCENE_NAME, scene => DinoArsenal.Content.MainScene.Build(scene, tracks));
     }
 
     /// <summary>Starts the run of the main scene and hands it to the built-in player.</summary>

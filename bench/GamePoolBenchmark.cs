@@ -35,9 +35,9 @@ public sealed class GamePoolBenchmark : IBenchmark
             MaxParticles = 8,
         });
         var pool = new PoolMono<ParticleController>(template.AddComponent<ParticleController>(), POOL_SIZE) { AutoExpand = true };
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(SaveStore.Current);
         tutorial.Start();
-        var money = new MoneyHolder();
+        var money = new MoneyHolder(SaveStore.Current);
         money.Start();
         var years = new YearsHolder();
         var gate = new BarrierStats(StatType.Year, 1.5f);

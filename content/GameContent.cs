@@ -17,15 +17,34 @@ public static class GameContent
     /// Registers everything; the game then starts with <c>world.Scenes.Load(START_SCENE_NAME)</c>. With a
     /// <paramref name="dataFolder"/> the interface's icons are kept there between starts.
     /// </summary>
-    public static void Register(World world, string? dataFolder = null)
+    public static void Register(World world, string? dataFolder = null) => Register(world, dataFolder, null);
+
+    /// <summary>
+    /// Registers everything for a session that plays one track file from disk: the main scene holds only the
+    /// session's track (the version that last loaded, each time the scene is built) and goes straight into its run.
+    /// </summary>
+    public static void RegisterTrackSession(World world, TrackSession session, string? dataFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        Register(world, dataFolder, session);
+    }
+
+    private static void Register(World world, string? dataFolder, TrackSession? session)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameSounds.PrepareInBackground();
         InterfacePictures.PrepareInBackground();
         world.Scenes.Register(START_SCENE_NAME, StartScene.Build);
-        // The track files are read and checked once, at start: a broken one stops the game here with its file and line.
-        var tracks = TrackLoader.LoadShipped();
-        world.Scenes.Register(MAIN_SCENE_NAME, scene => MainScene.Build(scene, tracks));
+        if (session == null)
+        {
+            // The track files are read and checked once, at start: a broken one stops the game here with its file and line.
+            var tracks = TrackLoader.LoadShipped();
+            world.Scenes.Register(MAIN_SCENE_NAME, scene => MainScene.Build(scene, tracks));
+        }
+        else
+        {
+            world.Scenes.Register(MAIN_SCENE_NAME, scene => MainScene.Build(scene, [session.Track], session));
+        }
 
         Icons.PrepareAll(dataFolder);
         var assets = world.Assets;

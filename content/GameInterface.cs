@@ -56,7 +56,7 @@ public static class GameInterface
     /// <summary>
     /// Builds the canvas in the scene being built and returns its mediator, its screen components listed.
     /// <paramref name="cells"/> are the board's cells, row by row: the drag hint slides between the first two, where
-    /// the first two purchases land; the main camera must exist, since the hint's finger starts where it shows the first.
+    /// the first two purchases land.
     /// </summary>
     public static UiMediator Build(CellViewHolder cells)
     {
@@ -73,16 +73,19 @@ public static class GameInterface
         var skinPanel = Panel(canvasObject, SKIN_PANEL, active: false);
         var finalGunPanel = Panel(canvasObject, FINAL_GUN_PANEL, active: false);
 
-        injections.Add(MoneyPill(mergePanel, MONEY_TEXT));
-        injections.Add(YearsPill(mergePanel, YEARS_TEXT));
+        injections.AddRange(MoneyPill(mergePanel, MONEY_TEXT));
+        injections.AddRange(YearsPill(mergePanel, YEARS_TEXT));
         injections.AddRange(NextDino(mergePanel));
         injections.Add(YearsBar(mergePanel));
         injections.Add(BuyButton(mergePanel, click));
         injections.Add(RunButton(mergePanel, click, runPanel, mergePanel));
+        injections.Add(MergePopup(mergePanel));
 
-        injections.Add(MoneyPill(runPanel, "RunMoneyText"));
-        injections.Add(YearsPill(runPanel, "RunYearsText"));
+        injections.AddRange(MoneyPill(runPanel, "RunMoneyText"));
+        injections.AddRange(YearsPill(runPanel, "RunYearsText"));
+        injections.Add(StatsStrip(runPanel));
         injections.Add(LevelBanner(runPanel));
+        injections.Add(GatePopup(runPanel));
 
         injections.AddRange(ResultWindow(resultWindow, click, skinPanel));
         injections.AddRange(SkinPanel(skinPanel, click));
@@ -97,7 +100,12 @@ public static class GameInterface
         injections.Add(SettingsButton(mergePanel, click, settingsPanel));
         injections.AddRange(SettingsPanel(settingsPanel, click));
 
-        ExitDialog(canvasObject, click);
+        var pausedPanel = Panel(canvasObject, ScreenNames.PAUSED_PANEL, active: false);
+        var pause = PausedCard(pausedPanel, click, [resultWindow, skinPanel, finalGunPanel]);
+        injections.Add(pause);
+        var settingsOk = Find<Button>(settingsPanel, ScreenNames.SETTINGS_SAVE_BUTTON);
+        var exitPanel = ExitDialog(canvasObject, click, [pause.ResumeButton!, settingsOk]);
+        injections.Add(Navigator(canvasObject, cells, mergePanel, exitPanel, pausedPanel, settingsPanel, skinPanel, finalGunPanel, resultWindow));
 
         injections.Add(canvasObject.AddComponent(new WindowOpener { WindowForClose = runPanel, WindowForOpen = resultWindow }));
         return canvasObject.AddComponent(new UiMediator { Injections = injections.ToArray() });
@@ -141,8 +149,6 @@ public static class GameInterface
         var finger = Finger(mergePanel, ScreenNames.DRAG_HINT);
         finger.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, FingerSize);
         finger.Rect.Pivot = InterfacePictures.FingerTip;
-        var start = HintFinger.PointOf(finger.Rect.SceneObject, from.Transform);
-        finger.Rect.CanvasPosition = new Vector2(start.X, start.Y);
         return mergePanel.AddComponent(new SecondMergeTutorial { Cell = from, Cell1 = to, Finger = finger.Rect.SceneObject });
     }
 
@@ -251,8 +257,79 @@ public static class GameInterface
         };
     }
 
-    /// <summary>The question before quitting, drawn over everything; the back key opens it.</summary>
-    private static void ExitDialog(SceneObject canvas, AudioSource click)
+    /// <summary>
+    /// The run's "Paused" card, over the run and under the exit dialog: P, the gamepad's Start or its button resume.
+    /// <paramref name="blockers"/> are the windows that end a run, while which there is nothing to pause.
+    /// </summary>
+    private static PausePanel PausedCard(SceneObject panel, AudioSource click, SceneObject[] blockers)
+    {
+        var holder = panel.Transform.Parent!.SceneObject;
+        Fill(Stretch(panel, "PausedShade"), Overlay, 0f);
+        var card = Rect(panel, "PausedCard", UiAnchor.Center, Vector2.Zero, new Vector2(860f, 620f));
+        Fill(card, Card, 56f);
+        Text(card, "PausedTitle", "Paused", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(780f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
+        Text(card, "PausedNote", "Press P or Start to play on.", UiAnchor.Top, new Vector2(0f, 210f), new Vector2(780f, 80f), 48f, Ink.WithAlpha(0.75f),
+            HorizontalTextAlignment.Center);
+        var resume = DialogButton(card, ScreenNames.RESUME_BUTTON, "RESUME", RunColor, new Vector2(0f, -60f));
+        var pause = holder.AddComponent(new PausePanel { Main = panel, ResumeButton = resume, Blockers = blockers });
+        resume.ClickedEvent += click.Play;
+        resume.ClickedEvent += pause.Resume;
+        return pause;
+    }
+
+    /// <summary>
+    /// The keys and the gamepad over every screen: the cards top first, then the merge screen with its board; the
+    /// focus ring is drawn over everything.
+    /// </summary>
+    private static ScreenNavigator Navigator(SceneObject canvas, CellViewHolder cells, SceneObject mergePanel, SceneObject exitPanel, SceneObject pausedPanel,
+        SceneObject settingsPanel, SceneObject skinPanel, SceneObject finalGunPanel, SceneObject resultWindow)
+    {
+        var ring = new SceneObject(ScreenNames.FOCUS_RING, canvas.Transform).AddComponent<UiRect>();
+        ring.Place(UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f));
+        FocusEdge(ring, "FocusTop", UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Top, new Vector2(0f, FOCUS_EDGE));
+        FocusEdge(ring, "FocusBottom", UiAnchor.BottomLeft, UiAnchor.BottomRight, UiAnchor.Bottom, new Vector2(0f, FOCUS_EDGE));
+        FocusEdge(ring, "FocusLeft", UiAnchor.TopLeft, UiAnchor.BottomLeft, UiAnchor.Left, new Vector2(FOCUS_EDGE, 0f));
+        FocusEdge(ring, "FocusRight", UiAnchor.TopRight, UiAnchor.BottomRight, UiAnchor.Right, new Vector2(FOCUS_EDGE, 0f));
+        var buy = Find<Button>(mergePanel, BUY_BUTTON);
+        return canvas.AddComponent(new ScreenNavigator
+        {
+            Scopes =
+            [
+                new NavigationScope { Panel = exitPanel, MainButton = Find<Button>(exitPanel, ScreenNames.EXIT_CONTINUE_BUTTON) },
+                new NavigationScope { Panel = pausedPanel, MainButton = Find<Button>(pausedPanel, ScreenNames.RESUME_BUTTON) },
+                new NavigationScope { Panel = settingsPanel, MainButton = Find<Button>(settingsPanel, ScreenNames.SETTINGS_SAVE_BUTTON) },
+                new NavigationScope { Panel = skinPanel, MainButton = Find<Button>(skinPanel, UNLOCK_BUTTON) },
+                new NavigationScope { Panel = finalGunPanel, MainButton = Find<Button>(finalGunPanel, FINAL_GUN_BUTTON) },
+                new NavigationScope { Panel = resultWindow, MainButton = Find<Button>(resultWindow, TO_MERGE_BUTTON) },
+                new NavigationScope { Panel = mergePanel, MainButton = buy, WithBoard = true },
+            ],
+            Cells = cells,
+            BuyButton = buy,
+            RunButton = Find<Button>(mergePanel, RUN_BUTTON),
+            FocusRing = ring,
+        });
+    }
+
+    private const float FOCUS_EDGE = 12f;
+    private static readonly Color FocusColor = Color.FromHex("#FFE14D");
+
+    private static void FocusEdge(UiRect ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var edge = new SceneObject(name, ring.Transform).AddComponent<UiRect>();
+        edge.AnchorMin = anchorMin;
+        edge.AnchorMax = anchorMax;
+        edge.Pivot = pivot;
+        edge.AnchoredPosition = Vector2.Zero;
+        edge.SizeDelta = size;
+        var image = Fill(edge, FocusColor, FOCUS_EDGE * 0.5f);
+        image.RaycastTarget = false;
+    }
+
+    private static T Find<T>(SceneObject parent, string name) where T : Component =>
+        parent.FindChild(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"The screen has no {typeof(T).Name} \"{name}\" under \"{parent.Name}\".");
+
+    /// <summary>The question before quitting, drawn over everything; the back key opens it and closes the cards under it first.</summary>
+    private static SceneObject ExitDialog(SceneObject canvas, AudioSource click, Button[] closeButtons)
     {
         var holder = new SceneObject("ExitUI", canvas.Transform);
         var panel = new SceneObject(ScreenNames.EXIT_PANEL, holder.Transform);
@@ -261,13 +338,14 @@ public static class GameInterface
         Fill(card, Card, 56f);
         Text(card, "ExitTitle", "Leave the game?", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(780f, 120f), 76f, Ink, HorizontalTextAlignment.Center, bold: true);
         Text(card, "ExitNote", "Your progress is saved.", UiAnchor.Top, new Vector2(0f, 200f), new Vector2(780f, 80f), 48f, Ink.WithAlpha(0.75f), HorizontalTextAlignment.Center);
-        var exitUi = holder.AddComponent(new ExitUI { Main = panel });
         var stay = DialogButton(card, ScreenNames.EXIT_CONTINUE_BUTTON, "STAY", RunColor, new Vector2(-200f, -60f));
         var quit = DialogButton(card, ScreenNames.EXIT_QUIT_BUTTON, "QUIT", QuitColor, new Vector2(200f, -60f));
+        var exitUi = holder.AddComponent(new ExitUI { Main = panel, ContinueButton = stay, CloseButtons = closeButtons });
         stay.ClickedEvent += click.Play;
         stay.ClickedEvent += exitUi.Continue;
         quit.ClickedEvent += click.Play;
         quit.ClickedEvent += exitUi.Exit;
+        return panel;
     }
 
     private static Button DialogButton(UiRect card, string name, string label, Color color, Vector2 position)
@@ -285,7 +363,53 @@ public static class GameInterface
         return panel;
     }
 
-    private static Component MoneyPill(SceneObject parent, string textName)
+    public const string STATS_STRIP = ScreenNames.STATS_STRIP;
+    public const string GATE_POPUP = ScreenNames.GATE_POPUP;
+
+    /// <summary>The gun's damage, fire rate and range during the run, one slim row under the money and the years.</summary>
+    private static Component StatsStrip(SceneObject runPanel)
+    {
+        var strip = Rect(runPanel, STATS_STRIP, UiAnchor.TopLeft, new Vector2(36f, 180f), new Vector2(1008f, STAT_ROW_HEIGHT));
+        Fill(strip, Pill, STAT_ROW_HEIGHT * 0.5f);
+        var damage = StatCell(strip, "Damage", 0);
+        var fireRate = StatCell(strip, "Fire rate", 1);
+        var range = StatCell(strip, "Range", 2);
+        return strip.SceneObject.AddComponent(new GunStatsStrip { DamageText = damage, FireRateText = fireRate, RangeText = range });
+    }
+
+    private const float STAT_ROW_HEIGHT = 84f;
+
+    // The caption ends at the middle of its third of the strip, the value starts there.
+    private static Label StatCell(UiRect strip, string caption, int column)
+    {
+        const float width = 336f;
+        string name = caption.Replace(" ", string.Empty);
+        var cell = Rect(strip, name + "Stat", UiAnchor.TopLeft, new Vector2(column * width, 0f), new Vector2(width, STAT_ROW_HEIGHT));
+        Text(cell, name + "Caption", caption, UiAnchor.Left, new Vector2(8f, 0f), new Vector2(width * 0.58f - 8f, 60f), 32f, Gold,
+            HorizontalTextAlignment.Right, bold: true);
+        return Text(cell, ScreenNames.StatValue(column), "0", UiAnchor.Left, new Vector2(width * 0.58f + 12f, 0f), new Vector2(width * 0.42f - 16f, 70f), 46f,
+            Color.White, HorizontalTextAlignment.Left, bold: true);
+    }
+
+    /// <summary>Over the dinosaur, which the run's camera keeps in the middle low on the screen: what each gate passed changed.</summary>
+    private static Component GatePopup(SceneObject runPanel) =>
+        runPanel.AddComponent(new GatePassPopup { Labels = PopLabels(runPanel, GATE_POPUP, 3, new Vector2(0f, 170f), 72f) });
+
+    /// <summary>Over a merged gun, its new level.</summary>
+    private static Component MergePopup(SceneObject mergePanel) =>
+        mergePanel.AddComponent(new MergeLevelPopup { Labels = PopLabels(mergePanel, ScreenNames.MERGE_POPUP, 2, Vector2.Zero, 80f) });
+
+    private static Label[] PopLabels(SceneObject panel, string name, int count, Vector2 position, float fontSize)
+    {
+        var labels = new Label[count];
+        for (int i = 0; i < count; i++)
+        {
+            labels[i] = Text(panel, name + i, string.Empty, UiAnchor.Center, position, new Vector2(900f, 120f), fontSize, Color.White, HorizontalTextAlignment.Center, bold: true);
+        }
+        return labels;
+    }
+
+    private static Component[] MoneyPill(SceneObject parent, string textName)
     {
         var pill = Rect(parent, "MoneyPill", UiAnchor.TopLeft, new Vector2(36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
@@ -294,15 +418,15 @@ public static class GameInterface
         var face = Rect(coin, "CoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(66f, 66f));
         Fill(face, Gold, 33f);
         var text = Text(pill, textName, "0", UiAnchor.Left, new Vector2(128f, 0f), new Vector2(310f, 110f), 66f, Color.White, HorizontalTextAlignment.Left);
-        return text.SceneObject.AddComponent(new MoneyDisplay { Text = text });
+        return [text.SceneObject.AddComponent(new MoneyDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Money, Target = pill.Transform })];
     }
 
-    private static Component YearsPill(SceneObject parent, string textName)
+    private static Component[] YearsPill(SceneObject parent, string textName)
     {
         var pill = Rect(parent, "YearsPill", UiAnchor.TopRight, new Vector2(-36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
         var text = Text(pill, textName, "0Years", UiAnchor.Center, Vector2.Zero, new Vector2(420f, 110f), 62f, Color.White, HorizontalTextAlignment.Center);
-        return text.SceneObject.AddComponent(new YearDisplay { Text = text });
+        return [text.SceneObject.AddComponent(new YearDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Years, Target = pill.Transform })];
     }
 
     /// <summary>The next dinosaur to earn and the experience towards it.</summary>
@@ -368,7 +492,16 @@ public static class GameInterface
         Fill(coin, GoldRim, 32f);
         Fill(Rect(coin, "PriceCoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 48f)), Gold, 24f);
         var priceText = Text(price, PRICE_TEXT, FIRST_PRICE.ToString(), UiAnchor.Left, new Vector2(88f, 0f), new Vector2(200f, 86f), 60f, Color.White, HorizontalTextAlignment.Left, bold: true);
-        return button.SceneObject.AddComponent(new SpawnMergeItemButton { AudioSource = click, Text = priceText, MoneyCost = FIRST_PRICE, Step = PRICE_STEP });
+        var refused = GameSounds.AddSource(new SceneObject("BuyRefusedSound", rect.Transform), GameSounds.DropDenied);
+        return button.SceneObject.AddComponent(new SpawnMergeItemButton
+        {
+            AudioSource = click,
+            Text = priceText,
+            MoneyCost = FIRST_PRICE,
+            Step = PRICE_STEP,
+            Face = rect.SceneObject.GetComponent<Image>(),
+            RefusedSound = refused,
+        });
     }
 
     private static Component RunButton(SceneObject parent, AudioSource click, SceneObject runPanel, SceneObject mergePanel)
@@ -415,7 +548,7 @@ public static class GameInterface
     /// </summary>
     private static Component[] FinalGunPanel(SceneObject panel, AudioSource click, SceneObject skinPanel)
     {
-        Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
+        var shade = Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
         var card = Rect(panel, "FinalGunCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "FinalGunTitle", "BEST GUN!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
@@ -426,6 +559,7 @@ public static class GameInterface
         var runMoney = earned.SceneObject.AddComponent(new RunMoneyDisplay { Text = earned });
         var icon = Icon(card, "FinalGunIcon", UiAnchor.Center, new Vector2(0f, 20f), 380f);
         icon.Sprite = Icons.Gun(GunModels.MAX_INDEX);
+        panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
         Text(card, "FinalGunNote", "Your dino keeps it on the board", UiAnchor.Center, new Vector2(0f, 250f), new Vector2(800f, 80f), 48f, Ink.WithAlpha(0.75f),
             HorizontalTextAlignment.Center);
         var rect = Rect(card, FINAL_GUN_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
@@ -436,11 +570,12 @@ public static class GameInterface
 
     private static Component[] SkinPanel(SceneObject panel, AudioSource click)
     {
-        Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
+        var shade = Fill(Stretch(panel, "SkinShade"), Overlay, 0f);
         var card = Rect(panel, "SkinCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "SkinTitle", "NEW DINO!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
         var icon = Icon(card, "SkinIcon", UiAnchor.Center, new Vector2(0f, -40f), 460f);
+        panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
         var picture = icon.SceneObject.AddComponent(new SkinSpriteChanger { Skin = icon });
         var rect = Rect(card, UNLOCK_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
         var button = ButtonFace(rect, BuyColor);

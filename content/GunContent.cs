@@ -89,9 +89,17 @@ public static class GunContent
         return root;
     }
 
+    /// <summary>
+    /// How much bigger than its model a gun is drawn in the dinosaur's hand: the small guns most, so that even the
+    /// pocket pistol reads at a glance in the run and beside the board, down to a quarter more for the plasma cannon,
+    /// which is big already.
+    /// </summary>
+    public static float HandScale(int index) => 1.9f - 0.08f * Math.Clamp(index, 0, GunModels.MAX_INDEX);
+
     private static GunView GunView(int index, Transform holder, Transform mark, BulletView bullet)
     {
         var model = Attach(GunModels.Build(index), holder, rotation: Rotations.Euler(0f, -MOUNT_YAW, 0f));
+        model.Transform.LocalScale = new Vector3(HandScale(index));
         var spawnPoint = model.FindChild(GunModels.BULLET_SPAWN_POINT)!.Transform;
         var view = model.AddComponent(new GunView
         {

@@ -28,6 +28,9 @@ public static class MainScene
 
     public const float FIELD_OF_VIEW = 55f;
 
+    /// <summary>The sky behind the board and the track; the window's first picture has it too.</summary>
+    public const string SKY_COLOUR = "#8CC8F0";
+
     /// <summary>Where the tracks begin: away from the board, so that a run never crosses it.</summary>
     public static readonly Vector3 TracksPosition = new(0f, 0f, 40f);
 
@@ -43,14 +46,17 @@ public static class MainScene
 
     public const float RUN_CAMERA_FOLLOW_RATE = 6f;
 
-    /// <summary>Builds the main scene with one track per entry of <paramref name="tracks"/>, in their order.</summary>
-    public static void Build(Scene scene, IReadOnlyList<TrackDefinition> tracks)
+    /// <summary>
+    /// Builds the main scene with one track per entry of <paramref name="tracks"/>, in their order; with a
+    /// <paramref name="session"/>, the session's director takes the player straight into the run and reloads it on save.
+    /// </summary>
+    public static void Build(Scene scene, IReadOnlyList<TrackDefinition> tracks, TrackSession? session = null)
     {
         ArgumentNullException.ThrowIfNull(tracks);
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
-        camera.AddComponent(new Camera { FieldOfView = FIELD_OF_VIEW, BackgroundColor = Color.FromHex("#8CC8F0") });
+        camera.AddComponent(new Camera { FieldOfView = FIELD_OF_VIEW, BackgroundColor = Color.FromHex(SKY_COLOUR) });
         var follower = camera.AddComponent(new RunCameraFollower
         {
             Offset = RunCameraOffset,
@@ -80,6 +86,7 @@ public static class MainScene
             UiMediator = uiMediator,
             RunStageViews = trackViews,
         });
+        if (session != null) TrackSessionDirector.Build(session);
     }
 
     // The tune starts as soon as it is made and loops under everything; the mixer's "Music" group sets how loud it is.

@@ -52,11 +52,13 @@ public static partial class TrackContent
         return holder.AddComponent(new EnemyViewHolder { EnemyViews = views });
     }
 
-    private static void FinalGun(TrackDefinition track, Spline spline, SceneObject? finalGunPanel)
+    private static SceneObject? FinalGun(TrackDefinition track, Spline spline, SceneObject? finalGunPanel)
     {
-        if (track.FinalGun == null) return;
+        if (track.FinalGun == null) return null;
         if (finalGunPanel == null) throw new ArgumentException($"{track.FileName}: the track has a final gun, but no panel was given for it to open.", nameof(finalGunPanel));
         var gun = FinishContent.FinalGun(spline.Transform, Vector3.Zero, finalGunPanel, track.RoadWidth);
-        Place(gun.Transform.Parent!.SceneObject, spline, track.FinalGun.Distance, 0f);
+        var placed = gun.Transform.Parent!.SceneObject;
+        Place(placed, spline, track.FinalGun.Distance, 0f);
+        return placed;
     }
 }

@@ -10,6 +10,7 @@ using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.Roads;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.Tools;
 using static DinoArsenal.Content.Primitives;
@@ -85,6 +86,17 @@ public static partial class TrackContent
 
     private const float LABEL_DISTANCE = 14f;
 
+    // A gate's texts shrink with it, and must still read where the player picks a side: about 20 units ahead of the
+    // dinosaur, 30 from the camera, where these sizes come to 13, 19 and 13 pixels in the 540 x 960 window. The
+    // caption then just fills the header it sits on.
+    private const float CAPTION_SIZE = 56f;
+    private const float VALUE_SIZE = 80f;
+    private const float MULTIPLIER_SIZE = 54f;
+
+    // Up close, as the dinosaur passes a gate, its texts stop growing at about twice their size at the reference
+    // distance, where they still fit the gate's header and plane.
+    private const float MAX_LABEL_GROWTH = 2.2f;
+
     /// <summary>
     /// Builds the track inactive under <paramref name="parent"/>; the run-stage index activates the chosen one. A final
     /// gun on the track opens <paramref name="finalGunPanel"/> once it is handed over.
@@ -106,10 +118,17 @@ public static partial class TrackContent
         var finishLine = FinishLine(track, spline);
         var eggs = Eggs(track, spline);
         var enemies = Enemies(track, spline);
-        FinalGun(track, spline, finalGunPanel);
+        var finalGun = FinalGun(track, spline, finalGunPanel);
         var (belts, conveyors) = ConveyorContent.ForTrack(track, spline);
 
+        // The road, the scenery and what stands on the road before the finish wake and sleep with the camera's
+        // progress; the run's end and the conveyors stay awake throughout.
+        var streamer = root.AddComponent(new TrackStreamer { Spline = spline });
+        var awake = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance) { finishLine.SceneObject, eggs.SceneObject, belts.SceneObject, conveyors.SceneObject };
+        if (finalGun != null) awake.Add(finalGun);
+        ListPlaced(streamer, spline.Transform, awake);
         root.SetActive(false);
+        streamer.Prepare();
         return root.AddComponent(new RunStageView
         {
             Spline1 = spline,
@@ -181,6 +200,26 @@ public static partial class TrackContent
         if (!row.BothSides) return;
         position.X = -row.Offset;
         Spawn(spline, name + " mirrored", templates, count, row.Every, row.From, row.To, position, seed: index * 2 + 2, randomRot, randomOffset, randomScale);
+    }
+
+    /// <summary>How far a placed object reaches along the track on either side of its point, at most.</summary>
+    private const float PLACED_REACH = 6f;
+
+    // Lists every object below parent that a placement put on the spline, with the stretch it stands on.
+    private static void ListPlaced(TrackStreamer streamer, Transform parent, HashSet<SceneObject> awake)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).SceneObject;
+            if (awake.Contains(child)) continue;
+            if (child.GetComponent<SplineObjectPlacement>() is { } placement)
+            {
+                float along = placement.Value + placement.OffsetPos.Z;
+                streamer.Add(child, along - PLACED_REACH, along + PLACED_REACH);
+                continue;
+            }
+            ListPlaced(streamer, child.Transform, awake);
+        }
     }
 
     private static (SceneObject[] Templates, Vector3 RandomRot, Vector3 RandomOffset, Vector2 RandomScale) SceneryTemplates(SceneryKind kind) => kind switch
@@ -310,10 +349,10 @@ public static partial class TrackContent
         header.SharedMaterial = negative ? Palette.GateNegative : Palette.GatePositive;
         plane.SharedMaterial = negative ? GateSymbols.PlaneNegative : GateSymbols.PlanePositive;
 
-        var typeLabel = Label(root.Transform, "TypeLabel", TrackModels.TypeLabelPosition, gate.Stat.ToString(), 26f, bold: true, plate: false);
-        var valueLabel = Label(root.Transform, "ValueLabel", TrackModels.ValueLabelPosition, SignedValue(gate.Value), 54f, bold: true, plate: true);
+        var typeLabel = Label(root.Transform, "TypeLabel", TrackModels.TypeLabelPosition, gate.Stat.ToString(), CAPTION_SIZE, bold: true, plate: false);
+        var valueLabel = Label(root.Transform, "ValueLabel", TrackModels.ValueLabelPosition, SignedValue(gate.Value), VALUE_SIZE, bold: true, plate: true);
         var multiplierLabel = Label(root.Transform, "MultiplierLabel", TrackModels.MultiplierLabelPosition,
-            gate.Multiplier.ToString(CultureInfo.InvariantCulture), 22f, bold: false, plate: true);
+            gate.Multiplier.ToString(CultureInfo.InvariantCulture), MULTIPLIER_SIZE, bold: true, plate: true);
 
         float height = TrackModels.GATE_HEIGHT + TRIGGER_BELOW_GROUND;
         var centre = new Vector3((left + right) * 0.5f, (TrackModels.GATE_HEIGHT - TRIGGER_BELOW_GROUND) * 0.5f, 0f);
@@ -366,6 +405,7 @@ public static partial class TrackContent
             BackgroundColor = plate ? Color.FromHex("#1E1A24B0") : null,
             BackgroundPadding = 6f,
             ReferenceDistance = LABEL_DISTANCE,
+            MaxFontSize = size * MAX_LABEL_GROWTH,
         });
     }
 

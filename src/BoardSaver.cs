@@ -14,18 +14,23 @@ namespace DinoArsenal;
 /// in the same write as the purchase count and the money. A saved entry that cannot be an item costs that entry only:
 /// it is skipped with one log line, and the others come back.
 /// </summary>
-public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus
 {
     public const string KEY = "BoardSave";
 
     private const int LOGGED_ENTRY_LENGTH = 80;
 
     private readonly Board _board;
-    private bool _isLoaded;
+    private readonly SavedValue<SpawnItemMergeData[]> _items;
 
-    public BoardSaver(Board board)
+    public BoardSaver(Board board, SaveStore saveStore)
     {
         _board = board ?? throw new ArgumentNullException(nameof(board));
+        ArgumentNullException.ThrowIfNull(saveStore);
+        // Read as plain JSON and entry by entry: read as one typed array, a single bad entry would lose every gun.
+        var format = SaveFormat<SpawnItemMergeData[]>.Json(BoardSaveJsonContext.Default.SpawnItemMergeDataArray, ReadItems, BoardSaveJsonContext.Default.JsonElement);
+        // The board is where the items are; the saved list is taken from it at every save.
+        _items = new SavedValue<SpawnItemMergeData[]>(saveStore, KEY, [], format) { Capture = CaptureItems };
         _board.AddedEvent += OnBoardChanged;
         _board.RemovedEvent += OnBoardChanged;
     }
@@ -33,39 +38,27 @@ public sealed class BoardSaver : IStart, IDestroy, IOnApplicationLoseFocus, ISav
     /// <summary>The items read by <see cref="Start"/>; empty before it. Not kept up to date afterwards.</summary>
     public SpawnItemMergeData[] Items { get; private set; } = [];
 
-    public void Start()
-    {
-        // Read as plain JSON and entry by entry: read as one typed array, a single bad entry would lose every gun.
-        var stored = SaveStore.Current.Load(KEY, default(JsonElement), BoardSaveJsonContext.Default.JsonElement);
-        Items = ReadItems(stored);
-        _isLoaded = true;
-    }
+    public void Start() => Items = _items.Load();
 
     public void Destroy() => Save();
 
     public void OnApplicationLoseFocus() => Save();
 
     /// <summary>Writes every item of the board, grid row by row and then the bottom cell.</summary>
-    public void Save()
+    public void Save() => _items.Save();
+
+    private SpawnItemMergeData[] CaptureItems()
     {
-        // Before the saved items were read the board is not the player's yet: writing it would wipe them.
-        if (!_isLoaded) return;
         var items = _board.GetAllItem();
         var records = new SpawnItemMergeData[items.Length];
         for (int i = 0; i < items.Length; i++) records[i] = new SpawnItemMergeData(items[i].Index, items[i].SpawnPosition);
-        SaveStore.Current.Save(KEY, records, BoardSaveJsonContext.Default.SpawnItemMergeDataArray);
+        return records;
     }
 
-    void ISaveSource.SaveProgress() => Save();
-
-    private void OnBoardChanged(MergeItem item)
-    {
-        if (_isLoaded) SaveStore.Current.MarkDirty(this, urgent: true);
-    }
+    private void OnBoardChanged(MergeItem item) => _items.MarkDirty(urgent: true);
 
     private static SpawnItemMergeData[] ReadItems(JsonElement stored)
     {
-        if (stored.ValueKind == JsonValueKind.Undefined) return [];
         if (stored.ValueKind != JsonValueKind.Array)
         {
             Log.Write($"Saved board \"{KEY}\" holds {Shorten(stored)} instead of a list of items; the board starts empty.");

@@ -12,7 +12,8 @@ namespace DinoArsenal;
 /// The composition root of the main scene. When created it builds every long-lived object of the game by hand,
 /// in a fixed order, handing each its collaborators; then it drives them: start on the first frame, lose focus
 /// when the application does, destroy when the scene is torn down (unload, reload or exit). Every frame that is not
-/// paused ticks the merge stage and then, once a run was started, the run stage.
+/// paused (by the interface's flag or by the player, <see cref="GamePause"/>) ticks the merge stage and then, once a
+/// run was started, the run stage.
 /// </summary>
 public sealed class EntryPoint : Behaviour
 {
@@ -78,21 +79,22 @@ public sealed class EntryPoint : Behaviour
 
         // Each object joins the lifecycle as soon as it is built: a set-up that fails part-way still tears down
         // exactly what was built. The registration order is the order of every lifecycle operation.
-        _moneyHolder = new MoneyHolder();
+        var saveStore = SceneObject.World?.SaveStore ?? throw new InvalidOperationException("The entry point woke outside a world.");
+        _moneyHolder = new MoneyHolder(saveStore);
         _lifecycle.Add(_moneyHolder, SAVED);
         _yearsHolder = new YearsHolder();
         _lifecycle.Add(_yearsHolder, SAVED);
-        _progresDinoHolder = new ProgressDinoPlayerViewHolder();
+        _progresDinoHolder = new ProgressDinoPlayerViewHolder(saveStore);
         _lifecycle.Add(_progresDinoHolder, SAVED);
-        _tutorialController = new TutorialController();
+        _tutorialController = new TutorialController(saveStore);
 
         // Loaded at once rather than on the first frame: its index chooses the track the scene activates.
-        _runStageIndexHolder = new RunStageIndexHolder(_runStageViews.Length);
+        _runStageIndexHolder = new RunStageIndexHolder(_runStageViews.Length, saveStore);
         _runStageIndexHolder.Start();
         _lifecycle.Add(_runStageIndexHolder, SAVED);
         _lifecycle.Add(_tutorialController, SAVED);
 
-        _mergeStage = new MergeStage(_cellViewHolder!, _dinoSpawnPoint!, _yearsHolder, _uiMediator!, _mergeLight!, _progresDinoHolder, _tutorialController);
+        _mergeStage = new MergeStage(_cellViewHolder!, _dinoSpawnPoint!, _yearsHolder, _uiMediator!, _mergeLight!, _progresDinoHolder, _tutorialController, saveStore);
         _lifecycle.Add(_mergeStage, SAVED | LifecyclePhases.Tick);
         // The starter starts when the player presses the run button, not on the first frame.
         _runStageStarter = new RunStageStarter(_runStageViews[_runStageIndexHolder.Index], _moneyHolder, _yearsHolder, _mergeStage, _uiMediator!, _runLight!,
@@ -109,7 +111,7 @@ public sealed class EntryPoint : Behaviour
 
     protected override void Update()
     {
-        if (UiMediator.IsPause) return;
+        if (UiMediator.IsPause || GamePause.IsPaused) return;
         _lifecycle.Tick();
     }
 

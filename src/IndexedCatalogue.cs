@@ -28,12 +28,15 @@ internal static class IndexedCatalogue
     }
 
     /// <summary>
-    /// Fills <paramref name="map"/> in ascending order of index, so that enumerating its keys yields them sorted.
-    /// The caller stores the empty map before calling, so that a refused catalogue keeps an empty map.
+    /// The map of the entries in ascending order of index, so that enumerating its keys yields them sorted. The
+    /// caller stores it only once it is whole: a refused catalogue refuses every read with the same error, instead of
+    /// answering the later ones as an empty catalogue.
     /// </summary>
-    public static void FillMap<T>(OrderedDictionary<int, T> map, T[] entries) where T : IIndexedEntry
+    /// <exception cref="ArgumentException">Two entries share an index.</exception>
+    public static OrderedDictionary<int, T> BuildMap<T>(T[] entries) where T : IIndexedEntry
     {
         var indices = GetAllSortIndex(entries);
+        var map = new OrderedDictionary<int, T>(indices.Length);
         for (int i = 0; i < indices.Length; i++)
         {
             for (int j = 0; j < entries.Length; j++)
@@ -41,6 +44,7 @@ internal static class IndexedCatalogue
                 if (entries[j].Index == indices[i]) map.Add(indices[i], entries[j]);
             }
         }
+        return map;
     }
 
     /// <summary>The highest key of the map, at least 0.</summary>

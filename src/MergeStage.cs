@@ -1,5 +1,6 @@
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Saving;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Merges;
 using DinoArsenal.Merges.Boards;
@@ -27,7 +28,7 @@ public sealed class MergeStage : ITick, IStart, IHaveBoard, IDestroy, IMergeStag
     private readonly YearsHolder _yearsHolder;
 
     public MergeStage(CellViewHolder cellViewHolder, Transform dinoSpawnPoint, YearsHolder yearsHolder, UiMediator uiMediator, Light mergeLight,
-        ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
+        ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController, SaveStore saveStore)
     {
         ArgumentNullException.ThrowIfNull(cellViewHolder);
         _dinoSpawnPoint = dinoSpawnPoint ?? throw new ArgumentNullException(nameof(dinoSpawnPoint));
@@ -37,8 +38,8 @@ public sealed class MergeStage : ITick, IStart, IHaveBoard, IDestroy, IMergeStag
         _progressDinoPlayerViewHolder = progressDinoPlayerViewHolder;
         _dragAndDrop = new DragAndDrop(tutorialController);
         Board = new Board(_dragAndDrop, cellViewHolder);
-        _boardSaver = new BoardSaver(Board);
-        MaxIndexHolder = new MaxIndexMergeItemHolder(Board);
+        _boardSaver = new BoardSaver(Board, saveStore);
+        MaxIndexHolder = new MaxIndexMergeItemHolder(Board, saveStore);
         _uiMediator.ButtonStartClickedEvent += OnButtonStartClicked;
     }
 

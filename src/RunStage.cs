@@ -67,6 +67,7 @@ public sealed class RunStage : ITick, IStart, IDestroy
             maxIndexHolder, progressDinoPlayerViewHolder, moneyHolder, tutorialController);
 
         _lifecycle.Add(_playerEntityController, LifecyclePhases.Start | LifecyclePhases.Tick | LifecyclePhases.Destroy);
+        _lifecycle.Add(new RoadEnd(_finishLine, _playerEntityController, uiMediator), LifecyclePhases.Tick);
         _lifecycle.Add(_eggHolder, LifecyclePhases.Destroy);
         _lifecycle.Add(_beltHolder, LifecyclePhases.Tick);
         _lifecycle.Add(_conveyorHolder, LifecyclePhases.Tick);

@@ -23,7 +23,7 @@ namespace DinoArsenal;
 /// run's light comes on, the camera takes up the dinosaur, and the analytics reporter hears that gameplay and the
 /// track's level started. A scene starts at most one run.
 /// </summary>
-public sealed class RunStageStarter : IStart, ITick, IDestroy
+public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
 {
     private readonly RunStageView _runStageView;
     private readonly Spline? _spline;
@@ -100,7 +100,7 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy
             _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
         var dino = RunStage.PlayerEntityController.Dino;
-        if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform);
+        if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);
         Analytics.GameplayStarted();
         Analytics.LevelStarted(_runStageIndexHolder.Index + 1);
     }

@@ -5,7 +5,7 @@ namespace DinoArsenal.App;
 /// application data folder ($XDG_DATA_HOME or ~/.local/share on Linux, %LOCALAPPDATA% on Windows,
 /// ~/Library/Application Support on macOS).
 /// </summary>
-internal static class DataFolder
+public static class DataFolder
 {
     public const string NAME = "dino-arsenal";
 

@@ -36,24 +36,48 @@ public sealed class GameLauncher
         _autoPlayer = autoPlayer;
     }
 
+    /// <summary>Writes the game's state to a file on exit, for --state-dump; null when the program has no such state.</summary>
+    public Action<World, string>? StateDump { get; init; }
+
     /// <summary>Makes the window's icon once the game is built; null leaves the system's.</summary>
     public Func<Engine.Rendering.Texture>? WindowIcon { get; init; }
+
+    /// <summary>The colour of the window's first picture, shown while the game is built: the game's own background.</summary>
+    public Engine.Rendering.Color? LoadingBackground { get; init; }
 
     /// <summary>Plays the run to its end and returns the process's exit code; problems are reported on <paramref name="error"/>.</summary>
     public int Run(GameOptions options, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        if (options.StateDump is not null && StateDump is null)
+        {
+            error.WriteLine("dino-arsenal: --state-dump: this program has no game state to write.");
+            return ExitCodes.USAGE;
+        }
         string dataFolder = DataFolder.Resolve(options.SaveDir);
+        DataFolderLock? folderLock;
+        bool taken;
         try
         {
             Directory.CreateDirectory(dataFolder);
+            taken = DataFolderLock.TryTake(dataFolder, out folderLock);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"dino-arsenal: the data folder {dataFolder} cannot be used: {exception.Message}");
             return ExitCodes.FAILURE;
         }
+        if (!taken)
+        {
+            error.WriteLine(DataFolderLock.HeldByAnotherGame(dataFolder));
+            return ExitCodes.FAILURE;
+        }
+        using (folderLock) return Play(options, error, dataFolder);
+    }
+
+    private int Play(GameOptions options, TextWriter error, string dataFolder)
+    {
         IReadOnlyList<InputScriptEvent>? script = null;
         if (options.InputScript is { } scriptPath)
         {
@@ -98,8 +122,16 @@ public sealed class GameLauncher
         World? world = null;
         GameSession? session = null;
         var windowLog = new PendingLog();
+        // A game that does not take note of a signal in time (still building, or inside a long frame) is ended
+        // where it stands, once what was handed to the disk is written.
+        using var deadline = new StopDeadline(() => session?.StopNoticed == true, () => EndWhereItStands(world));
+        var progress = new BuildProgress();
         // A signal may come while the game is still being built; the session then starts with the request.
-        using var signals = new StopSignals(() => session?.RequestStop());
+        using var signals = new StopSignals(() =>
+        {
+            session?.RequestStop();
+            deadline.Start();
+        });
         // The run's world holds its log, save store and analytics, so it exists before they are opened. With a
         // window all of this happens on the thread that builds the game, while the window opens.
         GameSession Build()
@@ -108,11 +140,12 @@ public sealed class GameLauncher
             windowLog.Open(OpenLog(world, dataFolder, options));
             world.SaveStore = SaveStore.Open(dataFolder);
             world.Analytics.Configure(dataFolder);
-            session = BuildSession(world, script, options, record);
+            progress.Report(0.1f);
+            session = BuildSession(world, script, options, record, progress);
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
-        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(windowLog, options, dataFolder, WindowIcon)).Run(Build);
+        HostExit exit = options.Headless ? new HeadlessHost(options.Frames).Run(Build()) : new WindowHost(WindowSettingsFor(windowLog, options, dataFolder, progress)).Run(Build);
         // Both hosts return only after the build, which made the world.
         World run = world!;
         // Closed by the session after the last frame; here too when no frame ran.
@@ -123,7 +156,42 @@ public sealed class GameLauncher
             error.WriteLine($"dino-arsenal: --ui-dump: {options.UiDump} could not be written: {problem}");
             return ExitCodes.FAILURE;
         }
+        if (session?.StateDumpProblem is { } stateProblem)
+        {
+            error.WriteLine($"dino-arsenal: --state-dump: {options.StateDump} could not be written: {stateProblem}");
+            return ExitCodes.FAILURE;
+        }
         return Finish(exit, run, options, error);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="line"/> to the log of the data folder the options name, for a run that stops before its
+    /// game starts (a track file that does not load): the log holds every error stop.
+    /// </summary>
+    public static void WriteStop(GameOptions options, string line)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string dataFolder = DataFolder.Resolve(options.SaveDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        OpenLog(World.Reset(), dataFolder, options).Write(line);
+    }
+
+    // What is lost is at most the moment before the long step began: the rest is in the save file already.
+    private static void EndWhereItStands(World? world)
+    {
+        if (world is not null)
+        {
+            world.Log.Write($"The game was asked to stop by a signal and did not reach the end of its step within {StopDeadline.GRACE_MILLISECONDS} ms; it ends where it stands, with the progress its save file holds.");
+            world.SaveStore.WaitForBackgroundWrites(200);
+        }
+        Environment.Exit(ExitCodes.SUCCESS);
     }
 
     private static Logger OpenLog(World world, string dataFolder, GameOptions options)
@@ -135,12 +203,17 @@ public sealed class GameLauncher
 
     // The run's world opened on the program's scenes, its interface measured with the game's font. The window host
     // builds it on another thread while the window opens.
-    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record)
+    private GameSession BuildSession(World world, IReadOnlyList<InputScriptEvent>? script, GameOptions options, TextWriter? record, BuildProgress progress)
     {
         CanvasText.Install();
+        progress.Report(0.2f);
         _openScenes(world);
+        progress.Report(0.6f);
         WarmUpInterface(world);
-        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record);
+        return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record)
+        {
+            StateDump = options.StateDump is { } path && StateDump is { } write ? (path, write) : null,
+        };
     }
 
     // Lays the interface out once before the first frame, while the window is still opening: the layout is a
@@ -158,15 +231,20 @@ public sealed class GameLauncher
         }
     }
 
-    private static WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, Func<Engine.Rendering.Texture>? icon) => new()
+    private WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, BuildProgress progress)
     {
-        Icon = icon,
-        Frames = options.Frames,
-        ScreenshotPath = options.Screenshot,
-        DataFolder = dataFolder,
-        Log = log.Write,
-        Verbose = options.Verbose,
-    };
+        var settings = new WindowSettings
+        {
+            Icon = WindowIcon,
+            Progress = progress,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            DataFolder = dataFolder,
+            Log = log.Write,
+            Verbose = options.Verbose,
+        };
+        return LoadingBackground is { } background ? settings with { LoadingBackground = background } : settings;
+    }
 
     private static int Finish(HostExit exit, World world, GameOptions options, TextWriter error)
     {

@@ -23,9 +23,9 @@ public sealed class BackendMemoryBenchmark : IBenchmark
 
         string bareOutput = ChildRun.Output(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["memory", FRAMES.ToString()]);
         double bare = ChildRun.Figure(bareOutput, "rss-mb") ?? throw new InvalidOperationException("The bare program measured nothing:\n" + bareOutput);
-        double window = ResidentMegabytes("DinoArsenal.App", Path.Combine(saveDir, "game"), headless: false);
-        double headless = ResidentMegabytes("DinoArsenal.App", Path.Combine(saveDir, "game"), headless: true);
-        double exercise = ResidentMegabytes("DinoArsenal.ExerciseHost", Path.Combine(saveDir, "exercise"), headless: false);
+        double window = ResidentMegabytes(ChildRun.Program("DinoArsenal.App"), Path.Combine(saveDir, "game"), headless: false);
+        double headless = ResidentMegabytes(ChildRun.Program("DinoArsenal.App"), Path.Combine(saveDir, "game"), headless: true);
+        double exercise = ResidentMegabytes(ChildRun.ExerciseHost(), Path.Combine(saveDir, "exercise"), headless: false);
         double ratio = window / bare;
         Console.WriteLine($"resident memory after {FRAMES} frames: the game's window {window:F1} MB, bare Raylib-cs window {bare:F1} MB, exercise scene {exercise:F1} MB");
         Console.WriteLine($"game window / bare: ratio {ratio:F2} (limit {WINDOW_LIMIT}) {(ratio <= WINDOW_LIMIT ? "ok" : "OVER")}");
@@ -37,7 +37,7 @@ public sealed class BackendMemoryBenchmark : IBenchmark
         string[] args = headless
             ? ["--frames", FRAMES.ToString(), "--verbose", "--headless", "--save-dir", saveDir]
             : ["--frames", FRAMES.ToString(), "--verbose", "--save-dir", saveDir];
-        string output = ChildRun.Output(ChildRun.Program(program), args);
+        string output = ChildRun.Output(program, args);
         return ChildRun.Figure(output, "resident memory") ?? throw new InvalidOperationException($"{program} did not report its memory:\n" + output);
     }
 }

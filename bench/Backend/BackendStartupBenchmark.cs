@@ -28,7 +28,7 @@ public sealed class BackendStartupBenchmark : IBenchmark
         {
             bare.Add(Measure(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["startup"], "first-frame-ms"));
             game.Add(Measure(ChildRun.Program("DinoArsenal.App"), gameArgs, "First frame drawn"));
-            exercise.Add(Measure(ChildRun.Program("DinoArsenal.ExerciseHost"), exerciseArgs, "First frame drawn"));
+            exercise.Add(Measure(ChildRun.ExerciseHost(), exerciseArgs, "First frame drawn"));
         }
         double first = game[0];
         double gameMedian = Median(game);

@@ -11,6 +11,22 @@ internal static class ChildRun
     public static string Program(string assemblyName) => Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
 
     /// <summary>
+    /// The exercise host of the tests, from its own build output beside the benchmark's (the benchmark references no
+    /// test project). The solution's build makes it; a build of the benchmark alone does not, and then it is missing.
+    /// </summary>
+    public static string ExerciseHost()
+    {
+        // The benchmark runs from bench/bin/CONFIGURATION/FRAMEWORK/; the host is built into the same place of its project.
+        string output = Path.GetFullPath(AppContext.BaseDirectory);
+        string framework = Path.GetFileName(Path.TrimEndingDirectorySeparator(output));
+        string configuration = Path.GetFileName(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(output)))!;
+        string repository = Path.GetFullPath(Path.Combine(output, "..", "..", "..", ".."));
+        string host = Path.Combine(repository, "tests", "ExerciseHost", "bin", configuration, framework, "DinoArsenal.ExerciseHost.dll");
+        if (!File.Exists(host)) throw new FileNotFoundException($"The exercise host is not built at {host}: build the solution first.", host);
+        return host;
+    }
+
+    /// <summary>
     /// Starts the program and returns the milliseconds from its start until it printed a line containing
     /// <paramref name="marker"/> (on either stream), then lets it finish. Null when it never printed it.
     /// </summary>

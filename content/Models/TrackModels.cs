@@ -53,9 +53,9 @@ public static class TrackModels
     /// <summary>Where the gate's labels sit: the statistic on the header, the value big in the middle, the multiplier below it.</summary>
     public static Vector3 TypeLabelPosition => new(0f, GATE_HEIGHT - HEADER_HEIGHT * 0.5f, -0.2f);
 
-    public static Vector3 ValueLabelPosition => new(0f, 1.35f, -0.2f);
+    public static Vector3 ValueLabelPosition => new(0f, 1.4f, -0.2f);
 
-    public static Vector3 MultiplierLabelPosition => new(0f, 0.6f, -0.2f);
+    public static Vector3 MultiplierLabelPosition => new(0f, 0.55f, -0.2f);
 
     /// <summary>A dark slab with yellow warning stripes, a row of steel spikes and a red warning light on each end.</summary>
     public static SceneObject BuildTrap()

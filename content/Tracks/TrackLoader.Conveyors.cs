@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Json;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Splines;
 
@@ -40,7 +41,7 @@ public sealed partial class TrackLoader
         return sample.Position + Vector3.Transform(new Vector3(offset, 0f, 0f), Rotations.LookRotation(sample.Tangent, sample.Up));
     }
 
-    private TrackConveyor[] Conveyors(Dictionary<string, (int Line, TrackJsonNode Node)> fields, Vector3[] points)
+    private TrackConveyor[] Conveyors(Dictionary<string, (int Line, JsonNode Node)> fields, Vector3[] points)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
         Spline? spline = null;
@@ -48,25 +49,26 @@ public sealed partial class TrackLoader
         {
             var idNode = Required(entryFields, "id", entry, what);
             string id = Text(idNode, $"the id of {what}");
-            if (id.Trim().Length == 0) Fail(idNode.Line, $"the id of {what} is empty");
-            if (!ids.Add(id)) Fail(idNode.Line, $"conveyor id \"{id}\" is used twice");
+            if (id.Trim().Length == 0) Fail(idNode, $"the id of {what} is empty");
+            _conveyorIdsNamed.Add(id);
+            if (!ids.Add(id)) Fail(idNode, $"conveyor id \"{id}\" is used twice");
             what = $"conveyor \"{id}\"";
 
             var distanceNode = Required(entryFields, "distance", entry, what);
             float distance = Distance(distanceNode, what);
             var lengthNode = Required(entryFields, "length", entry, what);
             float length = Number(lengthNode, $"the length of {what}");
-            if (!(length >= 2f)) Fail(lengthNode.Line, $"the length {Show(length)} of {what} is below 2");
+            if (!(length >= 2f)) Fail(lengthNode, $"the length {Show(length)} of {what} is below 2");
             var offsetNode = Required(entryFields, "offset", entry, what);
             float offset = Number(offsetNode, $"the offset of {what}");
             float nearest = _halfRoad + ConveyorContent.BAND_WIDTH / 2f + BAND_CLEARANCE;
             if (MathF.Abs(offset) < nearest)
             {
-                Fail(offsetNode.Line, $"the offset {Show(offset)} of {what} puts its band on the road; a conveyor stands at least {Show(nearest)} to the side");
+                Fail(offsetNode, $"the offset {Show(offset)} of {what} puts its band on the road; a conveyor stands at least {Show(nearest)} to the side");
             }
             var speedNode = Required(entryFields, "speed", entry, what);
             float speed = Number(speedNode, $"the speed of {what}");
-            if (!(speed > 0f)) Fail(speedNode.Line, $"the speed {Show(speed)} of {what} is not above 0");
+            if (!(speed > 0f)) Fail(speedNode, $"the speed {Show(speed)} of {what} is not above 0");
             var gatesDistanceNode = Required(entryFields, "gatesDistance", entry, what);
             float gatesDistance = Distance(gatesDistanceNode, $"the gates of {what}");
             var gates = GateValues(Required(entryFields, "gates", entry, what), what);
@@ -79,30 +81,30 @@ public sealed partial class TrackLoader
             var row = spline.SampleLocalAtDistance(gatesDistance);
             if (row.Position.Z < endZ + 2f)
             {
-                Fail(gatesDistanceNode.Line, $"the gates of {what} stand at z {Show(row.Position.Z)}, not beyond the end of its band at z {Show(endZ)} (2 or more further)");
+                Fail(gatesDistanceNode, $"the gates of {what} stand at z {Show(row.Position.Z)}, not beyond the end of its band at z {Show(endZ)} (2 or more further)");
             }
             float turn = MathF.Acos(Math.Clamp(Vector3.Normalize(row.Tangent).Z, -1f, 1f)) * 180f / MathF.PI;
             if (turn > MAX_GATE_ROW_TURN)
             {
-                Fail(gatesDistanceNode.Line, $"the gates of {what} stand where the road turns {Show(turn)} degrees from +z; a row of conveyor gates needs {Show(MAX_GATE_ROW_TURN)} or less");
+                Fail(gatesDistanceNode, $"the gates of {what} stand where the road turns {Show(turn)} degrees from +z; a row of conveyor gates needs {Show(MAX_GATE_ROW_TURN)} or less");
             }
             return new TrackConveyor(id, distance, length, offset, speed, gatesDistance, gates, entry.Line);
         });
     }
 
-    private int[] GateValues(TrackJsonNode node, string what)
+    private int[] GateValues(JsonNode node, string what)
     {
         var list = List(node, $"the gates of {what}");
         if (list.Count == 0 || list.Count > MAX_CONVEYOR_GATES)
         {
-            Fail(node.Line, $"{what} has {list.Count} gates; a conveyor has 1 to {MAX_CONVEYOR_GATES}");
+            Fail(node, $"{what} has {list.Count} gates; a conveyor has 1 to {MAX_CONVEYOR_GATES}");
         }
         var values = new int[list.Count];
         for (int i = 0; i < values.Length; i++)
         {
             string gate = $"gate {i + 1} of {what}";
             float value = Number(list[i], $"the value of {gate}");
-            if (!list[i].IsWholeNumber || value < 0f) Fail(list[i].Line, $"the value {Show(value)} of {gate} is not a whole number of 0 or more");
+            if (!list[i].IsWholeNumber || value < 0f) Fail(list[i], $"the value {Show(value)} of {gate} is not a whole number of 0 or more");
             values[i] = (int)value;
         }
         return values;
@@ -128,7 +130,7 @@ public sealed partial class TrackLoader
         Fail(line, $"the band of {what} runs on beyond the end of the road (to z {Show(endZ)})");
     }
 
-    private TrackBelt[] Belts(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackConveyor[] conveyors, Vector3[] points)
+    private TrackBelt[] Belts(Dictionary<string, (int Line, JsonNode Node)> fields, TrackConveyor[] conveyors, Vector3[] points)
     {
         Spline? spline = null;
         return Entries(Optional(fields, "belts"), "belts", "belt", BeltFields, (entry, entryFields, what) =>
@@ -136,16 +138,17 @@ public sealed partial class TrackLoader
             var conveyorNode = Required(entryFields, "conveyor", entry, what);
             string id = Text(conveyorNode, $"the conveyor of {what}");
             var conveyor = Array.Find(conveyors, c => c.Id == id);
-            if (conveyor == null) Fail(conveyorNode.Line, $"{what} names unknown conveyor id \"{id}\"");
+            if (conveyor == null && _conveyorIdsNamed.Contains(id)) throw new FaultRecorded();
+            if (conveyor == null) Fail(conveyorNode, $"{what} names unknown conveyor id \"{id}\"");
             float distance = Distance(Required(entryFields, "distance", entry, what), what);
             var offsetNode = Required(entryFields, "offset", entry, what);
             float offset = RoadOffset(offsetNode, what);
-            if (offset * conveyor!.Offset <= 0f) Fail(offsetNode.Line, $"{what} does not stand on the side of the road of conveyor \"{id}\"");
+            if (offset * conveyor!.Offset <= 0f) Fail(offsetNode, $"{what} does not stand on the side of the road of conveyor \"{id}\"");
             var bulletsNode = Required(entryFields, "bullets", entry, what);
             float bullets = Number(bulletsNode, $"the bullets of {what}");
             if (!bulletsNode.IsWholeNumber || bullets < 1f || bullets > ConveyorContent.MAX_CAPACITY)
             {
-                Fail(bulletsNode.Line, $"the bullets {Show(bullets)} of {what} are not a whole number from 1 to {ConveyorContent.MAX_CAPACITY}");
+                Fail(bulletsNode, $"the bullets {Show(bullets)} of {what} are not a whole number from 1 to {ConveyorContent.MAX_CAPACITY}");
             }
 
             // The belt jumps straight across to the band and rides it along +z: it must stand beside the band.
@@ -155,7 +158,7 @@ public sealed partial class TrackLoader
             float endZ = startZ + conveyor.Length;
             if (z < startZ || z > endZ - 1f)
             {
-                Fail(entry.Line, $"{what} stands at z {Show(z)}, beside no part of the band of conveyor \"{id}\" (z {Show(startZ)} to {Show(endZ - 1f)})");
+                Fail(entry, $"{what} stands at z {Show(z)}, beside no part of the band of conveyor \"{id}\" (z {Show(startZ)} to {Show(endZ - 1f)})");
             }
             return new TrackBelt(id, distance, offset, (int)bullets, entry.Line);
         });
@@ -174,7 +177,7 @@ public sealed partial class TrackLoader
             {
                 if (MathF.Abs(thing.Distance - conveyor.GatesDistance) < (thing.Depth + GATE_DEPTH) * 0.5f)
                 {
-                    Fail(conveyor.Line, $"the gates of conveyor \"{conveyor.Id}\" stand on {thing.What} (line {thing.Line}); the row spans the whole road");
+                    Report(conveyor.Line, $"the gates of conveyor \"{conveyor.Id}\" stand on {thing.What} (line {thing.Line}); the row spans the whole road");
                 }
             }
         }
@@ -184,7 +187,7 @@ public sealed partial class TrackLoader
             {
                 bool along = MathF.Abs(thing.Distance - belts[i].Distance) < (thing.Depth + BELT_DEPTH) * 0.5f;
                 bool across = MathF.Abs(thing.Offset - belts[i].Offset) < (thing.Width + BELT_WIDTH) * 0.5f;
-                if (along && across) Fail(belts[i].Line, $"belt {i + 1} stands on {thing.What} (line {thing.Line}); each needs its own room on the road");
+                if (along && across) Report(belts[i].Line, $"belt {i + 1} stands on {thing.What} (line {thing.Line}); each needs its own room on the road");
             }
         }
     }

@@ -1,3 +1,5 @@
+using DinoArsenal.Engine.Json;
+
 namespace DinoArsenal.Content.Tracks;
 
 /// <summary>The sections of a track file that end the run: the finish line, the eggs, the enemies and the final gun.</summary>
@@ -8,17 +10,17 @@ public sealed partial class TrackLoader
     private static readonly string[] EnemyFields = ["distance", "offset", "hp", "money", "damage", "gunDamage", "fireRate", "range"];
     private static readonly string[] FinalGunFields = ["distance"];
 
-    private TrackFinishLine FinishLine(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackJsonNode root)
+    private TrackFinishLine FinishLine(Dictionary<string, (int Line, JsonNode Node)> fields, JsonNode root)
     {
         var node = Required(fields, "finishLine", root, "the track");
-        if (node.IsNull) Fail(node.Line, "\"finishLine\" is null; every track has a finish line, or its run never counts");
+        if (node.IsNull) Fail(node, "\"finishLine\" is null; every track has a finish line, or its run never counts");
         ObjectOf(node, "\"finishLine\"");
         var entry = Fields(node, FinishLineFields, "the finish line");
         return new TrackFinishLine(Distance(Required(entry, "distance", node, "the finish line"), "the finish line"), node.Line);
     }
 
     /// <summary>The eggs; a track without the section has none.</summary>
-    private TrackEgg[] Eggs(Dictionary<string, (int Line, TrackJsonNode Node)> track) =>
+    private TrackEgg[] Eggs(Dictionary<string, (int Line, JsonNode Node)> track) =>
         Placed(Optional(track, "eggs"), "eggs", "egg", EggFields, (entry, fields, what, distance, offset) =>
         {
             int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 0);
@@ -27,7 +29,7 @@ public sealed partial class TrackLoader
         });
 
     /// <summary>The enemies; a track without the section has none.</summary>
-    private TrackEnemy[] Enemies(Dictionary<string, (int Line, TrackJsonNode Node)> track) =>
+    private TrackEnemy[] Enemies(Dictionary<string, (int Line, JsonNode Node)> track) =>
         Placed(Optional(track, "enemies"), "enemies", "enemy", EnemyFields, (entry, fields, what, distance, offset) =>
         {
             int hp = WholeNumber(Required(fields, "hp", entry, what), $"the hp of {what}", 0);
@@ -39,7 +41,7 @@ public sealed partial class TrackLoader
             return new TrackEnemy(distance, offset, hp, money, damage, gunDamage, fireRate, range, entry.Line);
         });
 
-    private TrackFinalGun? FinalGun(Dictionary<string, (int Line, TrackJsonNode Node)> fields, TrackFinishLine finishLine)
+    private TrackFinalGun? FinalGun(Dictionary<string, (int Line, JsonNode Node)> fields, TrackFinishLine finishLine)
     {
         if (!fields.TryGetValue("finalGun", out var field) || field.Node.IsNull) return null;
         var node = field.Node;
@@ -50,40 +52,29 @@ public sealed partial class TrackLoader
         // The dinosaur stops at the final gun for good: one before the line would keep the run from ever counting.
         if (distance <= finishLine.Distance)
         {
-            Fail(distanceNode.Line, $"the final gun at {Show(distance)} stands before the finish line at {Show(finishLine.Distance)}; it must stand beyond it");
+            Fail(distanceNode, $"the final gun at {Show(distance)} stands before the finish line at {Show(finishLine.Distance)}; it must stand beyond it");
         }
         return new TrackFinalGun(distance, node.Line);
     }
 
-    /// <summary>Past the finish line the run ends at an egg or at the final gun; a track with neither there would never end.</summary>
-    private void CheckRunEnds(TrackFinishLine finishLine, TrackEgg[] eggs, TrackFinalGun? finalGun)
-    {
-        if (finalGun != null) return;
-        for (int i = 0; i < eggs.Length; i++)
-        {
-            if (eggs[i].Distance > finishLine.Distance) return;
-        }
-        Fail(finishLine.Line, $"no egg stands beyond the finish line at {Show(finishLine.Distance)} and there is no final gun: the run would never end");
-    }
-
-    private int WholeNumber(TrackJsonNode node, string what, int minimum)
+    private int WholeNumber(JsonNode node, string what, int minimum)
     {
         float number = Number(node, what);
-        if (!node.IsWholeNumber || number < minimum || number > int.MaxValue) Fail(node.Line, $"{what} {Show(number)} is not a whole number of {minimum} or more");
+        if (!node.IsWholeNumber || number < minimum || number > int.MaxValue) Fail(node, $"{what} {Show(number)} is not a whole number of {minimum} or more");
         return (int)number;
     }
 
-    private float AtLeast(TrackJsonNode node, string what, float minimum)
+    private float AtLeast(JsonNode node, string what, float minimum)
     {
         float number = Number(node, what);
-        if (number < minimum) Fail(node.Line, $"{what} {Show(number)} is below {Show(minimum)}");
+        if (number < minimum) Fail(node, $"{what} {Show(number)} is below {Show(minimum)}");
         return number;
     }
 
-    private float Above(TrackJsonNode node, string what)
+    private float Above(JsonNode node, string what)
     {
         float number = Number(node, what);
-        if (!(number > 0f)) Fail(node.Line, $"{what} {Show(number)} is not above 0");
+        if (!(number > 0f)) Fail(node, $"{what} {Show(number)} is not above 0");
         return number;
     }
 }

@@ -313,14 +313,13 @@ public sealed class AutoPlayer
         return count;
     }
 
-    // What a gate's value label shows: "+5" is a gain, "-4" a loss, "0" nothing.
+    // What a gate's value label shows, as a person reads it: "5" is a gain, "-4" a loss, "0" nothing.
     private static float GateWorth(BarrierView gate)
     {
         var text = gate.ValueBonusText?.Text;
-        if (string.IsNullOrEmpty(text)) return 0f;
-        if (text[0] == '+') return 1f;
+        if (string.IsNullOrEmpty(text) || text == "0" || text == "-0") return 0f;
         if (text[0] == '-') return -1f;
-        return 0f;
+        return char.IsAsciiDigit(text[0]) ? 1f : 0f;
     }
 
     private void Hold(int frame, Key key)
@@ -368,7 +367,10 @@ public sealed class AutoPlayer
         return TryReadAmount(money.Text, out double amount) && amount >= cost;
     }
 
-    /// <summary>An amount as the screen writes it: digits, then "K", "M" or "B" for thousands, millions, billions (at least that much).</summary>
+    /// <summary>
+    /// An amount as the screen writes it: digits, perhaps with tenths, then "K", "M" or "B" for thousands, millions,
+    /// billions (at least that much: "1.6K" is 1600 or a little more).
+    /// </summary>
     public static bool TryReadAmount(string text, out double amount)
     {
         amount = 0;
@@ -381,8 +383,8 @@ public sealed class AutoPlayer
             case 'M': scale = 1e6; digits = digits[..^1]; break;
             case 'B': scale = 1e9; digits = digits[..^1]; break;
         }
-        if (!long.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return false;
-        amount = value * scale;
+        if (!decimal.TryParse(digits, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal value)) return false;
+        amount = (double)value * scale;
         return true;
     }
 
@@ -401,7 +403,7 @@ public sealed class AutoPlayer
             {
                 if (_items[b].SceneObject.Name != name) continue;
                 if (!TryCanvasPoint(camera, _items[a].Transform.Position + Grip, out var grip)) continue;
-                if (!TryCanvasPoint(camera, _items[b].Transform.Position, out var spot)) continue;
+                if (!TryCanvasPoint(camera, _items[b].Transform.Position + Grip, out var spot)) continue;
                 from = grip;
                 to = spot;
                 kind = name;

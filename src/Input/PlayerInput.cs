@@ -31,6 +31,13 @@ public sealed class PlayerInput
         Touch = Player.FindAction(nameof(Touch));
         Move = Player.FindAction(nameof(Move));
         Back = Player.FindAction(nameof(Back));
+        Navigate = Player.FindAction(nameof(Navigate));
+        Submit = Player.FindAction(nameof(Submit));
+        NextButton = Player.FindAction(nameof(NextButton));
+        Buy = Player.FindAction(nameof(Buy));
+        Run = Player.FindAction(nameof(Run));
+        Pause = Player.FindAction(nameof(Pause));
+        Steer = Player.FindAction(nameof(Steer));
     }
 
     /// <summary>The action description, read once from the game's resources.</summary>
@@ -50,8 +57,29 @@ public sealed class PlayerInput
 
     public InputAction Move { get; }
 
-    /// <summary>The back key (escape on the desktop).</summary>
+    /// <summary>The back key (escape on the desktop, B on the gamepad).</summary>
     public InputAction Back { get; }
+
+    /// <summary>Moves the focus over the buttons and the board: the arrow keys, the gamepad's d-pad and left stick.</summary>
+    public InputAction Navigate { get; }
+
+    /// <summary>Presses what has the focus: Enter or Space, the gamepad's A.</summary>
+    public InputAction Submit { get; }
+
+    /// <summary>Hands the focus to the next button: Tab.</summary>
+    public InputAction NextButton { get; }
+
+    /// <summary>Buys a gun on the board: B.</summary>
+    public InputAction Buy { get; }
+
+    /// <summary>Starts the run from the board: R.</summary>
+    public InputAction Run { get; }
+
+    /// <summary>Pauses and resumes a run: P, the gamepad's Start.</summary>
+    public InputAction Pause { get; }
+
+    /// <summary>Steers the run beside <see cref="Move"/>'s W, A, S and D: the arrow keys, the gamepad's left stick and d-pad.</summary>
+    public InputAction Steer { get; }
 
     public bool Enabled => Asset.Enabled;
 

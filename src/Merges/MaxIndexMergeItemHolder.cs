@@ -10,19 +10,20 @@ namespace DinoArsenal.Merges;
 /// The highest merge index reached on the board, saved under <see cref="MAX_INDEX_KEY"/>. Every item the board
 /// creates may raise it; the final gun of a run sets it to <see cref="FINAL_GUN_INDEX"/>.
 /// </summary>
-public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLoseFocus
 {
     public const string MAX_INDEX_KEY = "MaxIndex";
 
     /// <summary>The index the final gun of a track hands over.</summary>
     public const int FINAL_GUN_INDEX = 8;
 
-    private int _maxIndex;
-    private bool _isLoaded;
+    private readonly SavedValue<int> _maxIndex;
 
-    public MaxIndexMergeItemHolder(Board board)
+    public MaxIndexMergeItemHolder(Board board, SaveStore saveStore)
     {
         ArgumentNullException.ThrowIfNull(board);
+        ArgumentNullException.ThrowIfNull(saveStore);
+        _maxIndex = new SavedValue<int>(saveStore, MAX_INDEX_KEY, 0, SaveFormat.Int32, NotBelowZero);
         board.MergeItemCreatedWithIndexEvent += OnItemCreated;
         // The final gun's event belongs to its class and outlives this scene: the destroy operation leaves it.
         FinalGun.FinalGunCompletedEvent += OnFinalGunCompleted;
@@ -31,56 +32,40 @@ public sealed class MaxIndexMergeItemHolder : IStart, IDestroy, IOnApplicationLo
     /// <summary>After loading, after every item creation (even when the maximum stays) and after the final gun, with the maximum.</summary>
     public event Action<int>? ValueUpdatedEvent;
 
-    public int MaxIndex => _maxIndex;
+    public int MaxIndex => _maxIndex.Value;
 
     public void Start()
     {
-        int stored = SaveStore.Current.Load(MAX_INDEX_KEY, 0);
-        if (stored < 0)
-        {
-            // No item has a negative index; such a value would leave the merge stage without a gun to show.
-            Log.Write($"Saved highest merge index {stored} is below 0; it counts as 0.");
-            stored = 0;
-        }
-        _maxIndex = stored;
-        _isLoaded = true;
-        ValueUpdatedEvent?.Invoke(_maxIndex);
+        int loaded = _maxIndex.Load();
+        ValueUpdatedEvent?.Invoke(loaded);
     }
 
     public void Destroy()
     {
-        SaveValue();
+        _maxIndex.Save();
         FinalGun.FinalGunCompletedEvent -= OnFinalGunCompleted;
     }
 
-    public void OnApplicationLoseFocus() => SaveValue();
+    public void OnApplicationLoseFocus() => _maxIndex.Save();
 
     /// <summary>The final gun was handed over: the highest index becomes <see cref="FINAL_GUN_INDEX"/>, also from above.</summary>
     public void OnFinalGunCompleted()
     {
-        _maxIndex = FINAL_GUN_INDEX;
-        MarkDirty();
-        ValueUpdatedEvent?.Invoke(_maxIndex);
+        _maxIndex.Value = FINAL_GUN_INDEX;
+        ValueUpdatedEvent?.Invoke(FINAL_GUN_INDEX);
     }
 
     private void OnItemCreated(int index)
     {
-        _maxIndex = Math.Max(_maxIndex, index);
-        MarkDirty();
-        ValueUpdatedEvent?.Invoke(_maxIndex);
+        _maxIndex.Value = Math.Max(_maxIndex.Value, index);
+        ValueUpdatedEvent?.Invoke(_maxIndex.Value);
     }
 
-    void ISaveSource.SaveProgress() => SaveValue();
-
-    private void MarkDirty()
+    private static int NotBelowZero(int stored)
     {
-        if (_isLoaded) SaveStore.Current.MarkDirty(this);
-    }
-
-    private void SaveValue()
-    {
-        // Before the first load the value is not the player's: saving it would lower the stored maximum.
-        if (!_isLoaded) return;
-        SaveStore.Current.Save(MAX_INDEX_KEY, _maxIndex);
+        if (stored >= 0) return stored;
+        // No item has a negative index; such a value would leave the merge stage without a gun to show.
+        Log.Write($"Saved highest merge index {stored} is below 0; it counts as 0.");
+        return 0;
     }
 }

@@ -8,14 +8,19 @@ namespace DinoArsenal.Run;
 /// The player's money, saved under <see cref="SAVE_KEY"/> within a moment of every change, and the money earned since
 /// this scene was built.
 /// </summary>
-public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestroy, IOnApplicationLoseFocus
 {
     public const string SAVE_KEY = "Money";
 
     private const float DEFAULT_VALUE = 350f;
 
-    private float _value;
-    private bool _isLoaded;
+    private readonly SavedValue<float> _value;
+
+    public MoneyHolder(SaveStore saveStore)
+    {
+        ArgumentNullException.ThrowIfNull(saveStore);
+        _value = new SavedValue<float>(saveStore, SAVE_KEY, DEFAULT_VALUE, SaveFormat.Single, Spendable) { ValueBeforeLoad = 0f };
+    }
 
     /// <summary>After loading, after every increase and after every decrease, with the new money.</summary>
     public event Action<float>? ValueUpdatedEvent;
@@ -29,31 +34,29 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
     /// <summary>After every increase, and after nothing else.</summary>
     public event Action? AnyEvent;
 
-    public float Value => _value;
+    public float Value => _value.Value;
 
     /// <summary>The sum of everything <see cref="Increase"/> added since this holder was made: the run's earnings.</summary>
     public float TempValue { get; private set; }
 
     public void Start()
     {
-        _value = LoadValue();
-        _isLoaded = true;
-        ValueUpdatedEvent?.Invoke(_value);
+        float loaded = _value.Load();
+        ValueUpdatedEvent?.Invoke(loaded);
     }
 
-    public void Destroy() => SaveValue();
+    public void Destroy() => _value.Save();
 
-    public void OnApplicationLoseFocus() => SaveValue();
+    public void OnApplicationLoseFocus() => _value.Save();
 
-    public bool HaveEnough(float amount) => amount <= _value;
+    public bool HaveEnough(float amount) => amount <= _value.Value;
 
     /// <exception cref="ArgumentOutOfRangeException">The amount is negative, not a number or infinite.</exception>
     public void Increase(float amount)
     {
         ValidateAmount(amount);
-        _value = SaturatedSum(_value, amount);
-        MarkDirty();
-        ValueUpdatedEvent?.Invoke(_value);
+        _value.Value = SaturatedSum(_value.Value, amount);
+        ValueUpdatedEvent?.Invoke(_value.Value);
         // After the update event, so that its handlers still see the earnings before this amount.
         TempValue = SaturatedSum(TempValue, amount);
         ValueIncreasedEvent?.Invoke();
@@ -65,10 +68,9 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
     {
         // A negative decrease would be an increase that bypasses the earnings and the increase events.
         ValidateAmount(amount);
-        if (_value < amount) throw new ArgumentOutOfRangeException(null, "Not enough value");
-        _value = Math.Max(_value - amount, 0f);
-        MarkDirty();
-        ValueUpdatedEvent?.Invoke(_value);
+        if (_value.Value < amount) throw new ArgumentOutOfRangeException(null, "Not enough value");
+        _value.Value = Math.Max(_value.Value - amount, 0f);
+        ValueUpdatedEvent?.Invoke(_value.Value);
         ValueDecreasedEvent?.Invoke();
     }
 
@@ -81,25 +83,10 @@ public sealed class MoneyHolder : IFloatValueUpdate, IHaveEvent, IStart, IDestro
     // Money that overflowed to infinity would be refused when loaded again, and the player would start over.
     private static float SaturatedSum(float value, float amount) => Math.Min(value + amount, float.MaxValue);
 
-    private static float LoadValue()
+    private static float Spendable(float stored)
     {
-        float stored = SaveStore.Current.Load(SAVE_KEY, DEFAULT_VALUE);
         if (stored >= 0f && float.IsFinite(stored)) return stored;
         Log.Write($"Saved money {stored} cannot be spent; starting from {DEFAULT_VALUE} instead.");
         return DEFAULT_VALUE;
-    }
-
-    void ISaveSource.SaveProgress() => SaveValue();
-
-    private void MarkDirty()
-    {
-        if (_isLoaded) SaveStore.Current.MarkDirty(this);
-    }
-
-    private void SaveValue()
-    {
-        // Before the first load the value is not the player's: saving it would wipe the stored money.
-        if (!_isLoaded) return;
-        SaveStore.Current.Save(SAVE_KEY, _value);
     }
 }

@@ -8,7 +8,7 @@ namespace DinoArsenal.Run;
 /// The dinosaur's skin progress: the skin index (0 to 3) and the experience toward the next skin. Every finished
 /// run adds 20; at 100 the next skin is reached, and after the last skin the first comes round again.
 /// </summary>
-public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicationLoseFocus
 {
     public const int SKIN_COUNT = 4;
     public const int EXP_PER_RUN = 20;
@@ -16,50 +16,35 @@ public sealed class ProgressDinoPlayerViewHolder : IStart, IDestroy, IOnApplicat
 
     private const string KEY = "DinoIndex";
 
-    private bool _isLoaded;
+    private readonly SavedValue<SkinData> _progress;
 
-    public int Index { get; private set; }
-
-    public int Exp { get; private set; }
-
-    public void Start()
+    public ProgressDinoPlayerViewHolder(SaveStore saveStore)
     {
-        var stored = SaveStore.Current.Load(KEY, default(SkinData), GameJsonContext.Default.SkinData);
-        if (IsUsable(stored))
-        {
-            (Index, Exp) = (stored.Index, stored.Exp);
-        }
-        else
-        {
-            // A skin the game does not have would stop the dinosaur from being shown at all.
-            Log.Write($"Saved skin progress (index {stored.Index}, experience {stored.Exp}) is outside the {SKIN_COUNT} skins; starting from the first skin.");
-            (Index, Exp) = (0, 0);
-        }
-        _isLoaded = true;
+        ArgumentNullException.ThrowIfNull(saveStore);
+        _progress = new SavedValue<SkinData>(saveStore, KEY, default, SaveFormat<SkinData>.Json(GameJsonContext.Default.SkinData), OneOfTheSkins);
     }
 
-    public void Destroy() => SaveProgress();
+    public int Index => _progress.Value.Index;
 
-    public void OnApplicationLoseFocus() => SaveProgress();
+    public int Exp => _progress.Value.Exp;
+
+    public void Start() => _progress.Load();
+
+    public void Destroy() => _progress.Save();
+
+    public void OnApplicationLoseFocus() => _progress.Save();
 
     public void IncreaseExp()
     {
-        Exp += EXP_PER_RUN;
-        if (_isLoaded) SaveStore.Current.MarkDirty(this);
-        if (Exp < EXP_FOR_NEXT_SKIN) return;
-        Index = Index + 1 >= SKIN_COUNT ? 0 : Index + 1;
-        Exp = 0;
+        int exp = Exp + EXP_PER_RUN;
+        _progress.Value = exp < EXP_FOR_NEXT_SKIN ? new SkinData(Index, exp) : new SkinData(Index + 1 >= SKIN_COUNT ? 0 : Index + 1, 0);
     }
 
-    private static bool IsUsable(SkinData data) =>
-        data.Index is >= 0 and < SKIN_COUNT && data.Exp is >= 0 and < EXP_FOR_NEXT_SKIN;
-
-    void ISaveSource.SaveProgress() => SaveProgress();
-
-    private void SaveProgress()
+    private static SkinData OneOfTheSkins(SkinData stored)
     {
-        // Before the first load the progress is not the player's: saving it would wipe the stored skins.
-        if (!_isLoaded) return;
-        SaveStore.Current.Save(KEY, new SkinData(Index, Exp), GameJsonContext.Default.SkinData);
+        if (stored.Index is >= 0 and < SKIN_COUNT && stored.Exp is >= 0 and < EXP_FOR_NEXT_SKIN) return stored;
+        // A skin the game does not have would stop the dinosaur from being shown at all.
+        Log.Write($"Saved skin progress (index {stored.Index}, experience {stored.Exp}) is outside the {SKIN_COUNT} skins; starting from the first skin.");
+        return default;
     }
 }

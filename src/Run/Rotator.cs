@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Timing;
 
 namespace DinoArsenal.Run;
 
@@ -10,5 +11,10 @@ public sealed class Rotator : Behaviour
 
     private static readonly Quaternion Step = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DEGREES_PER_FRAME * MathF.PI / 180f);
 
-    protected override void Update() => Transform.LocalRotation = Transform.LocalRotation * Step;
+    protected override void Update()
+    {
+        // Frames go on during a pause; the turn stands still with the rest of the game.
+        if (Time.IsPaused) return;
+        Transform.LocalRotation = Transform.LocalRotation * Step;
+    }
 }

@@ -8,7 +8,7 @@ namespace DinoArsenal.Run;
 /// The index of the track the next run takes, and the journey's loop: how many times the player has come round from
 /// the last track to the first. Both are saved; a save from before loops were counted loads as loop 0.
 /// </summary>
-public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFocus
 {
     private const string KEY = "RunStageIndex";
 
@@ -16,56 +16,46 @@ public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFo
     public const string LOOP_KEY = "RunStageLoop";
 
     private readonly int _countRunStages;
-    private bool _isLoaded;
+    private readonly SavedValue<int> _index;
+    private readonly SavedValue<int> _loop;
 
-    public RunStageIndexHolder(int countRunStages)
+    public RunStageIndexHolder(int countRunStages, SaveStore saveStore)
     {
         if (countRunStages <= 0) throw new ArgumentOutOfRangeException(nameof(countRunStages));
+        ArgumentNullException.ThrowIfNull(saveStore);
         _countRunStages = countRunStages;
+        _index = new SavedValue<int>(saveStore, KEY, 0, SaveFormat.Int32, OneOfTheTracks);
+        _loop = new SavedValue<int>(saveStore, LOOP_KEY, 0, SaveFormat.Int32, OneOfTheLoops);
     }
 
-    public int Index { get; private set; }
+    public int Index => _index.Value;
 
     /// <summary>How many times the journey has come round; 0 on the first pass over the tracks.</summary>
-    public int Loop { get; private set; }
+    public int Loop => _loop.Value;
 
     /// <summary>The level the next run plays, counting on across loops: track 3 of the second loop of 12 tracks is level 15.</summary>
     public int Level => JourneyDifficulty.Level(Loop, Index, _countRunStages);
 
     public void Start()
     {
-        int stored = SaveStore.Current.Load(KEY, 0);
-        if (stored >= 0 && stored < _countRunStages)
-        {
-            Index = stored;
-        }
-        else
-        {
-            // A build with fewer tracks than the save remembers starts again from the first one instead of failing.
-            Log.Write($"Saved track index {stored} is beyond the {_countRunStages} tracks; the next run uses the first track.");
-            Index = 0;
-        }
-        Loop = LoadLoop(SaveStore.Current);
-        _isLoaded = true;
+        _index.Load();
+        _loop.Load();
     }
 
-    public void Destroy() => SaveIndex();
+    public void Destroy() => Save();
 
-    public void OnApplicationLoseFocus() => SaveIndex();
+    public void OnApplicationLoseFocus() => Save();
 
     /// <summary>Advances to the next track, after the last one back to the first of the next loop.</summary>
     public void IncreaseExp()
     {
         if (Index + 1 < _countRunStages)
         {
-            Index++;
+            _index.Value = Index + 1;
+            return;
         }
-        else
-        {
-            Index = 0;
-            if (Loop < JourneyDifficulty.MAX_LOOP) Loop++;
-        }
-        if (_isLoaded) SaveStore.Current.MarkDirty(this);
+        _index.Value = 0;
+        if (Loop < JourneyDifficulty.MAX_LOOP) _loop.Value = Loop + 1;
     }
 
     /// <summary>
@@ -75,18 +65,27 @@ public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFo
     public static int LoadLoop(SaveStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        int stored = store.Load(LOOP_KEY, 0);
-        if (stored is >= 0 and <= JourneyDifficulty.MAX_LOOP) return stored;
-        Log.Write($"Saved journey loop {stored} is not one the game plays; the journey goes on from loop 0.");
+        return OneOfTheLoops(store.Load(LOOP_KEY, 0));
+    }
+
+    private void Save()
+    {
+        _index.Save();
+        _loop.Save();
+    }
+
+    private int OneOfTheTracks(int stored)
+    {
+        if (stored >= 0 && stored < _countRunStages) return stored;
+        // A build with fewer tracks than the save remembers starts again from the first one instead of failing.
+        Log.Write($"Saved track index {stored} is beyond the {_countRunStages} tracks; the next run uses the first track.");
         return 0;
     }
 
-    void ISaveSource.SaveProgress() => SaveIndex();
-
-    private void SaveIndex()
+    private static int OneOfTheLoops(int stored)
     {
-        if (!_isLoaded) return;
-        SaveStore.Current.Save(KEY, Index);
-        SaveStore.Current.Save(LOOP_KEY, Loop);
+        if (stored is >= 0 and <= JourneyDifficulty.MAX_LOOP) return stored;
+        Log.Write($"Saved journey loop {stored} is not one the game plays; the journey goes on from loop 0.");
+        return 0;
     }
 }

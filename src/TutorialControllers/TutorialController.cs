@@ -11,29 +11,33 @@ namespace DinoArsenal.TutorialControllers;
 /// and reports to the analytics reporter each step as it starts: the first step not done (the merge steps in their
 /// order, then the run's), once when the tutorial loads and once when the step before it is done.
 /// </summary>
-public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFocus, ISaveSource
+public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFocus
 {
     private const string KEY = "Tutorial";
 
-    private TutorialsStudies _tutorialsStudies = TutorialsStudies.CreateFresh();
-    private bool _isLoaded;
+    private readonly SavedValue<TutorialsStudies> _studies;
+
+    public TutorialController(SaveStore saveStore)
+    {
+        ArgumentNullException.ThrowIfNull(saveStore);
+        _studies = new SavedValue<TutorialsStudies>(saveStore, KEY, TutorialsStudies.CreateFresh(), SaveFormat<TutorialsStudies>.Json(GameJsonContext.Default.TutorialsStudies),
+            CoverEverySteps);
+    }
 
     /// <summary>After every <see cref="SetComplete"/>.</summary>
     public event Action? UpdatedEvent;
 
+    private TutorialsStudies Studies => _studies.Value;
+
     public void Start()
     {
-        var stored = SaveStore.Current.Load(KEY, TutorialsStudies.CreateFresh(), GameJsonContext.Default.TutorialsStudies);
-        _tutorialsStudies = new TutorialsStudies(
-            CoverEveryStep(stored.MergeStudies, TutorialsStudies.MERGE_STEP_COUNT, TutorialType.Merge),
-            CoverEveryStep(stored.RunStudies, TutorialsStudies.RUN_STEP_COUNT, TutorialType.Run));
-        _isLoaded = true;
+        _studies.Load();
         StartTutorAnalytics();
     }
 
-    public void Destroy() => SaveStudies();
+    public void Destroy() => _studies.Save();
 
-    public void OnApplicationLoseFocus() => SaveStudies();
+    public void OnApplicationLoseFocus() => _studies.Save();
 
     public bool IsCompleted(int index, TutorialType type)
     {
@@ -49,7 +53,7 @@ public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFoc
         ThrowIfBeyond(index, studies);
         var before = CurrentStep();
         studies[index] = true;
-        if (_isLoaded) SaveStore.Current.MarkDirty(this);
+        _studies.MarkDirty();
         Analytics.TutorialStepCompleted();
         // A step starts when the one before it is done; a step done again, or out of turn, starts none.
         if (CurrentStep() != before) StartTutorAnalytics();
@@ -66,18 +70,27 @@ public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFoc
     // the run's list); index -1 once every step is done.
     private (TutorialType Type, int Index) CurrentStep()
     {
-        int merge = Array.IndexOf(_tutorialsStudies.MergeStudies, false);
+        int merge = Array.IndexOf(Studies.MergeStudies, false);
         if (merge >= 0) return (TutorialType.Merge, merge);
-        return (TutorialType.Run, Array.IndexOf(_tutorialsStudies.RunStudies, false));
+        return (TutorialType.Run, Array.IndexOf(Studies.RunStudies, false));
     }
 
-    private bool[] StudiesOf(TutorialType type) => type == TutorialType.Merge ? _tutorialsStudies.MergeStudies : _tutorialsStudies.RunStudies;
+    private bool[] StudiesOf(TutorialType type) => type == TutorialType.Merge ? Studies.MergeStudies : Studies.RunStudies;
 
     // A negative index fails on the array access itself, as an index error.
     private static void ThrowIfBeyond(int index, bool[] studies)
     {
         if (index < studies.Length) return;
         throw new ArgumentOutOfRangeException(null, string.Format(CultureInfo.InvariantCulture, "Index = {0}: out of range", index));
+    }
+
+    private TutorialsStudies CoverEverySteps(TutorialsStudies stored)
+    {
+        // With nothing stored the default comes back, which steps done before the load may have changed.
+        if (stored == _studies.DefaultValue) return TutorialsStudies.CreateFresh();
+        return new TutorialsStudies(
+            CoverEveryStep(stored.MergeStudies, TutorialsStudies.MERGE_STEP_COUNT, TutorialType.Merge),
+            CoverEveryStep(stored.RunStudies, TutorialsStudies.RUN_STEP_COUNT, TutorialType.Run));
     }
 
     // The game asks for every step of the fresh record; a stored list that lacks some (or is missing) would make
@@ -89,14 +102,5 @@ public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFoc
         var covered = new bool[stepCount];
         if (stored != null) Array.Copy(stored, covered, stored.Length);
         return covered;
-    }
-
-    void ISaveSource.SaveProgress() => SaveStudies();
-
-    private void SaveStudies()
-    {
-        // Before the first load the flags are not the player's: saving them would undo finished steps.
-        if (!_isLoaded) return;
-        SaveStore.Current.Save(KEY, _tutorialsStudies, GameJsonContext.Default.TutorialsStudies);
     }
 }

@@ -34,6 +34,14 @@ public static class HintFinger
         return new Vector3(Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)), 0f);
     }
 
+    /// <summary>Puts <paramref name="finger"/> on <paramref name="point"/> (from <see cref="PointOf"/>) at once.</summary>
+    public static void Place(SceneObject finger, Vector3 point)
+    {
+        ArgumentNullException.ThrowIfNull(finger);
+        if (finger.GetComponent<UiRect>() is { } rect) PlaceOnCanvas(rect, point);
+        else finger.Transform.Position = point;
+    }
+
     /// <summary>A move of <paramref name="finger"/> to <paramref name="point"/> (from <see cref="PointOf"/>) over <paramref name="duration"/> seconds.</summary>
     public static Tween MoveTo(SceneObject finger, Vector3 point, float duration)
     {

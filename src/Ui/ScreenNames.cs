@@ -36,9 +36,29 @@ public static class ScreenNames
     public const string EXIT_CONTINUE_BUTTON = "ExitContinueButton";
     public const string EXIT_QUIT_BUTTON = "ExitQuitButton";
 
+    /// <summary>The run's "Paused" card and its resume button, and the ring around what the keys have the focus on.</summary>
+    public const string PAUSED_PANEL = "PausedPanel";
+    public const string RESUME_BUTTON = "ResumeButton";
+    public const string FOCUS_RING = "FocusRing";
+
     /// <summary>The tutorial's fingers: over the buy button, between two cells, over the run button, over the track.</summary>
     public const string BUY_HINT = "BuyHint";
     public const string DRAG_HINT = "DragHint";
     public const string RUN_HINT = "RunHint";
     public const string SWIPE_HINT = "SwipeHint";
+
+    /// <summary>The run's strip of the gun's stats, and the texts popped over the dinosaur by the gates passed (numbered from 0).</summary>
+    public const string STATS_STRIP = "StatsStrip";
+    public const string GATE_POPUP = "GatePopup";
+
+    /// <summary>The new level popped over a merged gun (numbered from 0).</summary>
+    public const string MERGE_POPUP = "MergePopup";
+
+    /// <summary>The strip's values: damage, fire rate and range, by column.</summary>
+    public static string StatValue(int column) => column switch
+    {
+        0 => "DamageValue",
+        1 => "FireRateValue",
+        _ => "RangeValue",
+    };
 }

@@ -15,7 +15,7 @@ public sealed class SecondMergeTutorial : MergeTutorialBase
     private readonly SceneObject? _finger;
     private Sequence _sequence;
 
-    /// <summary>Where the slide starts; the scene places the finger over it.</summary>
+    /// <summary>Where the slide starts: the finger is put on it whenever the hint starts.</summary>
     public CellView? Cell { get => _cell; init => _cell = value; }
 
     /// <summary>Where the slide ends.</summary>
@@ -28,6 +28,9 @@ public sealed class SecondMergeTutorial : MergeTutorialBase
         if (_finger == null || _cell == null || _cell1 == null) return;
         if (!IsCompleted(0, TutorialType.Merge) || !IsCompleted(1, TutorialType.Merge)) return;
         _finger.SetActive(true);
+        // Where the camera shows the cell is known only now, with the scene and its camera in place; and every loop
+        // starts from where the finger was when the sequence was made.
+        HintFinger.Place(_finger, HintFinger.PointOf(_finger, _cell.Transform));
         _sequence = Tween.Sequence()
             .Append(HintFinger.MoveTo(_finger, HintFinger.PointOf(_finger, _cell1.Transform), SLIDE_SECONDS))
             .Append(HintFinger.MoveTo(_finger, HintFinger.PointOf(_finger, _cell.Transform), 0f))

@@ -3,6 +3,7 @@ using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Merges.Boards;
+using DinoArsenal.Merges.DragAndDrops;
 using DinoArsenal.Run;
 using DinoArsenal.Run.DinoPlayers.Guns.Config;
 using DinoArsenal.TutorialControllers;
@@ -22,11 +23,13 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     private readonly Component?[] _injections = [];
     private IBoardCreateItem? _board;
     private IStart? _runStageStarter;
+    private RunStage? _announcedRun;
 
     public UiMediator()
     {
         ButtonStartClickedEvent = delegate { };
         RunFinishedEvent = delegate { };
+        RunStartedEvent = delegate { };
     }
 
     /// <summary>While set, the game's tick stops; one flag for the whole game (each world has its own), cleared by every scene load.</summary>
@@ -41,6 +44,9 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 
     public GunModelsConfig? GunModelsConfig { get; private set; }
 
+    /// <summary>The merge board, for the screen's feedback on its merges.</summary>
+    public Board? MergeBoard { get; private set; }
+
     public ProgressDinoPlayerViewHolder? ProgressDinoPlayerViewHolder { get; private set; }
 
     /// <summary>The money counter itself, for components that change money.</summary>
@@ -52,6 +58,9 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 
     public TutorialController? TutorialController { get; private set; }
 
+    /// <summary>The merge stage's drag and drop, when the board came from the merge stage: the keys carry items through it.</summary>
+    public DragAndDrop? DragAndDrop { get; private set; }
+
     /// <summary>Whether <see cref="Init"/> ran.</summary>
     public bool IsInitialized => _board != null && GunModelsConfig != null;
 
@@ -61,10 +70,15 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     /// <summary>The run is finished; the result window opens.</summary>
     public event Action RunFinishedEvent;
 
+    /// <summary>A run was built and started, for the screen components that follow it (its gun's stats, the gates passed).</summary>
+    public event Action<RunStage> RunStartedEvent;
+
     public void Init(IHaveBoard board, IStart runStageStarter, IIntValueUpdate yearsHolder, IFloatValueUpdate moneyHolder, MoneyHolder moneyHold,
         ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, TutorialController tutorialController)
     {
         _board = board?.Board ?? throw new ArgumentNullException(nameof(board));
+        MergeBoard = board.Board;
+        DragAndDrop = (board as MergeStage)?.DragAndDrop;
         _runStageStarter = runStageStarter ?? throw new ArgumentNullException(nameof(runStageStarter));
         YearsHolder = yearsHolder ?? throw new ArgumentNullException(nameof(yearsHolder));
         MoneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
@@ -83,6 +97,10 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
     {
         if (_runStageStarter == null) throw new InvalidOperationException("The interface mediator was not initialised; there is no run to start.");
         _runStageStarter.Start();
+        // A starter refuses a second run in the same scene; its run is announced once.
+        if (_runStageStarter is not IHaveRunStage { RunStage: { } run } || ReferenceEquals(run, _announcedRun)) return;
+        _announcedRun = run;
+        RunStartedEvent(run);
     }
 
     public void OnStartButtonClick() => ButtonStartClickedEvent();

@@ -14,6 +14,21 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
+    public void A_scene_reloaded_mid_game_shows_the_saved_price_on_its_first_frame()
+    {
+        StartGame();
+        StepFrames(2);
+        Store.Save(SpawnMergeItemButton.COUNT_KEY, 3);
+
+        // As the result window's button does: the reload takes place at the end of the frame that asked for it, and
+        // the window draws that frame.
+        new SceneObject("Reloader").AddComponent<ReloadInFrame>();
+        StepFrames(1);
+
+        Assert.Equal((GameInterface.FIRST_PRICE + 3 * GameInterface.PRICE_STEP).ToString(), UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT)!.Text);
+    }
+
+    [Fact]
     public void The_settings_the_hints_and_their_buttons_all_receive_the_mediator()
     {
         var injections = StartGame().Injections;
@@ -67,13 +82,68 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
-    public void The_exit_dialog_is_drawn_over_everything_and_hidden_at_start()
+    public void Tab_shows_the_focus_ring_on_the_next_button_and_enter_presses_the_button_that_has_it()
+    {
+        StartGame();
+        StepFrames(2);
+        var navigator = World.Scenes.FindComponent<ScreenNavigator>()!;
+        var price = UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT)!;
+        Assert.Equal(ScreenNames.BUY_BUTTON, navigator.FocusedButton!.SceneObject.Name);
+        Assert.False(navigator.IsRingShown);
+
+        PressKey(Engine.Input.Key.Enter);
+        Assert.Equal((GameInterface.FIRST_PRICE + GameInterface.PRICE_STEP).ToString(), price.Text);
+
+        PressKey(Engine.Input.Key.Tab);
+        Assert.True(navigator.IsRingShown);
+        Assert.NotEqual(ScreenNames.BUY_BUTTON, navigator.FocusedButton!.SceneObject.Name);
+        var ring = navigator.FocusRing!.CanvasRect;
+        var focused = navigator.FocusedButton.CanvasRect;
+        Assert.True(ring.X < focused.X && ring.Max.X > focused.Max.X && ring.Y < focused.Y && ring.Max.Y > focused.Max.Y, $"{ring} around {focused}");
+    }
+
+    [Fact]
+    public void P_on_the_merge_screen_pauses_nothing_and_the_paused_card_comes_up_only_during_a_run()
+    {
+        var mediator = StartGame();
+        StepFrames(2);
+        var pause = World.Scenes.FindComponent<PausePanel>()!;
+
+        PressKey(Engine.Input.Key.P);
+        Assert.False(pause.IsShown);
+        Assert.False(GamePause.IsPaused);
+
+        mediator.OnStartButtonClick();
+        PressKey(Engine.Input.Key.P);
+        Assert.True(pause.IsShown);
+        Assert.True(World.Paused);
+        PressKey(Engine.Input.Key.P);
+        Assert.False(pause.IsShown);
+        Assert.False(World.Paused);
+    }
+
+    private void PressKey(Engine.Input.Key key)
+    {
+        World.Input.Keyboard.SetKey(key, true);
+        StepFrames(1);
+        World.Input.Keyboard.SetKey(key, false);
+        StepFrames(1);
+    }
+
+    [Fact]
+    public void The_exit_dialog_is_drawn_over_everything_but_the_keys_focus_ring_and_hidden_at_start()
     {
         StartGame();
         var exitUi = World.Scenes.FindComponent<ExitUI>()!;
         var canvas = exitUi.Transform.Parent!;
 
-        Assert.Same(exitUi.Transform, canvas.Children[^1]);
+        Assert.Same(exitUi.Transform, canvas.Children[^2]);
+        Assert.Equal(DinoArsenal.Ui.ScreenNames.FOCUS_RING, canvas.Children[^1].SceneObject.Name);
         Assert.False(exitUi.IsShown);
+    }
+
+    private sealed class ReloadInFrame : Behaviour
+    {
+        protected override void Update() => World.Current.Scenes.ReloadActive();
     }
 }

@@ -41,8 +41,9 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
         var next = World.Scenes.FindComponent<EntryPoint>()!;
         Assert.NotSame(entryPoint, next);
         Assert.False(UiMediator.IsPause);
-        Assert.Equal(1, Store.Load("RunStageIndex", 0));
-        Assert.Equal(next.RunStageViews.Select((_, index) => index == 1), next.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
+        int second = 1 % next.RunStageViews.Length;
+        Assert.Equal(second, Store.Load("RunStageIndex", 0));
+        Assert.Equal(next.RunStageViews.Select((_, i) => i == second), next.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using DinoArsenal.Engine.Saving;
 using System.Numerics;
 using DinoArsenal.Content.Sounds;
 using DinoArsenal.Engine.AssetStore;
@@ -81,7 +82,7 @@ public sealed class RunGunContentTests : ContentFixture
     public void No_gun_of_any_skin_ends_its_own_bullets_on_the_dinosaur_that_carries_it()
     {
         var skins = SceneObject.Instantiate(Assets.Load<DinoSkinsHolder>("Prefabs/DinoPlayerView/DinoHolder"), Vector3.Zero, Quaternion.Identity);
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(SaveStore.Current);
         tutorial.Start();
         tutorial.SetComplete(0, TutorialType.Run);
         var ticker = new SceneObject("Run").AddComponent<GunTicker>();
@@ -157,7 +158,7 @@ public sealed class RunGunContentTests : ContentFixture
             var holder = SceneObject.Instantiate(Assets.Load<DinoSkinsHolder>("Prefabs/DinoPlayerView/DinoHolder"), Vector3.Zero, Quaternion.Identity);
             var dino = holder.DinoSkinsMap[0].DinoPlayerView;
             dino.SceneObject.SetActive(true);
-            var tutorial = new TutorialController();
+            var tutorial = new TutorialController(SaveStore.Current);
             tutorial.Start();
             tutorial.SetComplete(0, TutorialType.Run);
             Holder = new GunStatsHolder();

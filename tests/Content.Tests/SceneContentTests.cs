@@ -39,7 +39,7 @@ public sealed class SceneContentTests : ContentFixture
         Assert.True(entryPoint.MergeLight!.IsActiveAndEnabled);
         Assert.False(entryPoint.RunLight!.IsActiveAndEnabled);
         Assert.Equal(Content.Tracks.TrackLoader.LoadShipped().Count, entryPoint.RunStageViews.Length);
-        Assert.Equal(entryPoint.RunStageViews.Select((_, index) => index == 0), entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
+        Assert.Equal(entryPoint.RunStageViews.Select((_, i) => i == 0), entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
         Assert.All(entryPoint.RunStageViews, track =>
         {
             Assert.NotNull(track.SplineOffsetTransform);

@@ -1,3 +1,4 @@
+using DinoArsenal.Engine.Saving;
 using System.Numerics;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
@@ -15,11 +16,12 @@ namespace DinoArsenal.Content.Tests;
 public sealed class TrackObjectContentTests : ContentFixture, IDisposable
 {
     private readonly SceneObject _track;
-    private readonly MoneyHolder _money = new();
+    private readonly MoneyHolder _money;
 
     // In the constructor's body, so that the track belongs to the fixture's new world.
     public TrackObjectContentTests()
     {
+        _money = new MoneyHolder(SaveStore.Current);
         _track = new SceneObject("Track");
         _money.Start();
     }
@@ -29,9 +31,9 @@ public sealed class TrackObjectContentTests : ContentFixture, IDisposable
     [Fact]
     public void An_egg_shows_its_health_bursts_into_a_coin_and_after_the_finish_line_ends_the_run()
     {
-        var progress = new ProgressDinoPlayerViewHolder();
+        var progress = new ProgressDinoPlayerViewHolder(SaveStore.Current);
         progress.Start();
-        var runStages = new RunStageIndexHolder(3);
+        var runStages = new RunStageIndexHolder(3, SaveStore.Current);
         runStages.Start();
         var lineView = FinishContent.FinishLine(_track.Transform, new Vector3(0f, 0f, 20f), width: 6f);
         var line = new FinishLine(lineView, progress, runStages);

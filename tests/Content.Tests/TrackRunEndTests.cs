@@ -28,12 +28,12 @@ public sealed class TrackRunEndTests
     [Fact]
     public void The_finish_line_eggs_enemies_and_final_gun_are_read_as_written()
     {
-        var track = Parse(Track(LINE, $"[{EGG}]", $"[{ENEMY}]", "{\"distance\": 82}"));
+        var track = Parse(Track(LINE, $"[{EGG}]", $"[{ENEMY}]", "{\"distance\": 88}"));
 
         Assert.Equal(80f, track.FinishLine.Distance);
         Assert.Equal(new TrackEgg(85f, -1f, 30, 12, 5), track.Eggs[0]);
         Assert.Equal(new TrackEnemy(40f, 2.5f, 20, 15f, 50f, 25f, 6f, 14f, 6), track.Enemies[0]);
-        Assert.Equal(82f, track.FinalGun!.Distance);
+        Assert.Equal(88f, track.FinalGun!.Distance);
     }
 
     [Theory]
@@ -54,6 +54,7 @@ public sealed class TrackRunEndTests
     [InlineData(LINE, "[" + EGG + "]", "[{\"distance\": 40, \"offset\": 0, \"hp\": 5, \"money\": 1, \"damage\": -2, \"gunDamage\": 1, \"fireRate\": 1, \"range\": 1}]", "null", 6,
         "the damage of enemy 1 -2 is below 0")]
     [InlineData(LINE, "[" + EGG + "]", "[]", "{\"distance\": 60}", 7, "the final gun at 60 stands before the finish line at 80; it must stand beyond it")]
+    [InlineData(LINE, "[" + EGG + "]", "[]", "{\"distance\": 82}", 5, "egg 1 at 85 stands behind the final gun at 82 (line 7), where the dinosaur stops for good; no run can reach it")]
     public void A_fault_in_the_run_end_sections_names_the_file_the_line_and_the_fault(string finishLine, string eggs, string enemies, string finalGun, int line,
         string problem)
     {
@@ -72,9 +73,9 @@ public sealed class TrackRunEndTests
     }
 
     [Fact]
-    public void Every_shipped_track_has_a_row_of_eggs_beyond_its_finish_line_that_bars_the_whole_road()
+    public void Every_shipped_track_without_a_final_gun_has_a_row_of_eggs_beyond_its_finish_line_that_bars_the_whole_road()
     {
-        foreach (var track in TrackLoader.LoadShipped())
+        foreach (var track in TrackLoader.LoadShipped().Where(t => t.FinalGun == null))
         {
             float lastRow = 0f;
             foreach (var egg in track.Eggs) lastRow = MathF.Max(lastRow, egg.Distance);

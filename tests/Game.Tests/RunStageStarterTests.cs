@@ -25,9 +25,9 @@ public sealed class RunStageStarterTests : GameFixture
     [Fact]
     public void Construction_activates_the_chosen_track_and_names_the_first_missing_argument()
     {
-        var money = new MoneyHolder();
+        var money = new MoneyHolder(Store);
         var years = new YearsHolder();
-        var progress = new ProgressDinoPlayerViewHolder();
+        var progress = new ProgressDinoPlayerViewHolder(Store);
 
         Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new RunStageStarter(_track, null!, null!, null!, null!, null!, null!, null!, null!)).ParamName);
         Assert.True(_track.SceneObject.ActiveSelf);

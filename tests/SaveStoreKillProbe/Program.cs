@@ -1,4 +1,5 @@
 using System.Globalization;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Saving;
 
 namespace DinoArsenal.SaveStoreKillProbe;
@@ -19,6 +20,8 @@ public static class Program
             Console.Error.WriteLine("usage: DinoArsenal.SaveStoreKillProbe FOLDER");
             return 2;
         }
+        // The store logs into its world, as it does in the game.
+        _ = new World();
         SaveStore store = SaveStore.Open(arguments[0]);
         int state = store.Load("State", 0);
         var items = new ProbeItem[ITEM_COUNT];

@@ -34,9 +34,18 @@ public sealed class GameCommandLine
         CommandLineOption.One("--input-script", FILE, "Play input events from a JSON-lines file (one event at a frame a line).", static (o, file) => o with { InputScript = Path.GetFullPath(file) }),
         CommandLineOption.One("--record", FILE, "Write what you do in the window to FILE as an input script, to play again with --input-script.", static (o, file) => o with { Record = Path.GetFullPath(file) }),
         CommandLineOption.One("--ui-dump", FILE, "On exit, write the visible widgets as JSON to FILE.", static (o, file) => o with { UiDump = Path.GetFullPath(file) }),
+        CommandLineOption.One("--state-dump", FILE, "On exit, write the game's state (stage, pause, run, years, money, gun, switches, price) as JSON to FILE.",
+            static (o, file) => o with { StateDump = Path.GetFullPath(file) }),
+        CommandLineOption.One("--track", FILE, "Play a track file straight into its run, on a throwaway copy of the save; saving the file restarts the run.", static (o, file) => o with { Track = Path.GetFullPath(file) }),
+        CommandLineOption.One("--gun", OptionValue.Count("N", "the gun's index", least: 0), "With --track: run with gun N (0 to 8) instead of the saved one.", static (o, n) => o with { Gun = OptionValue.ReadCount(n) }),
+        CommandLineOption.Many("--check-track", FILE, "List every fault of the track files as FILE:LINE:COLUMN, errors then warnings; exit 1 on an error.", static (o, files) => o with { CheckTracks = files }),
+        CommandLineOption.Two("--preview", FILE, OptionValue.Path("OUT.png"), "Draw a top-down picture of a track file as a PNG, without a window.", static (o, file, image) => o with { PreviewTrack = file, PreviewImage = Path.GetFullPath(image) }),
         CommandLineOption.One("--simulate", OptionValue.Count("N", "runs"), "Play N runs headless with the built-in player and print them as a table.",
             static (o, n) => o with { Simulate = OptionValue.ReadCount(n) }) with { ForBuiltInPlayer = true },
     ];
+
+    /// <summary>The highest gun index --gun takes: the best gun of the catalogue.</summary>
+    public const int MAX_GUN = 8;
 
     private readonly string _description;
     private readonly CommandLineOption[] _options;
@@ -118,6 +127,7 @@ public sealed class GameCommandLine
             mistake = "--simulate plays the runs headless with the built-in player: it cannot be used with --screenshot, --record, --input-script or --ui-dump.";
         if (mistake is null && options.InputScript is not null && !File.Exists(options.InputScript))
             mistake = $"--input-script: there is no file '{options.InputScript}'.";
+        mistake ??= TrackMistake(options, args.Length);
         if (mistake is not null)
         {
             error.WriteLine(PROGRAM + ": " + mistake);
@@ -166,6 +176,22 @@ public sealed class GameCommandLine
             int revision = version.IndexOf('+');
             return revision > 0 ? version[..revision] : version;
         }
+    }
+
+    // The authors' tools stand alone; a --track session is a game run like any other, with its gun.
+    private static string? TrackMistake(GameOptions options, int words)
+    {
+        if (options.CheckTracks is not null && words != 1 + options.CheckTracks.Count)
+            return "--check-track only checks files: give it nothing but the files.";
+        if (options.PreviewTrack is not null && words != 3)
+            return "--preview only draws a picture: give it nothing but the track file and the picture.";
+        if (options.Gun is not null && options.Track is null)
+            return "--gun picks the gun of a --track session: give --track FILE too.";
+        if (options.Gun is > MAX_GUN)
+            return $"--gun takes a gun from 0 to {MAX_GUN}, not {options.Gun}.";
+        if (options.Track is not null && !File.Exists(options.Track))
+            return $"--track: there is no file '{options.Track}'.";
+        return null;
     }
 
     private CommandLineOption? Find(string name)

@@ -30,6 +30,24 @@ public sealed record GameOptions
     /// <summary>Where to write the visible widgets as JSON on exit.</summary>
     public string? UiDump { get; init; }
 
+    /// <summary>Where to write the game's state as JSON on exit.</summary>
+    public string? StateDump { get; init; }
+
+    /// <summary>A track file to play straight into its run, reloaded when it is saved; the session plays on a throwaway copy of the save.</summary>
+    public string? Track { get; init; }
+
+    /// <summary>With <see cref="Track"/>: the gun index to run with instead of the saved one.</summary>
+    public int? Gun { get; init; }
+
+    /// <summary>Track files to check, as the command line names them; the game does not start.</summary>
+    public IReadOnlyList<string>? CheckTracks { get; init; }
+
+    /// <summary>A track file to draw from above, as the command line names it; the game does not start.</summary>
+    public string? PreviewTrack { get; init; }
+
+    /// <summary>Where the picture of <see cref="PreviewTrack"/> is written, as a PNG.</summary>
+    public string? PreviewImage { get; init; }
+
     /// <summary>Play this many runs headless with the built-in player and print them as a table; null plays normally.</summary>
     public int? Simulate { get; init; }
 }

@@ -19,6 +19,7 @@ internal sealed class GameSession : IHostedGame
     private readonly string? _uiDumpPath;
     private readonly InputRecorder? _recorder;
     private volatile bool _stopRequested;
+    private volatile bool _stopNoticed;
 
     /// <param name="world">The world to run.</param>
     /// <param name="script">Input events to play through the scripted device, or null.</param>
@@ -44,12 +45,25 @@ internal sealed class GameSession : IHostedGame
     /// <summary>Why the interface dump could not be written, or null.</summary>
     public string? UiDumpProblem { get; private set; }
 
+    /// <summary>Where and how the game's state is written after the last frame, or null.</summary>
+    public (string Path, Action<World, string> Write)? StateDump { get; init; }
+
+    /// <summary>Why the state dump could not be written, or null.</summary>
+    public string? StateDumpProblem { get; private set; }
+
     /// <summary>Asks the run to end after the current frame; safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>True once a frame took note of the stop: the run ends through the normal unload, without another step.</summary>
+    public bool StopNoticed => _stopNoticed;
+
     public void BeforeFrame(int frame)
     {
-        if (_stopRequested) Application.Quit();
+        if (_stopRequested)
+        {
+            Application.Quit();
+            _stopNoticed = true;
+        }
         _autoPlayer?.Invoke(frame);
         _scriptedInput?.ApplyFrame(frame);
         // After the script and the autoplay player too: what the game is about to read is what gets written.
@@ -62,6 +76,17 @@ internal sealed class GameSession : IHostedGame
         {
             _recorder.Dispose();
             World.Log.Write($"Recorded {_recorder.EventCount} input events over {_recorder.LastFrame + 1} frames; play them again with --headless --frames {_recorder.LastFrame + 1} --input-script and a copy of the starting save.");
+        }
+        if (StateDump is { } state)
+        {
+            try
+            {
+                state.Write(World, state.Path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                StateDumpProblem = exception.Message;
+            }
         }
         if (_uiDumpPath is null) return;
         try

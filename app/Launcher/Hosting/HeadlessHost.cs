@@ -35,6 +35,8 @@ internal sealed class HeadlessHost
             {
                 if (world.QuitRequested) break;
                 game.BeforeFrame(frame);
+                // A stop asked for from outside is honoured before the frame, which may be a long one.
+                if (world.QuitRequested) break;
                 world.Step(STEP, STEP);
             }
             game.BeforeShutdown();

@@ -36,6 +36,13 @@ public sealed class WindowHost
     // lets the rest of the time go, so the game slows down for a moment rather than falling ever further behind.
     private const int MAX_STEPS_PER_FRAME = 6;
 
+    // The share of the bar in the first picture that the game's building fills, and its first step after it; the
+    // interface's text fills the rest. How often that picture looks at the bar, and redraws it anyway.
+    private const float BUILT = 0.7f;
+    private const float FIRST_STEP_TAKEN = 0.9f;
+    private const int LOADING_POLL_MS = 10;
+    private const int LOADING_REDRAW_MS = 100;
+
     // How long the F12 notice stays on screen, in seconds of real time, and its text's height in canvas units.
     private const double NOTICE_SECONDS = 2.5;
     private const float NOTICE_FONT_SIZE = 32f;
@@ -89,11 +96,14 @@ public sealed class WindowHost
             try
             {
                 IHostedGame game = buildGame();
+                _settings.Progress?.Report(BUILT);
                 Letterbox planned = Letterbox.Fit(plan.Width, plan.Height, CanvasSize);
                 Exception? stepFailure = TakeFirstStep(game, planned);
+                _settings.Progress?.Report(FIRST_STEP_TAKEN);
                 // Last, once the first step left the interface as the first frame shows it: its text is rasterized
                 // now. A window that opens at another size rasterizes what it lacks at its first draw.
                 if (stepFailure is null) canvasRenderer.PrepareText(game.World.GetService<UiRegistry>(), planned);
+                _settings.Progress?.Report(1f);
                 built.SetResult((game, stepFailure));
             }
             catch (Exception exception)
@@ -117,6 +127,7 @@ public sealed class WindowHost
             canvasRenderer.Dispose();
             return HostExit.NoWindow;
         }
+        ShowLoading(building);
         IHostedGame game;
         Exception? stepFailure;
         try
@@ -139,6 +150,27 @@ public sealed class WindowHost
             return HostExit.GameFailed;
         }
         return Play(game, canvasRenderer, firstStepTaken: true);
+    }
+
+    // The window's first picture comes as soon as it is open, the game's background with a bar of how far the
+    // building has come; it is drawn again as the bar moves, and now and then to keep the window answering, until
+    // the game is built. A window closed meanwhile ends the run at the first frame, through the normal unload.
+    private void ShowLoading(Task building)
+    {
+        var clock = Stopwatch.StartNew();
+        float shown = _settings.Progress?.Value ?? 0f;
+        LoadingPicture.Show(Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize), _settings.LoadingBackground, shown);
+        _settings.Log($"First picture shown {clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+        long drawnAt = clock.ElapsedMilliseconds;
+        while (!building.IsCompleted && !WindowShouldClose())
+        {
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne(LOADING_POLL_MS);
+            float progress = _settings.Progress?.Value ?? 0f;
+            if (building.IsCompleted || (progress == shown && clock.ElapsedMilliseconds - drawnAt < LOADING_REDRAW_MS)) continue;
+            LoadingPicture.Show(Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize), _settings.LoadingBackground, progress);
+            shown = progress;
+            drawnAt = clock.ElapsedMilliseconds;
+        }
     }
 
     // Step 0 as the loop below would run it in a window of the planned size: screen size, the application's share,
@@ -219,6 +251,8 @@ public sealed class WindowHost
                 {
                     if (world.QuitRequested || (_settings.Frames is { } frames && step >= frames)) break;
                     game.BeforeFrame(step);
+                    // A stop asked for from outside is honoured before the step, which may be a long one.
+                    if (world.QuitRequested) break;
                     world.Step(STEP, STEP);
                     step++;
                 }
@@ -227,6 +261,7 @@ public sealed class WindowHost
                 // 4. Draw what the last step left behind.
                 bool lastFrame = _settings.Frames is { } last && step >= last;
                 BeginDrawing();
+                BatchedDraws.StartFrame();
                 ClearBackground(BarColour);
                 renderer.CameraOffset = _shake.Offset(_clock.Elapsed.TotalSeconds);
                 renderer.Draw(renderables, letterbox);
@@ -235,6 +270,7 @@ public sealed class WindowHost
                 DrawNotice(letterbox);
                 if (lastFrame && _settings.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
                 EndDrawing();
+                _settings.FrameDrawn?.Invoke(new DrawnFrameFigures(step, renderer.Figures, BatchedDraws.Count, renderer.CulledCount));
 
                 if (shown == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
                 if (IsKeyPressed(KeyboardKey.F12)) KeepRaylibScreenshot();

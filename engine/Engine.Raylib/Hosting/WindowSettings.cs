@@ -1,3 +1,5 @@
+using DinoArsenal.Engine.Hosting;
+
 namespace DinoArsenal.Engine.Raylib.Hosting;
 
 /// <summary>How the window host runs: window size, when to stop, where pictures go and where the log goes.</summary>
@@ -28,6 +30,15 @@ public sealed record WindowSettings
 
     /// <summary>Makes the window's icon once the game is built (it may draw it from the game's models); null keeps the system's.</summary>
     public Func<Engine.Rendering.Texture>? Icon { get; init; }
+
+    /// <summary>Hears what each drawn frame cost in draw calls, after it was shown (for the benchmarks); null hears nothing.</summary>
+    public Action<DrawnFrameFigures>? FrameDrawn { get; init; }
+
+    /// <summary>How far the game's building has come, shown as a bar in the window's first picture; null shows no bar.</summary>
+    public BuildProgress? Progress { get; init; }
+
+    /// <summary>The colour of the window's first picture, shown while the game is built: the game's own background.</summary>
+    public Engine.Rendering.Color LoadingBackground { get; init; } = new(0.55f, 0.78f, 0.94f);
 
     /// <summary>Pass raylib's informational messages to the log too, not only its warnings.</summary>
     public bool Verbose { get; init; }

@@ -25,6 +25,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly HashSet<Type> _unknownGraphics = new();
     private readonly Action<string> _log;
+    private readonly List<PlacedLabel> _pendingLabels = new();
 
     /// <summary>Makes the renderer; <paramref name="log"/> hears once about each kind of widget it cannot draw.</summary>
     public CanvasRenderer(Action<string> log)
@@ -37,9 +38,11 @@ public sealed class CanvasRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(registry);
         Vector2 size = letterbox.Size;
         BeginScissorMode((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        BatchedDraws.Break();
         Vector2 offset = letterbox.Offset;
         IReadOnlyList<WorldLabel> labels = registry.WorldLabels;
-        for (int i = 0; i < labels.Count; i++) DrawWorldLabel(labels[i], offset);
+        for (int i = 0; i < labels.Count; i++) AddWorldLabel(labels[i], offset);
+        DrawPendingLabels();
         IReadOnlyList<Canvas> canvases = registry.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -61,6 +64,7 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         EndScissorMode();
+        BatchedDraws.Break();
     }
 
     /// <summary>
@@ -99,18 +103,51 @@ public sealed class CanvasRenderer : IDisposable
         _textures.Dispose();
     }
 
-    private void DrawWorldLabel(WorldLabel label, Vector2 offset)
+    // Labels of 3D objects are drawn in their order, but those that do not overlap any label gathered since the last
+    // flush are gathered with them: their plates in one call, then their text atlas by atlas. The picture is the same
+    // as drawing them one by one, with two or three calls for a row of labels instead of two each.
+    private void AddWorldLabel(WorldLabel label, Vector2 offset)
     {
         if (!TryPlaceText(label, out Vector2 screenPoint, out float fontSize, out FontWeight weight)) return;
         Vector2 textSize = TextMetrics.Measure(label.Text, fontSize, weight);
         Vector2 topLeft = offset + screenPoint - textSize * 0.5f;
-        if (label.BackgroundColor is { } plate)
+        float padding = label.BackgroundColor is null ? 0f : label.BackgroundPadding * Canvas.ScaleFactor;
+        var bounds = new Rectangle(topLeft.X - padding, topLeft.Y - padding, textSize.X + 2f * padding, textSize.Y + 2f * padding);
+        // Glyphs reach a little beyond the measured box.
+        var reach = new Rectangle(bounds.X - fontSize * 0.25f, bounds.Y - fontSize * 0.25f, bounds.Width + fontSize * 0.5f, bounds.Height + fontSize * 0.5f);
+        for (int i = 0; i < _pendingLabels.Count; i++)
         {
-            float padding = label.BackgroundPadding * Canvas.ScaleFactor;
-            var rect = new Rectangle(topLeft.X - padding, topLeft.Y - padding, textSize.X + 2f * padding, textSize.Y + 2f * padding);
-            DrawRectangleRounded(rect, 0.35f, CORNER_SEGMENTS, SceneRenderer.ToRaylib(plate));
+            if (!CheckCollisionRecs(reach, _pendingLabels[i].Reach)) continue;
+            DrawPendingLabels();
+            break;
         }
-        _text.Draw(label.Text, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, SceneRenderer.ToRaylib(label.Color), weight, 0.5f);
+        object atlas = _text.AtlasToDrawWith(label.Text, fontSize, weight);
+        _pendingLabels.Add(new PlacedLabel(label, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, weight, bounds, reach, atlas));
+    }
+
+    private void DrawPendingLabels()
+    {
+        if (_pendingLabels.Count == 0) return;
+        for (int i = 0; i < _pendingLabels.Count; i++)
+        {
+            PlacedLabel placed = _pendingLabels[i];
+            if (placed.Label.BackgroundColor is not { } plate) continue;
+            BatchedDraws.Use(Rlgl.GetTextureIdDefault());
+            DrawRectangleRounded(placed.Bounds, 0.35f, CORNER_SEGMENTS, SceneRenderer.ToRaylib(plate));
+        }
+        for (int first = 0; first < _pendingLabels.Count; first++)
+        {
+            object? atlas = _pendingLabels[first].Atlas;
+            if (atlas is null) continue;
+            for (int i = first; i < _pendingLabels.Count; i++)
+            {
+                PlacedLabel placed = _pendingLabels[i];
+                if (!ReferenceEquals(placed.Atlas, atlas)) continue;
+                _text.Draw(placed.Label.Text, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f);
+                _pendingLabels[i] = placed with { Atlas = null };
+            }
+        }
+        _pendingLabels.Clear();
     }
 
     private void DrawImage(EngineImage image, Vector2 offset)
@@ -125,9 +162,12 @@ public sealed class CanvasRenderer : IDisposable
         {
             UiRectangle uv = image.FilledUvRect;
             var source = new Rectangle(sprite.X + uv.X * sprite.Width, sprite.Y + uv.Y * sprite.Height, uv.Width * sprite.Width, uv.Height * sprite.Height);
-            DrawTexturePro(_textures.Get(sprite.Texture), source, destination, Vector2.Zero, 0f, tint);
+            Texture2D texture = _textures.Get(sprite.Texture);
+            BatchedDraws.Use(texture.Id);
+            DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
             return;
         }
+        BatchedDraws.Use(Rlgl.GetTextureIdDefault());
         float radius = image.ScreenCornerRadius;
         if (radius <= 0f)
         {
@@ -174,4 +214,7 @@ public sealed class CanvasRenderer : IDisposable
         tint = SceneRenderer.ToRaylib(colour);
         return fontSize > 0f;
     }
+
+    /// <summary>A 3D object's label placed on the screen this frame, waiting to be drawn; <see cref="Atlas"/> is null once its text is.</summary>
+    private readonly record struct PlacedLabel(WorldLabel Label, Vector2 TextOrigin, float FontSize, FontWeight Weight, Rectangle Bounds, Rectangle Reach, object? Atlas);
 }

@@ -36,6 +36,7 @@ internal sealed class EffectsRenderer : IDisposable
     public void Draw(RenderRegistry registry, Vector3 cameraPosition, Vector3 cameraRight, Vector3 cameraUp)
     {
         Rlgl.DrawRenderBatchActive();
+        BatchedDraws.Break();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         IReadOnlyList<TrailRenderer> trails = registry.Trails;
@@ -47,6 +48,7 @@ internal sealed class EffectsRenderer : IDisposable
             if (system.RenderMode == ParticleRenderMode.Billboard && system.ParticleCount > 0) DrawBillboards(system, cameraRight, cameraUp);
         }
         Rlgl.DrawRenderBatchActive();
+        BatchedDraws.Break();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -57,7 +59,9 @@ internal sealed class EffectsRenderer : IDisposable
         int count = trail.PointCount;
         if (count < 2) return;
         EngineColor tint = trail.Material?.Color ?? EngineColor.White;
-        Rlgl.SetTexture(TextureOf(trail.Material));
+        uint texture = TextureOf(trail.Material);
+        BatchedDraws.Use(texture);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         TrailPoint previous = trail.GetPoint(0);
         Edge(trail, previous, trail.GetPoint(1).Position - previous.Position, cameraPosition, out Vector3 previousLeft, out Vector3 previousRight);
@@ -96,7 +100,9 @@ internal sealed class EffectsRenderer : IDisposable
         EngineColor tint = system.Material?.Color ?? EngineColor.White;
         Matrix4x4 toWorld = system.SimulationToWorld;
         bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
-        Rlgl.SetTexture(system.Material?.Texture is { } texture ? _textures.Get(texture).Id : _softDot.Id);
+        uint textureId = system.Material?.Texture is { } texture ? _textures.Get(texture).Id : _softDot.Id;
+        BatchedDraws.Use(textureId);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         ReadOnlySpan<Particle> particles = system.Particles;
         for (int i = 0; i < particles.Length; i++)

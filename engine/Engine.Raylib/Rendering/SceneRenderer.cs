@@ -4,17 +4,15 @@ using DinoArsenal.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = DinoArsenal.Engine.Rendering.Color;
-using EngineMaterial = DinoArsenal.Engine.Rendering.Material;
 using RaylibColor = Raylib_cs.Color;
-using RaylibMaterial = Raylib_cs.Material;
 
 namespace DinoArsenal.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a frame from the engine's rendering data, inside the letterboxed picture: the main
-/// camera's view of every live mesh renderer and mesh particle, lit by the first live light and the ambient
-/// colour, opaque surfaces first and see-through ones after them from far to near, then trails and billboard
-/// particles.
+/// camera's view of every live mesh renderer and mesh particle in view, lit by the first live light and the ambient
+/// colour, gathered into a draw list of instanced batches (opaque surfaces first and see-through ones after them
+/// from far to near), then trails and billboard particles.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,18 +20,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly EffectsRenderer _effects;
-    private readonly List<TransparentDraw> _transparent = new();
-    private RaylibMaterial _material;
-    private Texture2D _white;
+    private readonly DrawList _drawList = new();
+    private readonly InstancedDrawer _drawer;
 
     /// <summary>Compiles the shader and prepares the drawing state; needs an open window.</summary>
     public SceneRenderer()
     {
         _shader = new LitShader();
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _effects = new EffectsRenderer(_textures, _white.Id);
+        uint white = Rlgl.GetTextureIdDefault();
+        _drawer = new InstancedDrawer(_shader, _meshes, _textures, white);
+        _effects = new EffectsRenderer(_textures, white);
     }
 
     /// <summary>A world-space offset added to the camera this frame (the camera shake of haptic presets).</summary>
@@ -52,103 +48,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         Camera? camera = registry.Cameras.Count > 0 ? registry.Cameras[0] : null;
         EngineColor background = camera?.BackgroundColor ?? registry.BackgroundColor;
         Vector2 size = letterbox.Size;
+        BatchedDraws.Use(Rlgl.GetTextureIdDefault());
         DrawRectangle((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), ToRaylib(background));
         if (camera is null) return;
 
         Vector3 cameraPosition = camera.Transform.Position + CameraOffset;
         Begin3D(camera, cameraPosition, letterbox);
         ApplyLight(registry);
-        _transparent.Clear();
-        IReadOnlyList<MeshRenderer> renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer renderer = renderers[i];
-            EngineMaterial? material = renderer.SharedMaterial;
-            if (renderer.Mesh is null || material is null) continue;
-            if (material.IsTransparent)
-            {
-                float distance = Vector3.DistanceSquared(renderer.Transform.Position, cameraPosition);
-                _transparent.Add(new TransparentDraw(renderer, distance));
-                continue;
-            }
-            DrawRenderer(renderer, material);
-        }
-        DrawMeshParticles(registry.ParticleSystems, transparent: false);
-        if (_transparent.Count > 0) DrawTransparent();
-        DrawMeshParticles(registry.ParticleSystems, transparent: true);
+        var view = ViewFrustum.FromView(cameraPosition, camera.Transform.Rotation, camera.FieldOfView, size.X / Math.Max(1f, size.Y), camera.NearClip, camera.FarClip);
+        _drawList.Gather(registry, view, cameraPosition);
+        _drawer.DrawAll(_drawList);
         _effects.Draw(registry, cameraPosition, camera.Transform.Right, camera.Transform.Up);
         End3D();
     }
 
+    /// <summary>What the last frame's scene drew: calls, triangles and instanced calls.</summary>
+    public SceneDrawFigures Figures => _drawer.Figures;
+
+    /// <summary>Renderers the last frame left out because they were out of view.</summary>
+    public int CulledCount => _drawList.CulledCount;
+
     public void Dispose()
     {
         _effects.Dispose();
+        _drawer.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _material.Shader = default;
         _shader.Dispose();
-    }
-
-    private void DrawTransparent()
-    {
-        _transparent.Sort(TransparentDraw.FarthestFirst);
-        // See-through surfaces test depth against the opaque ones but write none, so those behind still show.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
-        {
-            MeshRenderer renderer = _transparent[i].Renderer;
-            DrawRenderer(renderer, renderer.SharedMaterial!);
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawMeshParticles(IReadOnlyList<ParticleSystem> systems, bool transparent)
-    {
-        for (int s = 0; s < systems.Count; s++)
-        {
-            ParticleSystem system = systems[s];
-            if (system.RenderMode != ParticleRenderMode.Mesh || system.Mesh is null || system.ParticleCount == 0) continue;
-            EngineMaterial? material = system.Material;
-            EngineColor tint = material?.Color ?? EngineColor.White;
-            bool seeThrough = material?.IsTransparent ?? false;
-            if (seeThrough != transparent) continue;
-            if (transparent)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-            }
-            Raylib_cs.Mesh mesh = _meshes.Get(system.Mesh);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is null ? _white : _textures.Get(material.Texture);
-            _shader.SetUnlit(material is null || material.IsUnlit);
-            bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
-            Matrix4x4 toWorld = system.SimulationToWorld;
-            ReadOnlySpan<Particle> particles = system.Particles;
-            for (int i = 0; i < particles.Length; i++)
-            {
-                ref readonly Particle particle = ref particles[i];
-                Matrix4x4 world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateFromQuaternion(particle.MeshRotation) * Matrix4x4.CreateTranslation(particle.Position);
-                if (local) world *= toWorld;
-                EngineColor colour = particle.Color;
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(new EngineColor(colour.R * tint.R, colour.G * tint.G, colour.B * tint.B, colour.A * tint.A));
-                DrawMesh(mesh, _material, Handedness.ToRaylibModel(world));
-            }
-            if (transparent)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthMask();
-            }
-        }
-    }
-
-    private void DrawRenderer(MeshRenderer renderer, EngineMaterial material)
-    {
-        Raylib_cs.Mesh mesh = _meshes.Get(renderer.Mesh!);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? _white : _textures.Get(material.Texture);
-        _shader.SetUnlit(material.IsUnlit);
-        DrawMesh(mesh, _material, Handedness.ToRaylibModel(renderer.Transform.LocalToWorldMatrix));
     }
 
     private void ApplyLight(RenderRegistry registry)
@@ -172,6 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int width = Math.Max(1, (int)MathF.Round(size.X));
         int height = Math.Max(1, (int)MathF.Round(size.Y));
         Rlgl.DrawRenderBatchActive();
+        BatchedDraws.Break();
         // The viewport's origin is the framebuffer's bottom-left corner.
         Rlgl.Viewport((int)letterbox.Offset.X, GetRenderHeight() - (int)letterbox.Offset.Y - height, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -200,9 +127,4 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     internal static RaylibColor ToRaylib(EngineColor color) =>
         new(EngineColor.ToByte(color.R), EngineColor.ToByte(color.G), EngineColor.ToByte(color.B), EngineColor.ToByte(color.A));
-
-    private readonly record struct TransparentDraw(MeshRenderer Renderer, float DistanceSquared)
-    {
-        public static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using System.Text;
+using DinoArsenal.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -163,6 +164,7 @@ public sealed class TextRenderer : IDisposable
     private static void DrawLine(ReadOnlySpan<char> line, FontFace face, GlyphAtlas atlas, float penX, float baseline, float size, float glyphScale, Color color)
     {
         Texture2D texture = atlas.Texture;
+        BatchedDraws.Use(texture.Id);
         int padding = atlas.Padding;
         // Snapping the baseline and each glyph's left edge to whole pixels keeps stems sharp at exact sizes.
         float snappedBaseline = MathF.Round(baseline);

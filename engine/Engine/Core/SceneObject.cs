@@ -12,6 +12,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private bool _asleep;
     private int _layer;
 
     /// <summary>Creates an object in the ambient world's scene being built, or else its active scene, or under a parent in the parent's scene.</summary>
@@ -78,7 +79,7 @@ public sealed class SceneObject
 
     private bool _activeInHierarchyCache;
 
-    /// <summary>True when the object and all its parents are active and it lives in a loaded scene.</summary>
+    /// <summary>True when the object and all its parents are active and awake and it lives in a loaded scene.</summary>
     public bool ActiveInHierarchy => _activeInHierarchyCache;
 
     /// <summary>The components, the transform first.</summary>
@@ -89,6 +90,20 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        RecomputeActive();
+    }
+
+    /// <summary>
+    /// True while the object sleeps: it counts as switched off (no updates, physics, drawing or animation, its
+    /// children with it) while its own active flag stays what the game last set.
+    /// </summary>
+    public bool IsAsleep => _asleep;
+
+    /// <summary>Puts the object to sleep or wakes it, leaving its own active flag alone.</summary>
+    public void SetAsleep(bool asleep)
+    {
+        if (_asleep == asleep) return;
+        _asleep = asleep;
         RecomputeActive();
     }
 
@@ -225,7 +240,7 @@ public sealed class SceneObject
     internal void RecomputeActive()
     {
         var parent = Transform.Parent;
-        bool now = _activeSelf && Scene is { IsLoaded: true } && !IsDestroyed && (parent == null || parent.SceneObject.ActiveInHierarchy);
+        bool now = _activeSelf && !_asleep && Scene is { IsLoaded: true } && !IsDestroyed && (parent == null || parent.SceneObject.ActiveInHierarchy);
         if (now == _activeInHierarchyCache) return;
         _activeInHierarchyCache = now;
         var world = World;

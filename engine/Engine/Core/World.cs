@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Audio;
@@ -21,36 +18,19 @@ namespace DinoArsenal.Engine.Core;
 /// <remarks>
 /// Several worlds may live side by side, each used by one thread at a time. Scene objects and their components
 /// reach their world through their scene. The static front doors (<c>Time</c>, <c>Assets</c>, <c>SaveStore.Current</c>,
-/// <c>Log</c>, new objects without a parent...) talk to the thread's ambient world: the one the thread made last,
-/// stepped last or named with <see cref="MakeAmbient"/>; while a world runs an object's hooks or builds a scene it is
-/// the ambient one, so a hook always reaches its own world.
+/// <c>Log</c>, new objects without a parent...) talk to the thread's ambient world (<see cref="AmbientWorld"/>): the
+/// one the thread made last, stepped last or named with <see cref="MakeAmbient"/>; while a world runs an object's
+/// hooks or builds a scene it is the ambient one, so a hook always reaches its own world. The engine's systems and
+/// services live in <see cref="WorldServices"/>, the real-time continuations in <see cref="ContinuationScheduler"/>.
 /// </remarks>
 public sealed class World
 {
-    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
-    private static readonly ConcurrentDictionary<Type, bool> FocusOverrides = new();
-
-    // Work a world's thread hands to the thread pool (a save written in the background, a build while the window
-    // opens) carries the world with it, so what it logs or saves lands in that world and not in a stray one.
-    private static readonly AsyncLocal<World?> Carried = new();
-
-    [ThreadStatic]
-    private static World? _ambient;
-
-    // The world whose frame or hook runs on this thread right now; it comes first, and is always put back.
-    [ThreadStatic]
-    private static World? _running;
-
     private readonly List<Component> _deferredRefresh = new();
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<Behaviour?> _updaters = new();
     private readonly List<object> _destroyQueue = new();
-    private readonly List<ScheduledContinuation> _continuations = new();
-    private readonly List<Action> _dueContinuations = new();
-    private readonly List<IFrameSystem>[] _systemsByStage;
-    private readonly Dictionary<Type, IFrameSystem> _systems = new();
-    private readonly Dictionary<Type, object> _services = new();
-    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
+    private readonly ContinuationScheduler _continuations = new();
+    private readonly WorldServices _services = new();
     private bool _updatersHaveHoles;
     private int _suspendDepth;
     private bool _paused;
@@ -61,8 +41,6 @@ public sealed class World
     /// <summary>Makes a new, empty world and makes it the ambient world of the calling thread.</summary>
     public World()
     {
-        _systemsByStage = new List<IFrameSystem>[Enum.GetValues<FrameStage>().Length];
-        for (int i = 0; i < _systemsByStage.Length; i++) _systemsByStage[i] = new List<IFrameSystem>();
         Scenes = new SceneManager(this);
         Analytics = new AnalyticsReporter(Log);
         GetSystem<InputFrameSystem>();
@@ -73,19 +51,23 @@ public sealed class World
     /// <summary>
     /// The ambient world of the calling thread, which the static front doors talk to: the world whose frame or hook runs
     /// on it; else the one the running code made, stepped or named last (work handed to the thread pool takes it
-    /// along); else the one the thread had last. A thread with none gets a new, empty world of its own.
+    /// along); else the one the thread had last.
     /// </summary>
-    public static World Current => _running ?? Carried.Value ?? _ambient ?? new World();
+    /// <exception cref="InvalidOperationException">The thread has no world: none was made or named on it.</exception>
+    public static World Current => AmbientWorld.Current;
+
+    /// <summary>Finds the ambient world of the calling thread, as <see cref="Current"/> does, without failing when there is none.</summary>
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out World? world)
+    {
+        world = AmbientWorld.Find();
+        return world is not null;
+    }
 
     /// <summary>Makes a new, empty world the ambient world of the calling thread (tests; a fresh start).</summary>
     public static World Reset() => new();
 
     /// <summary>Makes this the ambient world of the calling thread (a host that steps it on another thread than the one that built it).</summary>
-    public void MakeAmbient()
-    {
-        _ambient = this;
-        if (Carried.Value != this) Carried.Value = this;
-    }
+    public void MakeAmbient() => AmbientWorld.Make(this);
 
     /// <summary>The devices and the enabled actions the host feeds.</summary>
     public InputSystem Input
@@ -170,33 +152,20 @@ public sealed class World
     }
 
     /// <summary>The world's one instance of system <typeparamref name="T"/>, created and put in its stage on first use.</summary>
-    public T GetSystem<T>() where T : class, IFrameSystem, new()
-    {
-        if (_systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var system = new T();
-        _systems.Add(typeof(T), system);
-        _systemsByStage[(int)system.Stage].Add(system);
-        return system;
-    }
+    public T GetSystem<T>() where T : class, IFrameSystem, new() => _services.GetSystem<T>();
 
     /// <summary>The world's one instance of service <typeparamref name="T"/> (a registry that is not a frame stage), made on first use.</summary>
-    public T GetService<T>() where T : class, new()
-    {
-        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var service = new T();
-        _services.Add(typeof(T), service);
-        return service;
-    }
+    public T GetService<T>() where T : class, new() => _services.GetService<T>();
 
     /// <summary>The system of type <typeparamref name="T"/> if one was created.</summary>
-    public T? FindSystem<T>() where T : class, IFrameSystem => _systems.TryGetValue(typeof(T), out var found) ? (T)found : null;
+    public T? FindSystem<T>() where T : class, IFrameSystem => _services.FindSystem<T>();
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (and <paramref name="realDeltaTime"/> of real time).</summary>
     public void Step(float deltaTime, double realDeltaTime)
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
         ArgumentOutOfRangeException.ThrowIfNegative(deltaTime);
-        if (_ambient != this || Carried.Value != this) MakeAmbient();
+        if (!AmbientWorld.IsAmbient(this)) MakeAmbient();
         using var scope = EnterScope();
         InFrame = true;
         try
@@ -213,7 +182,8 @@ public sealed class World
                 RunStage(FrameStage.Tweens);
                 RunStage(FrameStage.Physics);
                 RunStage(FrameStage.ParticlesAndAnimators);
-                RunDueContinuations();
+                // Real time counted only while the game plays, so a pause holds a wait where it stood.
+                _continuations.RunDue(Clock.PlayingRealTime);
             }
             RunDeferredDestruction();
             Scenes.ApplyPending();
@@ -252,12 +222,12 @@ public sealed class World
         RunStage(FrameStage.EndOfFrame);
     }
 
-    internal bool TryGetLocal(object key, out object? value) => _locals.TryGetValue(key, out value);
+    internal bool TryGetLocal(object key, out object? value) => _services.TryGetLocal(key, out value);
 
-    internal void SetLocal(object key, object? value) => _locals[key] = value;
+    internal void SetLocal(object key, object? value) => _services.SetLocal(key, value);
 
     internal void Schedule(int milliseconds, SceneObject? owner, Action continuation) =>
-        _continuations.Add(new ScheduledContinuation(Clock.PlayingRealTime + milliseconds / 1000.0, owner, continuation));
+        _continuations.Schedule(Clock.PlayingRealTime + milliseconds / 1000.0, owner, continuation);
 
     internal void SuspendLifecycle() => _suspendDepth++;
 
@@ -348,7 +318,7 @@ public sealed class World
             behaviour.StartQueued = true;
             _pendingStarts.Add(behaviour);
         }
-        if (behaviour.UpdateSlot < 0 && OverridesUpdate(behaviour))
+        if (behaviour.UpdateSlot < 0 && BehaviourOverrides.Update(behaviour.GetType()))
         {
             behaviour.UpdateSlot = _updaters.Count;
             _updaters.Add(behaviour);
@@ -363,11 +333,7 @@ public sealed class World
         _updatersHaveHoles = true;
     }
 
-    private void RunStage(FrameStage stage)
-    {
-        var systems = _systemsByStage[(int)stage];
-        for (int i = 0; i < systems.Count; i++) systems[i].Step();
-    }
+    private void RunStage(FrameStage stage) => _services.RunStage(stage);
 
     private void RunPendingStarts()
     {
@@ -408,28 +374,6 @@ public sealed class World
         }
         _updaters.RemoveRange(write, _updaters.Count - write);
         _updatersHaveHoles = false;
-    }
-
-    private void RunDueContinuations()
-    {
-        // Real time counted only while the game plays, so a pause holds a wait where it stood.
-        double now = Clock.PlayingRealTime;
-        for (int i = _continuations.Count - 1; i >= 0; i--)
-        {
-            var entry = _continuations[i];
-            bool ownerGone = entry.Owner is { IsDestroyed: true } || entry.Owner is { DestroyQueued: true };
-            if (ownerGone)
-            {
-                _continuations.RemoveAt(i);
-                continue;
-            }
-            if (entry.Due > now) continue;
-            _continuations.RemoveAt(i);
-            _dueContinuations.Add(entry.Continuation);
-        }
-        // Collected back to front; run them in the order they were scheduled.
-        for (int i = _dueContinuations.Count - 1; i >= 0; i--) _dueContinuations[i]();
-        _dueContinuations.Clear();
     }
 
     private void RunDeferredDestruction()
@@ -491,40 +435,12 @@ public sealed class World
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsLive: true } behaviour && OverridesFocus(behaviour)) behaviour.OnApplicationFocus(hasFocus);
+            if (components[i] is Behaviour { IsLive: true } behaviour && BehaviourOverrides.Focus(behaviour.GetType())) behaviour.OnApplicationFocus(hasFocus);
         }
         var children = sceneObject.Transform.Children;
         for (int i = 0; i < children.Count; i++) DeliverFocus(children[i].SceneObject, hasFocus);
     }
 
-    private static bool OverridesUpdate(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
-
-    private static bool OverridesFocus(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
-
-    private const DynamicallyAccessedMemberTypes HOOK_METHODS = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
-
-    private static bool Overrides([DynamicallyAccessedMembers(HOOK_METHODS)] Type type, string methodName, ConcurrentDictionary<Type, bool> cache, Type[] parameters)
-    {
-        if (cache.TryGetValue(type, out bool known)) return known;
-        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
-        bool overrides = method != null && method.DeclaringType != typeof(Behaviour);
-        cache[type] = overrides;
-        return overrides;
-    }
-
     /// <summary>Makes this the ambient world until the scope ends, so that the hooks it runs reach their own world.</summary>
-    internal AmbientScope EnterScope()
-    {
-        var previous = _running;
-        _running = this;
-        return new AmbientScope(previous);
-    }
-
-    /// <summary>Puts the thread's previous ambient world back when disposed.</summary>
-    internal readonly struct AmbientScope(World? previous) : IDisposable
-    {
-        public void Dispose() => _running = previous;
-    }
-
-    private readonly record struct ScheduledContinuation(double Due, SceneObject? Owner, Action Continuation);
+    internal AmbientWorld.Scope EnterScope() => AmbientWorld.Enter(this);
 }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using DinoArsenal.Engine.Json;
 
 namespace DinoArsenal.Engine.Input;
 
@@ -15,30 +15,23 @@ internal sealed class InputAssetReader
     private static readonly string[] _vectorParts = ["up", "down", "left", "right"];
     private static readonly string[] _axisParts = ["negative", "positive"];
 
-    private readonly byte[] _utf8;
     private readonly InputSystem _system;
     private InputControlScheme[] _schemes = [];
 
-    private InputAssetReader(byte[] utf8, InputSystem system)
-    {
-        _utf8 = utf8;
-        _system = system;
-    }
+    private InputAssetReader(InputSystem system) => _system = system;
 
     public static InputActionAsset Read(byte[] utf8, InputSystem system)
     {
-        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
         JsonNode root;
         try
         {
             root = JsonNode.Parse(utf8, lenient: true);
         }
-        catch (JsonException e)
+        catch (JsonSyntaxException e)
         {
-            var (line, column) = TextPosition.FromLineAndByte(utf8, e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
-            throw new InputAssetException(line, column, "invalid JSON: " + JsonErrors.Describe(e));
+            throw new InputAssetException(e.Position.Line, e.Position.Column, "invalid JSON: " + e.Problem);
         }
-        return new InputAssetReader(utf8, system).ReadAsset(root);
+        return new InputAssetReader(system).ReadAsset(root);
     }
 
     private InputActionAsset ReadAsset(JsonNode root)
@@ -46,7 +39,7 @@ internal sealed class InputAssetReader
         CheckObject(root, "the asset", _assetProperties);
         string name = OptionalString(root, "name", "the asset") ?? string.Empty;
         if (TryFind(root, "controlSchemes", out var schemes)) _schemes = ReadSchemes(schemes.Value);
-        if (!TryFind(root, "maps", out var maps)) throw Error(root.Offset, "the asset has no \"maps\"");
+        if (!TryFind(root, "maps", out var maps)) throw Error(root.Position, "the asset has no \"maps\"");
         CheckArray(maps.Value, "\"maps\" of the asset");
 
         var asset = new InputActionAsset(name, _system);
@@ -70,7 +63,7 @@ internal sealed class InputAssetReader
         string name = RequiredName(node, "an action map");
         string what = $"action map \"{name}\"";
         string? id = OptionalString(node, "id", what);
-        if (!TryFind(node, "actions", out var actions)) throw Error(node.Offset, $"{what} has no \"actions\"");
+        if (!TryFind(node, "actions", out var actions)) throw Error(node.Position, $"{what} has no \"actions\"");
         CheckArray(actions.Value, $"\"actions\" of {what}");
 
         var drafts = new List<InputActionDraft>(actions.Value.Items.Count);
@@ -144,7 +137,7 @@ internal sealed class InputAssetReader
         return new InputActionDraft(name, id, kind, expected, interaction, initialStateCheck);
     }
 
-    private InputInteraction? ReadInteraction(string text, long offset, string what)
+    private InputInteraction? ReadInteraction(string text, JsonPosition offset, string what)
     {
         var entries = new List<NamedParameters>();
         if (!NamedParameters.TryParseList(text, entries, out string problem)) throw Error(offset, $"interactions of {what}: {problem}");
@@ -221,11 +214,11 @@ internal sealed class InputAssetReader
         bool hasParts = TryFind(node, "parts", out _);
         if (path is not null && (composite is not null || hasParts))
         {
-            throw Error(node.Offset, $"{what} has a \"path\" and a composite; a binding is one or the other");
+            throw Error(node.Position, $"{what} has a \"path\" and a composite; a binding is one or the other");
         }
 
         InputBinding binding;
-        long offset;
+        JsonPosition offset;
         if (path is not null)
         {
             offset = ValueOffset(node, "path");
@@ -239,7 +232,7 @@ internal sealed class InputAssetReader
         }
         else
         {
-            throw Error(node.Offset, $"{what} has neither a \"path\" nor a \"composite\"");
+            throw Error(node.Position, $"{what} has neither a \"path\" nor a \"composite\"");
         }
 
         CheckValueType(draft, binding, offset);
@@ -247,7 +240,7 @@ internal sealed class InputAssetReader
         return binding;
     }
 
-    private InputBinding ReadComposite(JsonNode node, string text, long offset, string what, string action, string? id, string? name, string[] groups)
+    private InputBinding ReadComposite(JsonNode node, string text, JsonPosition offset, string what, string action, string? id, string? name, string[] groups)
     {
         if (!NamedParameters.TryParseSingle(text, out var entry, out string problem)) throw Error(offset, $"composite of {what}: {problem}");
         string[] partNames;
@@ -278,9 +271,9 @@ internal sealed class InputAssetReader
             throw Error(offset, $"unknown parameter \"{key}\" of {canonical} on {what} (parameters: {(canonical == InputBinding.COMPOSITE_2D_VECTOR ? "normalize" : "none")})");
         }
 
-        if (!TryFind(node, "parts", out var parts)) throw Error(node.Offset, $"{what} is a {canonical} composite without \"parts\"");
+        if (!TryFind(node, "parts", out var parts)) throw Error(node.Position, $"{what} is a {canonical} composite without \"parts\"");
         CheckArray(parts.Value, $"\"parts\" of {what}");
-        if (parts.Value.Items.Count == 0) throw Error(parts.Value.Offset, $"the {canonical} composite of {what} has no parts");
+        if (parts.Value.Items.Count == 0) throw Error(parts.Value.Position, $"the {canonical} composite of {what} has no parts");
 
         var built = new InputBindingPart[parts.Value.Items.Count];
         for (int i = 0; i < built.Length; i++)
@@ -294,7 +287,7 @@ internal sealed class InputAssetReader
                 throw Error(ValueOffset(partNode, "part"), $"unknown part \"{partName}\" of a {canonical} composite (parts: {string.Join(", ", partNames)})");
             }
             string partPath = RequiredString(partNode, "path", $"part \"{partName}\" of {what}");
-            long pathOffset = ValueOffset(partNode, "path");
+            JsonPosition pathOffset = ValueOffset(partNode, "path");
             var control = FindControl(partPath, pathOffset);
             if (control.ControlType != InputControlType.Button)
             {
@@ -323,7 +316,7 @@ internal sealed class InputAssetReader
         return groups;
     }
 
-    private void CheckValueType(InputActionDraft draft, InputBinding binding, long offset)
+    private void CheckValueType(InputActionDraft draft, InputBinding binding, JsonPosition offset)
     {
         bool isVector = binding.ValueType == InputControlType.Vector2;
         string source = binding.Path is not null ? $"\"{binding.Path}\"" : $"its {binding.Composite} composite";
@@ -379,14 +372,14 @@ internal sealed class InputAssetReader
                 if (SameName(schemes[j].Name, name)) throw Error(NameOffset(schemeNode), $"duplicate control scheme \"{name}\"");
                 if (SameName(schemes[j].BindingGroup, bindingGroup))
                 {
-                    throw Error(schemeNode.Offset, $"{what} uses binding group \"{bindingGroup}\", which control scheme \"{schemes[j].Name}\" already uses");
+                    throw Error(schemeNode.Position, $"{what} uses binding group \"{bindingGroup}\", which control scheme \"{schemes[j].Name}\" already uses");
                 }
             }
         }
         return schemes;
     }
 
-    private InputControl FindControl(string path, long offset)
+    private InputControl FindControl(string path, JsonPosition offset)
     {
         if (!_system.TryFindControl(path, out var control, out string problem)) throw Error(offset, problem);
         return control;
@@ -394,25 +387,13 @@ internal sealed class InputAssetReader
 
     private void CheckObject(JsonNode node, string what, string[] known)
     {
-        if (node.Kind != JsonNodeKind.Object) throw Error(node.Offset, $"{what} must be an object, not {JsonNode.Describe(node.Kind)}");
-        var properties = node.Properties;
-        for (int i = 0; i < properties.Count; i++)
-        {
-            var property = properties[i];
-            if (Array.IndexOf(known, property.Name) < 0)
-            {
-                throw Error(property.NameOffset, $"unknown property \"{property.Name}\" in {what} (properties: {string.Join(", ", known)})");
-            }
-            for (int j = 0; j < i; j++)
-            {
-                if (properties[j].Name == property.Name) throw Error(property.NameOffset, $"property \"{property.Name}\" appears twice in {what}");
-            }
-        }
+        if (node.Kind != JsonNodeKind.Object) throw Error(node.Position, $"{what} must be an object, not {JsonNode.Describe(node.Kind)}");
+        if (JsonFields.First(node, known, what) is { } fault) throw Error(fault.Position, fault.Problem);
     }
 
     private void CheckArray(JsonNode node, string what)
     {
-        if (node.Kind != JsonNodeKind.Array) throw Error(node.Offset, $"{what} must be an array, not {JsonNode.Describe(node.Kind)}");
+        if (node.Kind != JsonNodeKind.Array) throw Error(node.Position, $"{what} must be an array, not {JsonNode.Describe(node.Kind)}");
     }
 
     private string RequiredName(JsonNode node, string what)
@@ -425,7 +406,7 @@ internal sealed class InputAssetReader
     private string RequiredString(JsonNode node, string property, string what)
     {
         string? value = OptionalString(node, property, what);
-        if (value is null) throw Error(node.Offset, $"{what} has no \"{property}\"");
+        if (value is null) throw Error(node.Position, $"{what} has no \"{property}\"");
         if (string.IsNullOrWhiteSpace(value)) throw Error(ValueOffset(node, property), $"\"{property}\" of {what} must not be empty");
         return value;
     }
@@ -435,7 +416,7 @@ internal sealed class InputAssetReader
         if (!TryFind(node, property, out var found)) return null;
         if (found.Value.Kind != JsonNodeKind.String)
         {
-            throw Error(found.Value.Offset, $"\"{property}\" of {what} must be a string, not {JsonNode.Describe(found.Value.Kind)}");
+            throw Error(found.Value.Position, $"\"{property}\" of {what} must be a string, not {JsonNode.Describe(found.Value.Kind)}");
         }
         return found.Value.String;
     }
@@ -445,26 +426,16 @@ internal sealed class InputAssetReader
         if (!TryFind(node, property, out var found)) return null;
         if (found.Value.Kind != JsonNodeKind.Boolean)
         {
-            throw Error(found.Value.Offset, $"\"{property}\" of {what} must be true or false, not {JsonNode.Describe(found.Value.Kind)}");
+            throw Error(found.Value.Position, $"\"{property}\" of {what} must be true or false, not {JsonNode.Describe(found.Value.Kind)}");
         }
         return found.Value.Boolean;
     }
 
-    private static bool TryFind(JsonNode node, string property, out JsonProperty found)
-    {
-        foreach (var candidate in node.Properties)
-        {
-            if (candidate.Name != property) continue;
-            found = candidate;
-            return true;
-        }
-        found = default;
-        return false;
-    }
+    private static bool TryFind(JsonNode node, string property, out JsonProperty found) => node.TryFind(property, out found);
 
-    private static long ValueOffset(JsonNode node, string property) => TryFind(node, property, out var found) ? found.Value.Offset : node.Offset;
+    private static JsonPosition ValueOffset(JsonNode node, string property) => TryFind(node, property, out var found) ? found.Value.Position : node.Position;
 
-    private static long NameOffset(JsonNode node) => ValueOffset(node, "name");
+    private static JsonPosition NameOffset(JsonNode node) => ValueOffset(node, "name");
 
     private static bool SameName(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 
@@ -492,9 +463,5 @@ internal sealed class InputAssetReader
         return false;
     }
 
-    private InputAssetException Error(long offset, string problem)
-    {
-        var (line, column) = TextPosition.FromOffset(_utf8, offset);
-        return new InputAssetException(line, column, problem);
-    }
+    private static InputAssetException Error(JsonPosition position, string problem) => new(position.Line, position.Column, problem);
 }

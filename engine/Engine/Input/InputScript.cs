@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using System.Text.Json;
+using DinoArsenal.Engine.Json;
 
 namespace DinoArsenal.Engine.Input;
 
@@ -75,22 +75,14 @@ public static class InputScript
         {
             node = JsonNode.Parse(utf8, lenient: false);
         }
-        catch (JsonException e)
+        catch (JsonSyntaxException e)
         {
-            var (_, column) = TextPosition.FromLineAndByte(utf8, e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
-            throw new InputScriptException(scriptName, lineNumber, $"invalid JSON at column {column}: {JsonErrors.Describe(e)}");
+            throw new InputScriptException(scriptName, lineNumber, $"invalid JSON at column {e.Position.Column}: {e.Problem}");
         }
 
         InputScriptException Fail(string problem) => new(scriptName, lineNumber, problem);
 
         if (node.Kind != JsonNodeKind.Object) throw Fail($"an event must be a JSON object, not {JsonNode.Describe(node.Kind)}");
-        for (int i = 0; i < node.Properties.Count; i++)
-        {
-            for (int j = 0; j < i; j++)
-            {
-                if (node.Properties[j].Name == node.Properties[i].Name) throw Fail($"property \"{node.Properties[i].Name}\" appears twice");
-            }
-        }
 
         var frameNode = Find(node, "frame") ?? throw Fail("the event has no \"frame\"");
         if (frameNode.Kind != JsonNodeKind.Number || frameNode.Integer is not { } whole || whole < 0 || whole > int.MaxValue)
@@ -191,20 +183,10 @@ public static class InputScript
 
     private static void CheckProperties(JsonNode node, string[] known, string what, Func<string, InputScriptException> fail)
     {
-        foreach (var property in node.Properties)
-        {
-            if (Array.IndexOf(known, property.Name) < 0) throw fail($"unknown property \"{property.Name}\" in {what} (properties: {string.Join(", ", known)})");
-        }
+        if (JsonFields.First(node, known, what) is { } fault) throw fail(fault.Problem);
     }
 
-    private static JsonNode? Find(JsonNode node, string name)
-    {
-        foreach (var property in node.Properties)
-        {
-            if (property.Name == name) return property.Value;
-        }
-        return null;
-    }
+    private static JsonNode? Find(JsonNode node, string name) => node.Find(name);
 
     private static string Show(JsonNode node) => node.Kind switch
     {

@@ -120,6 +120,11 @@ internal static class Intersections
     }
 
     /// <summary>Where a ray first meets a sphere; a ray starting inside meets it at distance 0.</summary>
+    /// <remarks>
+    /// Solved in the form that stays exact far from the origin: the discriminant from the ray's closest approach to
+    /// the centre instead of the difference of two large squares, and the near root as c / q instead of a difference
+    /// of two nearly equal numbers. The textbook form loses the hit of a small sphere a few hundred units away.
+    /// </remarks>
     public static bool RaySphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0;
@@ -133,9 +138,13 @@ internal static class Intersections
         }
         float b = Vector3.Dot(offset, direction);
         if (b > 0) return false;
-        float discriminant = b * b - c;
+        float a = direction.LengthSquared();
+        if (a <= 0) return false;
+        var closest = offset - b / a * direction;
+        float discriminant = a * (radius * radius - closest.LengthSquared());
         if (discriminant < 0) return false;
-        float t = -b - MathF.Sqrt(discriminant);
+        float q = -b + MathF.Sqrt(discriminant);
+        float t = q > 0 ? c / q : 0f;
         if (t > maxDistance) return false;
         distance = MathF.Max(0f, t);
         var surface = origin + direction * distance - center;

@@ -353,6 +353,16 @@ public sealed class SaveStore
         _backgroundWriter.Post(snapshot, _version);
     }
 
+    /// <summary>
+    /// Waits, from any thread, for at most <paramref name="millisecondsTimeout"/> until the snapshots handed to the
+    /// background writer are on the disk (a process about to end where it stands). False when a write was still going.
+    /// </summary>
+    public bool WaitForBackgroundWrites(int millisecondsTimeout)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(millisecondsTimeout);
+        return Volatile.Read(ref _backgroundWriter)?.WaitUntilIdle(millisecondsTimeout) ?? true;
+    }
+
     /// <summary>Blocks until the background writer is done with every snapshot it was given; its outcomes wait for the next flush.</summary>
     internal void WaitForWriter() => _backgroundWriter?.WaitUntilIdle();
 

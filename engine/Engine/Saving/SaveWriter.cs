@@ -78,6 +78,21 @@ internal sealed class SaveWriter : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>Like <see cref="WaitUntilIdle()"/>, for at most <paramref name="millisecondsTimeout"/>; false when the writer was still busy then.</summary>
+    public bool WaitUntilIdle(int millisecondsTimeout)
+    {
+        long giveUpAt = Environment.TickCount64 + millisecondsTimeout;
+        lock (_gate)
+        {
+            while (_running)
+            {
+                int left = (int)Math.Max(0, giveUpAt - Environment.TickCount64);
+                if (left == 0 || !Monitor.Wait(_gate, left)) return !_running;
+            }
+            return true;
+        }
+    }
+
     /// <summary>The writer's loop on the thread pool: writes what waits until nothing does.</summary>
     public void Execute()
     {

@@ -85,13 +85,15 @@ public static class UiDump
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.TryProject(out var screenPoint, out _)) continue;
+            if (!label.TryProject(out var screenPoint, out float fontSize)) continue;
             var canvasPoint = Canvas.ScreenToCanvas(screenPoint);
             writer.WriteStartObject();
             writer.WriteString("name", label.SceneObject.Name);
             writer.WriteString("text", label.Text);
             writer.WriteNumber("x", canvasPoint.X);
             writer.WriteNumber("y", canvasPoint.Y);
+            writer.WriteNumber("fontSize", fontSize);
+            writer.WriteNumber("depth", Rendering.Camera.Main!.WorldToScreenPoint(label.WorldPosition).Z);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
@@ -112,6 +114,7 @@ public static class UiDump
         writer.WriteString("type", entry.Type);
         if (entry.Text != null) writer.WriteString("text", entry.Text);
         if (entry.Value is float value) writer.WriteNumber("value", value);
+        if (entry.FontSize is float fontSize) writer.WriteNumber("fontSize", fontSize);
         writer.WriteStartObject("rect");
         writer.WriteNumber("x", entry.Rect.X);
         writer.WriteNumber("y", entry.Rect.Y);
@@ -182,6 +185,7 @@ public static class UiDump
         string type;
         string? text = null;
         float? value = null;
+        float? fontSize = null;
         switch (selectable)
         {
             case Button:
@@ -197,11 +201,15 @@ public static class UiDump
                 break;
             default:
                 type = graphic!.GetType().Name;
-                if (graphic is Label label) text = label.Text;
+                if (graphic is Label label)
+                {
+                    text = label.Text;
+                    fontSize = label.ScreenFontSize;
+                }
                 break;
         }
         var rect = selectable?.CanvasRect ?? graphic!.CanvasRect;
         return new UiDumpEntry(sceneObject.Name, path, type, text, value, rect,
-            selectable?.IsInteractableNow ?? false, graphic?.RaycastTarget ?? false);
+            selectable?.IsInteractableNow ?? false, graphic?.RaycastTarget ?? false) { FontSize = fontSize };
     }
 }

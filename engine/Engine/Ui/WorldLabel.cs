@@ -16,6 +16,7 @@ public sealed class WorldLabel : Component, ITextWidget
     private float _fontSize = 48f;
     private float _referenceDistance;
     private float _backgroundPadding = 8f;
+    private float _maxFontSize;
 
     /// <summary>The string shown; null is taken as empty.</summary>
     public string Text
@@ -62,6 +63,16 @@ public sealed class WorldLabel : Component, ITextWidget
         set => _referenceDistance = float.IsNaN(value) ? 0f : Math.Max(0f, value);
     }
 
+    /// <summary>
+    /// The largest the text grows as its object nears the camera, in canvas units; 0 lets it grow without end. A
+    /// label on something the camera passes close by would otherwise fill half the screen for a moment.
+    /// </summary>
+    public float MaxFontSize
+    {
+        get => _maxFontSize;
+        set => _maxFontSize = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
     /// <summary>The world point the text is centred on.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
@@ -82,7 +93,9 @@ public sealed class WorldLabel : Component, ITextWidget
         if (depth < camera.NearClip || depth > camera.FarClip) return false;
         screenPoint = new Vector2(projected.X, projected.Y);
         float distanceScale = _referenceDistance > 0f ? _referenceDistance / depth : 1f;
-        screenFontSize = _fontSize * distanceScale * Canvas.ScaleFactor;
+        float fontSize = _fontSize * distanceScale;
+        if (_maxFontSize > 0f && fontSize > _maxFontSize) fontSize = _maxFontSize;
+        screenFontSize = fontSize * Canvas.ScaleFactor;
         return true;
     }
 
@@ -101,6 +114,7 @@ public sealed class WorldLabel : Component, ITextWidget
         BackgroundColor = other.BackgroundColor;
         _backgroundPadding = other._backgroundPadding;
         _referenceDistance = other._referenceDistance;
+        _maxFontSize = other._maxFontSize;
         base.CopyFrom(source, context);
     }
 }

@@ -30,7 +30,9 @@ public sealed class Board : IBoarRemoveCreateItem, IBoardRemoveCreateGetItem, IB
         ArgumentNullException.ThrowIfNull(dragAndDrop);
         ArgumentNullException.ThrowIfNull(cellViewHolder);
         _boardView = Assets.Load<BoardView>(BOARD_VIEW_PATH);
-        var cells = new CellInitializer(cellViewHolder, this, dragAndDrop).Initialize();
+        var cellInitializer = new CellInitializer(cellViewHolder, this, dragAndDrop);
+        var cells = cellInitializer.Initialize();
+        ItemMerger = cellInitializer.ItemMerger;
         _cellHolder = new CellHolder(cells);
         _positionHolder = new PositionHolder(_boardView.PositionForSpawn, this, dragAndDrop, _cellHolder);
     }
@@ -45,6 +47,9 @@ public sealed class Board : IBoarRemoveCreateItem, IBoardRemoveCreateGetItem, IB
     public event Action<MergeItem>? RemovedEvent;
 
     public CellHolder CellHolder => _cellHolder;
+
+    /// <summary>Decides the merges of the board's drops; its merged event follows the item just added.</summary>
+    public ItemMergers.ItemMerger ItemMerger { get; }
 
     /// <summary>The board's positions, grid row by row and then the bottom cell; empty before <see cref="Spawn"/>.</summary>
     public IReadOnlyList<CellData> Positions => _positionHolder.Data;
@@ -63,8 +68,10 @@ public sealed class Board : IBoarRemoveCreateItem, IBoardRemoveCreateGetItem, IB
 
     public void CreateNewItem(int index)
     {
-        if (!HaveFreePosition()) return;
-        CreateNewItem(index, GetFreePosition());
+        // On the first free cell that takes items: the one that made the board count as having room. The first empty
+        // cell of any kind could be one that refuses items, ahead of it in the list.
+        if (!_positionHolder.TryGetFreeDefaultPosition(out var position)) return;
+        CreateNewItem(index, position);
     }
 
     /// <summary>Makes an item of <paramref name="index"/> on the empty cell at <paramref name="position"/>.</summary>

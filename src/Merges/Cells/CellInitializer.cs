@@ -15,6 +15,9 @@ public sealed class CellInitializer
         _cellSpawner = new CellSpawner(board, dragAndDrop);
     }
 
+    /// <summary>The one item merger of the cells made.</summary>
+    public ItemMergers.ItemMerger ItemMerger => _cellSpawner.ItemMerger;
+
     public Cell[] Initialize()
     {
         var views = _cellViewHolder.CellViews;

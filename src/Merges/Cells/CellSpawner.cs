@@ -10,7 +10,7 @@ public sealed class CellSpawner : ICellSpawner
 {
     private readonly IBoarRemoveCreateItem _board;
     private readonly IHoverManager _hoverManager;
-    private readonly IItemMergerNotMerged _itemMerger;
+    private readonly ItemMerger _itemMerger;
 
     public CellSpawner(Board board, IDragAndDropEvent dragAndDrop)
     {
@@ -24,7 +24,7 @@ public sealed class CellSpawner : ICellSpawner
 
     public IHoverManager HoverManager => _hoverManager;
 
-    public IItemMergerNotMerged ItemMerger => _itemMerger;
+    public ItemMerger ItemMerger => _itemMerger;
 
     public Cell Spawn(CellView cellView) => new(_board, _hoverManager, _itemMerger, cellView);
 }

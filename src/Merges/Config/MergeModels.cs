@@ -38,7 +38,6 @@ public sealed class MergeModels
 
     public void FillMap()
     {
-        _mergeModelsMap = new OrderedDictionary<int, MergeModel>();
-        IndexedCatalogue.FillMap(_mergeModelsMap, _mergeModels);
+        _mergeModelsMap = IndexedCatalogue.BuildMap(_mergeModels);
     }
 }

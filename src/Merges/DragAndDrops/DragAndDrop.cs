@@ -23,9 +23,6 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private const float _yOffset = 1.0f;
     private const float FOLLOW_SPEED = 10f;
 
-    /// <summary>How far from the camera, along the ground, a carried item may go: well past the far side of the board.</summary>
-    private const float MAX_REACH = 40f;
-
     private readonly TutorialController _tutorial;
     private readonly PlayerInput _input;
     private readonly int _layerMask;
@@ -33,8 +30,8 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     private Transform? _currentUnit;
     private bool _isDrag;
     private Vector3 _worldPosition;
-    private float _pickUpHeight;
     private bool _wasDragged;
+    private bool _carriedByKeys;
 
     public DragAndDrop(TutorialController tutorial)
     {
@@ -56,15 +53,62 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
 
     public bool IsDrag => _isDrag;
 
+    /// <summary>Whether the keyboard or the gamepad carries the item now rather than the pointer.</summary>
+    public bool IsCarriedByKeys => _carriedByKeys;
+
+    /// <summary>Whether items can be picked up yet: the first two purchases have completed the merge tutorial's opening steps.</summary>
+    public bool CanDrag => _tutorial.IsCompleted(0, TutorialType.Merge) && _tutorial.IsCompleted(1, TutorialType.Merge);
+
     public void Tick()
     {
-        if (!_tutorial.IsCompleted(0, TutorialType.Merge) || !_tutorial.IsCompleted(1, TutorialType.Merge)) return;
+        if (!CanDrag) return;
+        // The pointer waits while the keys carry an item.
+        if (_carriedByKeys) return;
         // The scene's camera may come alive after the merge stage was built.
         _camera ??= Camera.Main;
         if (_camera == null) return;
         if (_input.Touch.WasPressedThisFrame() && !_isDrag && _currentUnit == null) PickUp(_camera);
         if (_input.Touch.IsPressed() && _isDrag && _currentUnit != null) Drag(_camera, _currentUnit);
         if (_input.Touch.WasReleasedThisFrame() && _isDrag && _currentUnit != null) Drop(_camera, _currentUnit);
+    }
+
+    /// <summary>
+    /// Picks up <paramref name="unit"/> for the keyboard or the gamepad, as a press of the finger on it would: the
+    /// same start-drag event, heard by the same listeners. False, changing nothing, while items cannot be dragged
+    /// yet or a drag is under way.
+    /// </summary>
+    public bool PickUpByKeys(Transform unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (!CanDrag || _isDrag || _currentUnit != null) return false;
+        _currentUnit = unit;
+        _worldPosition = unit.Position;
+        _isDrag = true;
+        _wasDragged = false;
+        _carriedByKeys = true;
+        StartDragEvent?.Invoke(unit);
+        return true;
+    }
+
+    /// <summary>Holds the item the keys carry over <paramref name="spot"/>, at the carrying height, and reports the drag as a finger's would.</summary>
+    public void CarryByKeysTo(Vector3 spot)
+    {
+        if (!_carriedByKeys || _currentUnit == null) return;
+        if (!_tutorial.IsCompleted(2, TutorialType.Merge)) _tutorial.SetComplete(2, TutorialType.Merge);
+        _worldPosition = spot;
+        _currentUnit.Position = new Vector3(spot.X, _yOffset, spot.Z);
+        _wasDragged = true;
+        DragEvent?.Invoke();
+    }
+
+    /// <summary>Puts down the item the keys carry where it is held: the same drop a finger makes, merging as it would.</summary>
+    public void DropByKeys()
+    {
+        if (!_carriedByKeys) return;
+        _carriedByKeys = false;
+        _currentUnit = null;
+        _isDrag = false;
+        DropEvent?.Invoke();
     }
 
     /// <summary>The scene is going away: its actions stop answering.</summary>
@@ -80,7 +124,6 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, _layerMask)) return;
         _currentUnit = hit.Transform;
         _worldPosition = _currentUnit.Position;
-        _pickUpHeight = _worldPosition.Y;
         _isDrag = true;
         _wasDragged = false;
         StartDragEvent?.Invoke(_currentUnit);
@@ -110,30 +153,18 @@ public sealed class DragAndDrop : ITick, IDestroy, IDragAndDropEvent
     }
 
     /// <summary>
-    /// The spot the finger points at: where the finger's ray meets the level the item was picked up from, so that the
-    /// cell under the finger is the cell under the item whatever the camera's angle. The spot stays within
-    /// <see cref="MAX_REACH"/> of the camera: a finger near or above the horizon would otherwise send the item off
-    /// towards infinity. A pointer outside the view (the button held while it leaves the window) counts as on the
+    /// The spot the finger points at: the world point under the finger at the depth of the held item, its distance
+    /// from the camera. A pointer outside the view (the button held while it leaves the window) counts as on the
     /// view's edge, so the carried item stays in sight.
     /// </summary>
     private bool TryFingerTarget(Camera camera, Vector2 touch, out Vector3 target)
     {
         target = default;
-        if (!float.IsFinite(touch.X) || !float.IsFinite(touch.Y)) return false;
+        if (!float.IsFinite(touch.X) || !float.IsFinite(touch.Y) || _currentUnit == null) return false;
         var onView = new Vector2(Math.Clamp(touch.X, 0f, Screen.Width), Math.Clamp(touch.Y, 0f, Screen.Height));
-        var ray = camera.ScreenPointToRay(onView);
-        if (!IsFinite(ray.Origin) || !IsFinite(ray.Direction)) return false;
-        float flatLength = new Vector2(ray.Direction.X, ray.Direction.Z).Length();
-        float along = (_pickUpHeight - ray.Origin.Y) / ray.Direction.Y;
-        if (along > 0f && float.IsFinite(along) && flatLength * along <= MAX_REACH)
-        {
-            target = ray.GetPoint(along);
-            return true;
-        }
-        if (flatLength < 1e-6f) return false;
-        float scale = MAX_REACH / flatLength;
-        target = new Vector3(ray.Origin.X + ray.Direction.X * scale, _pickUpHeight, ray.Origin.Z + ray.Direction.Z * scale);
-        return true;
+        float depth = Vector3.Distance(camera.Transform.Position, _currentUnit.Position);
+        target = camera.ScreenToWorldPoint(new Vector3(onView, depth));
+        return IsFinite(target);
     }
 
     private static bool IsInsideView(Vector2 point) =>

@@ -7,7 +7,8 @@ using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
 namespace DinoArsenal.Run.DinoPlayers;
 
 /// <summary>
-/// Announces the gates the dinosaur passes: a stat gate the run knows, or a conveyor gate once it is filled. After
+/// Announces the gates the dinosaur passes: a stat gate the run knows, or a conveyor gate once it is filled (and then
+/// only the first time: a conveyor gate gives its years once). After
 /// either, <see cref="AnyBarrierDetectedEvent"/> lets the forward ray find the gate to take.
 /// </summary>
 public sealed class BarrierDetector
@@ -45,7 +46,7 @@ public sealed class BarrierDetector
         if (other.TryGetComponent<BarrierForConveyorView>(out var conveyorView) && _conveyorHolder.HaveBarrierByView(conveyorView))
         {
             var barrier = _conveyorHolder.GetBarrierByView(conveyorView);
-            if (!barrier.IsCompleteFilling) return;
+            if (!barrier.Pass()) return;
             BarrierForConveyorDetectedEvent?.Invoke(barrier);
             AnyBarrierDetectedEvent();
         }

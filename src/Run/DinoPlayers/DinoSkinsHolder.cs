@@ -31,8 +31,7 @@ public sealed class DinoSkinsHolder : Component
 
     public void FillMap()
     {
-        _dinoSkinsMap = new OrderedDictionary<int, DinoSkinData>();
-        IndexedCatalogue.FillMap(_dinoSkinsMap, _dinoSkins);
+        _dinoSkinsMap = IndexedCatalogue.BuildMap(_dinoSkins);
     }
 
     protected override void CopyFrom(Component source, ObjectCopyContext context)

@@ -64,6 +64,9 @@ public sealed class PlayerEntityController : ITick, IStart, IDestroy
 
     public PlayerMover? PlayerMover => _playerMover;
 
+    /// <summary>The dinosaur's view, once the run has started.</summary>
+    public DinoPlayerView? DinoPlayerView => _dinoSkinActivator.Dino?.DinoPlayerView;
+
     public DamageDealerDetectedHandler? DamageDealerDetectedHandler => _damageDealerDetectedHandler;
 
     public StatsUpdater? StatsUpdater => _statsUpdater;

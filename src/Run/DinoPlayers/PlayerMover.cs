@@ -13,7 +13,7 @@ namespace DinoArsenal.Run.DinoPlayers;
 /// side of the centre line. Steering fades with the speed and is off while the dinosaur stands or runs back. Until
 /// the run tutorial's first touch the dinosaur stands where its first frame put it.
 /// </summary>
-public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy
+public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy, ITrackAhead
 {
     public const float MAX_LATERAL_OFFSET = 2f;
 
@@ -54,6 +54,9 @@ public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy
         private set => _currentDistance = Math.Clamp(value, _splineController.Start, _splineController.Finish);
     }
 
+    /// <summary>Whether the dinosaur has reached the end of its stretch, 95 % of the spline's length.</summary>
+    public bool IsAtRoadEnd => _currentDistance >= _splineController.Finish;
+
     /// <summary>Sideways displacement from the centre line, within ±<see cref="MAX_LATERAL_OFFSET"/>.</summary>
     public float LateralOffset => _localPosHorizontal;
 
@@ -83,6 +86,9 @@ public sealed class PlayerMover : IPlayerMoverSpeed, IDestroy
             _animChanged = true;
         }
     }
+
+    /// <summary>The centre line <paramref name="distance"/> ahead of where the dinosaur is along the track, up to the track's end.</summary>
+    public Vector3 CentreAhead(float distance) => _splineController.GetPosition(Math.Min(_currentDistance + distance, _splineController.SplineLength));
 
     /// <summary>The run is over: the steering input is switched off.</summary>
     public void Destroy() => _swipeController.Destroy();

@@ -13,6 +13,10 @@ namespace DinoArsenal.Run.Eggs;
 /// An egg on the track: player bullets take its health, and at zero it bursts into a coin worth its reward. Once
 /// the dinosaur has crossed the finish line, running into a standing egg ends the run.
 /// </summary>
+/// <remarks>
+/// The burst takes its own death effect from the pool, so that eggs bursting together each show theirs. Taking the
+/// run's eggs off the track when the run stage goes away plays no effect: none of them burst.
+/// </remarks>
 public sealed class Egg : IDestroy
 {
     private const float HIT_POOF_SCALE = 0.1f;
@@ -27,17 +31,17 @@ public sealed class Egg : IDestroy
     private readonly Pooffer _poofer;
     private readonly EggTextUpdater _textUpdater;
     private readonly UiMediator _uiMediator;
-    private readonly ParticleController _deathEffect;
+    private readonly PoolMono<ParticleController> _deathEffects;
     private bool _isFinish;
 
     public Egg(EggView eggView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator,
-        ParticleController deathEffect)
+        PoolMono<ParticleController> deathEffects)
     {
         View = eggView ?? throw new ArgumentNullException(nameof(eggView));
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
         _finishLine = finishLine ?? throw new ArgumentNullException(nameof(finishLine));
         _uiMediator = uiMediator ?? throw new ArgumentNullException(nameof(uiMediator));
-        _deathEffect = deathEffect ?? throw new ArgumentNullException(nameof(deathEffect));
+        _deathEffects = deathEffects ?? throw new ArgumentNullException(nameof(deathEffects));
 
         _eggData = eggView.Data;
         _healthPointHolder = new HealthPointHolder(_eggData.MaxHp);
@@ -56,15 +60,21 @@ public sealed class Egg : IDestroy
     /// <summary>The egg's health, for its label and for anyone who needs to know how much is left.</summary>
     public HealthPointHolder HealthPointHolder => _healthPointHolder;
 
-    public void Destroy() => DeleteView();
+    /// <summary>Takes the egg off the track without a burst: its object goes inactive and it no longer reacts.</summary>
+    public void Destroy() => TakeOff();
 
-    /// <summary>Takes the egg off the track: its effect plays and its object goes inactive. It no longer reacts.</summary>
+    /// <summary>The egg bursts off the track: its death effect plays and its object goes inactive. It no longer reacts.</summary>
     public void DeleteView()
+    {
+        InitEffect();
+        TakeOff();
+    }
+
+    private void TakeOff()
     {
         View.TriggerEnteredEvent -= OnTriggerEntered;
         _healthPointHolder.HpBecameZeroEvent -= OnHpZero;
         _finishLine.CrossedEvent -= OnFinishLineCrossed;
-        InitEffect();
         _poofer.Destroy();
         // The run stage's tear-down reaches eggs whose scene is already being destroyed.
         if (!View.SceneObject.IsDestroyed) View.SceneObject.SetActive(false);
@@ -99,9 +109,10 @@ public sealed class Egg : IDestroy
 
     private void InitEffect()
     {
-        if (_deathEffect.IsDestroyed) return;
-        _deathEffect.Transform.Position = View.Transform.Position;
-        _deathEffect.SceneObject.SetActive(true);
-        if (_deathEffect.TryGetComponent<ParticleSystem>(out var particles)) particles.Play();
+        if (View.SceneObject.IsDestroyed) return;
+        var effect = _deathEffects.GetFreeElement(false);
+        effect.Transform.Position = View.Transform.Position;
+        effect.SceneObject.SetActive(true);
+        if (effect.TryGetComponent<ParticleSystem>(out var particles)) particles.Play();
     }
 }

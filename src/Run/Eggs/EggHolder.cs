@@ -2,7 +2,7 @@ using DinoArsenal.Interfaces;
 
 namespace DinoArsenal.Run.Eggs;
 
-/// <summary>The eggs of the run; when the run stage goes away every egg is taken off the track.</summary>
+/// <summary>The eggs of the run; when the run stage goes away every egg is taken off the track, without a burst.</summary>
 public sealed class EggHolder : IDestroy
 {
     private readonly List<Egg> _eggs = new();
@@ -55,6 +55,6 @@ public sealed class EggHolder : IDestroy
 
     public void Destroy()
     {
-        for (int i = 0; i < _eggs.Count; i++) _eggs[i].DeleteView();
+        for (int i = 0; i < _eggs.Count; i++) _eggs[i].Destroy();
     }
 }

@@ -40,8 +40,7 @@ public sealed class EggInitializer
         var eggs = new Egg[views.Length];
         for (int i = 0; i < views.Length; i++)
         {
-            // Taking an effect does not switch it on, so the eggs of one pass share the pool's first effect.
-            eggs[i] = new Egg(views[i], _gunStatsHolder, _moneyHolder, _finishLine, _uiMediator, _effectPool.GetFreeElement(false));
+            eggs[i] = new Egg(views[i], _gunStatsHolder, _moneyHolder, _finishLine, _uiMediator, _effectPool);
         }
         return eggs;
     }

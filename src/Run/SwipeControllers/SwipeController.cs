@@ -57,7 +57,7 @@ public sealed class SwipeController : ITick, IDestroy
             float follow = Math.Clamp(REFERENCE_FOLLOW_RATE * Time.DeltaTime, 0f, 1f);
             _initialTouchPosition += (position - _initialTouchPosition) * follow;
         }
-        float keys = _playerInput.Move.ReadValue<Vector2>().X;
+        float keys = Math.Clamp(_playerInput.Move.ReadValue<Vector2>().X + _playerInput.Steer.ReadValue<Vector2>().X, -1f, 1f);
         if (keys != 0f) CompleteFirstStep();
         TouchDelta = _swipeDelta + keys * KEYBOARD_STEERING_RATE;
     }

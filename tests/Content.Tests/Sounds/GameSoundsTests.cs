@@ -183,6 +183,7 @@ public sealed class GameSoundsTests
     [Fact]
     public void An_added_source_plays_its_clip_into_its_group_of_the_mixer_without_starting_by_itself()
     {
+        World.Reset();
         AudioMixer mixer = AudioMixer.CreateDefault();
         SceneObject button = SceneObject.CreateTemplate("Button");
 

@@ -83,6 +83,7 @@ public sealed class TrackLoaderTests
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\",\n  \"colour\": \"red\",", 3, "unknown field \"colour\" in the track")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\",\n  \"name\": \"Again\",", 3, "field \"name\" appears twice in the track")]
     [InlineData("\"name\": \"Test\",", "", 1, "the track has no \"name\"")]
+    [InlineData("\"finishLine\": {\"distance\": 90},", "", 1, "the track has no \"finishLine\"")]
     [InlineData("{\"distance\": 50, \"offset\": 1", "{\"distance\": 20.5, \"offset\": 0.9", 11, "trap 1 stands on coin 1 (line 10); each needs its own room")]
     [InlineData("{\"distance\": 20, \"offset\": 0", "{\"distance\": 30.2, \"offset\": 0", 10, "coin 1 stands on gate \"a\" (line 6)")]
     [InlineData("\"traps\": [", "\"traps\" [", 11, "not valid JSON")]
@@ -90,6 +91,14 @@ public sealed class TrackLoaderTests
     [InlineData("{\"distance\": 92, \"offset\": 0", "{\"distance\": 2, \"offset\": 0", 14, "the distance 2 of egg 1 is outside 5-95 %")]
     [InlineData("\"scenery\": [", "\"enemies\": [{\"distance\": 40}], \"scenery\": [", 12, "enemy 1 has no \"offset\"")]
     [InlineData("{\"distance\": 90}", "{\"at\": 90}", 13, "unknown field \"at\" in the finish line")]
+    [InlineData("\"damage\": 30}],", "\"damage\": 30},],", 11, "not valid JSON: a comma stands before the ']' that closes the list; remove it")]
+    [InlineData("\"money\": 5}],", "\"money\": 5,}],", 10, "not valid JSON: a comma stands before the '}' that closes the object; remove it")]
+    [InlineData("\"value\": 2,", "\"value\": NaN,", 6, "not valid JSON: NaN and Infinity are not numbers in JSON; write a number")]
+    [InlineData("\"value\": 2,", "\"value\": -Infinity,", 6, "not valid JSON: NaN and Infinity are not numbers in JSON; write a number")]
+    [InlineData("\"value\": 2,", "\"value\": 1e999,", 6, "the value of gate \"a\" is too large")]
+    [InlineData("\"every\": 5,", "\"every\": 0.0001,", 12, "\"every\" 0.0001 of scenery row 1 is below 0.5")]
+    [InlineData("\"distance\": 92, \"offset\": 0", "\"distance\": 85, \"offset\": 0", 13, "no egg stands beyond")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"$schema\": 3,", 2, "\"$schema\" is a number; a text was expected")]
     [InlineData("\"scenery\": [", "\"belts\": {}, \"scenery\": [", 12, "\"belts\" is an object; a list was expected")]
     public void A_broken_file_fails_with_its_file_line_and_fault(string from, string to, int line, string problem)
     {
@@ -101,6 +110,42 @@ public sealed class TrackLoaderTests
         Assert.Equal(FILE, error.FileName);
     }
 
+    [Fact]
+    public void A_file_names_its_schema_and_reads_as_without_it()
+    {
+        var track = Parse(Replace("\"name\": \"Test\",", "\"$schema\": \"track.schema.json\",\n  \"name\": \"Test\","));
+
+        Assert.Equal("Test", track.Name);
+    }
+
+    [Fact]
+    public void Invalid_utf8_inside_a_text_fails_with_its_line_and_column_instead_of_stopping_the_game()
+    {
+        byte[] text = Encoding.UTF8.GetBytes(Replace("\"name\": \"Test\"", "\"name\": \"T~st\""));
+        text[Array.IndexOf(text, (byte)'~')] = 0xC3;
+
+        var error = Assert.Throws<TrackFileException>(() => TrackLoader.Parse(FILE, text));
+
+        Assert.Equal((2, 13), (error.Line, error.Column));
+        Assert.StartsWith($"{FILE} line 2: not valid JSON: the text is not UTF-8 here (byte 0xC3)", error.Message);
+    }
+
+    [Fact]
+    public void Every_fault_of_a_file_is_listed_at_once_in_the_order_of_the_file()
+    {
+        string text = Replace("\"stat\": \"Damage\"", "\"stat\": \"Speed\"")
+            .Replace("\"damage\": 30", "\"damage\": 0")
+            .Replace("\"kind\": \"Post\"", "\"kind\": \"Lamp\"");
+
+        var check = TrackLoader.Check(FILE, Encoding.UTF8.GetBytes(text));
+
+        Assert.Null(check.Track);
+        Assert.Equal([6, 11, 12], check.Errors.Select(f => f.Line));
+        Assert.Equal($"{FILE}:6:57: error: unknown stat type \"Speed\" (a gate changes Damage, FireRate, Range, Year)", check.Faults[0].ToString());
+        // Party 1 names gate "a", whose entry is broken: that is not told a second time.
+        Assert.DoesNotContain(check.Faults, f => f.Problem.Contains("party", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("[]")]
@@ -110,6 +155,12 @@ public sealed class TrackLoaderTests
         var error = Assert.Throws<TrackFileException>(() => Parse(text));
 
         Assert.StartsWith($"{FILE} line 1: ", error.Message);
+    }
+
+    [Fact]
+    public void Every_shipped_track_passes_the_check_with_no_error_and_no_warning()
+    {
+        Assert.All(TrackLoader.CheckShipped(), check => Assert.Empty(check.Faults));
     }
 
     [Fact]
@@ -147,11 +198,13 @@ public sealed class TrackLoaderTests
     }
 
     [Fact]
-    public void Each_shipped_track_is_longer_and_costs_more_than_the_one_before()
+    public void The_opening_tracks_each_run_longer_and_cost_more_than_the_one_before()
     {
+        // The journey opens with three tracks that teach the run step by step; later tracks come around again
+        // harder in their own ways, so the rise is pinned for the opening only, whatever the number of tracks.
         var tracks = TrackLoader.LoadShipped();
 
-        for (int i = 1; i < tracks.Count; i++)
+        for (int i = 1; i < Math.Min(3, tracks.Count); i++)
         {
             var easier = tracks[i - 1];
             var harder = tracks[i];

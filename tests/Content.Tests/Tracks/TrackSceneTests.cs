@@ -8,6 +8,7 @@ using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges.Config;
+using DinoArsenal.Run.Roads;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.Traps;
@@ -82,23 +83,22 @@ public sealed class TrackSceneTests : ContentFixture
     }
 
     [Fact]
-    public void One_more_file_is_one_more_track_that_the_saved_index_can_choose()
+    public void A_file_more_is_a_track_more_that_the_saved_index_can_choose()
     {
         using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
-        int last = _files.Count;
-        var added = TrackLoader.Parse($"content/Tracks/track-{last + 1:00}.json", memory.ToArray());
+        var added = TrackLoader.Parse("content/Tracks/track-added.json", memory.ToArray());
         var tracks = _files.Append(added).ToList();
-        World.Scenes.Register("OneTrackMore", scene => MainScene.Build(scene, tracks));
-        Store.Save("RunStageIndex", last);
+        World.Scenes.Register("FourTracks", scene => MainScene.Build(scene, tracks));
+        Store.Save("RunStageIndex", _files.Count);
 
-        World.Scenes.Load("OneTrackMore");
+        World.Scenes.Load("FourTracks");
         var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
 
-        Assert.Equal(last + 1, views.Length);
-        Assert.Equal(views.Select((_, index) => index == last), views.Select(v => v.SceneObject.ActiveSelf));
-        Assert.Equal(added.Gates.Count, views[last].BarrierViewHolder!.BarrierViews.Length);
+        Assert.Equal(_files.Count + 1, views.Length);
+        Assert.Equal(views.Select((_, i) => i == _files.Count), views.Select(v => v.SceneObject.ActiveSelf));
+        Assert.Equal(added.Gates.Count, views[^1].BarrierViewHolder!.BarrierViews.Length);
     }
 
     [Fact]
@@ -301,6 +301,8 @@ public sealed class TrackSceneTests : ContentFixture
         {
             Entered.Clear();
             RayHits.Clear();
+            // The probe runs along the road where no camera follows it: the whole track stays awake.
+            track.GetComponent<TrackStreamer>()!.WakeAll();
             SceneObject.SetActive(false);
             Move(track, from, offset);
             test.Step();

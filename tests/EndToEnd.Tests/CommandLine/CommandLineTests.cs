@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         AppResult result = AppProcess.Game.Run(["--help"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--record", "--version", "--help" })
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--save-dir", "--autoplay", "--verbose", "--input-script", "--ui-dump", "--state-dump", "--record", "--version", "--help" })
             Assert.Contains(option, result.Output);
     }
 

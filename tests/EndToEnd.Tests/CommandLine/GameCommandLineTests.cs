@@ -132,6 +132,12 @@ public sealed class GameCommandLineTests
     [InlineData("--headless --screenshot shot.png", "--screenshot saves a drawn frame, so it needs the window: it cannot be used with --headless.")]
     [InlineData("--record input.jsonl --headless", "--record writes what is done in the window, so it needs the window: it cannot be used with --headless.")]
     [InlineData("--frames 0 --bogus", "not '0'")]
+    [InlineData("--gun 3", "--gun picks the gun of a --track session: give --track FILE too.")]
+    [InlineData("--check-track a.json --headless", "--check-track only checks files: give it nothing but the files.")]
+    [InlineData("--check-track", "--check-track needs a value (FILE).")]
+    [InlineData("--preview a.json", "--preview needs a value (OUT.png).")]
+    [InlineData("--preview a.json b.png --verbose", "--preview only draws a picture: give it nothing but the track file and the picture.")]
+    [InlineData("--track /no/such/track.json", "--track: there is no file '/no/such/track.json'.")]
     public void A_mistake_gets_one_line_naming_it_then_the_usage_on_standard_error_and_exit_code_2(string args, string told)
     {
         Outcome outcome = Parse(args.Split(' '));
@@ -151,6 +157,20 @@ public sealed class GameCommandLineTests
 
         Assert.Equal(2, outcome.ExitCode);
         Assert.Equal($"dino-arsenal: --input-script: there is no file '{Path.GetFullPath("no-such-script.jsonl")}'.", outcome.FirstErrorLine);
+    }
+
+    [Fact]
+    public void A_track_session_takes_its_file_and_a_gun_of_the_catalogue()
+    {
+        using var folder = new TemporaryFolder();
+        string track = folder.File("track.json");
+        File.WriteAllText(track, "{}");
+
+        Outcome taken = Parse(["--track", track, "--gun", "8", "--headless"]);
+        Outcome beyond = Parse(["--track", track, "--gun", "9"]);
+
+        Assert.Equal((track, 8, true), (taken.Options!.Track, taken.Options.Gun, taken.Options.Headless));
+        Assert.Equal("dino-arsenal: --gun takes a gun from 0 to 8, not 9.", beyond.FirstErrorLine);
     }
 
     [Fact]

@@ -47,8 +47,8 @@ public sealed class SavedProgressTests
         AppResult second = AppProcess.Game.Run(["--headless", "--frames", "60", "--ui-dump", dump, "--save-dir", data]);
 
         Assert.True(second.ExitCode == 0, second.ToString());
-        // On screen the money is shortened to its thousands.
-        Assert.Equal("1K", UiDumpFile.Load(dump).Find(ScreenNames.MONEY_TEXT).Text);
+        // On screen the money is shortened to its thousands and tenths.
+        Assert.Equal("1.2K", UiDumpFile.Load(dump).Find(ScreenNames.MONEY_TEXT).Text);
         Dictionary<string, JsonElement> saved = SaveFile.Load(data);
         Assert.Equal(1234.5f, saved["Money"].GetSingle());
         Assert.Equal(0, saved["RunStageIndex"].GetInt32());

@@ -9,16 +9,21 @@ internal static class GameLog
     public const string FIRST_FRAME = "First frame drawn";
 
     /// <summary>Waits until a line of the data folder's log contains <paramref name="text"/>.</summary>
-    public static void WaitFor(string dataFolder, string text, TimeSpan timeout)
+    public static void WaitFor(string dataFolder, string text, TimeSpan timeout) => WaitFor(Path.Combine(dataFolder, FILE_NAME), "log", text, timeout);
+
+    /// <summary>Waits until the data folder's analytics hold an event <paramref name="name"/>.</summary>
+    public static void WaitForAnalytics(string dataFolder, string name, TimeSpan timeout) =>
+        WaitFor(Path.Combine(dataFolder, "analytics.jsonl"), "analytics", $"\"{name}\"", timeout);
+
+    private static void WaitFor(string path, string what, string text, TimeSpan timeout)
     {
-        string path = Path.Combine(dataFolder, FILE_NAME);
         DateTime giveUp = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < giveUp)
         {
             if (Contains(path, text)) return;
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"The game's log never said \"{text}\" within {timeout.TotalSeconds} s.");
+        throw new TimeoutException($"The game's {what} never said {text} within {timeout.TotalSeconds} s.");
     }
 
     private static bool Contains(string path, string text)

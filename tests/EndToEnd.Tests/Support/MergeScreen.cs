@@ -111,7 +111,7 @@ internal sealed class MergeScreen
     private static MergeScreen Measure()
     {
         // The measuring world is a world of its own; the thread's world before it comes back afterwards.
-        var previousWorld = World.Current;
+        World.TryGetCurrent(out World? previousWorld);
         try
         {
             var world = World.Reset();
@@ -153,7 +153,7 @@ internal sealed class MergeScreen
         }
         finally
         {
-            previousWorld.MakeAmbient();
+            previousWorld?.MakeAmbient();
         }
     }
 

@@ -7,6 +7,7 @@ namespace DinoArsenal.EndToEnd.Tests.Support;
 internal sealed class UiDumpFile
 {
     private readonly List<Widget> _widgets = new();
+    private readonly List<WorldText> _worldLabels = new();
     private readonly Dictionary<string, float> _mixer = new(StringComparer.Ordinal);
 
     private UiDumpFile()
@@ -14,6 +15,9 @@ internal sealed class UiDumpFile
     }
 
     public IReadOnlyList<Widget> Widgets => _widgets;
+
+    /// <summary>The labels of 3D objects in view.</summary>
+    public IReadOnlyList<WorldText> WorldLabels => _worldLabels;
 
     /// <summary>The main mixer's volumes in decibels by group, as the game left them.</summary>
     public IReadOnlyDictionary<string, float> Mixer => _mixer;
@@ -35,7 +39,18 @@ internal sealed class UiDumpFile
                 widget.GetProperty("name").GetString()!,
                 widget.TryGetProperty("text", out JsonElement text) ? text.GetString() : null,
                 new Vector4(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(), rect.GetProperty("width").GetSingle(), rect.GetProperty("height").GetSingle()),
-                widget.GetProperty("enabled").GetBoolean()));
+                widget.GetProperty("enabled").GetBoolean())
+            {
+                FontSize = widget.TryGetProperty("fontSize", out JsonElement fontSize) ? fontSize.GetSingle() : null,
+            });
+        }
+        if (document.RootElement.TryGetProperty("worldLabels", out JsonElement labels))
+        {
+            foreach (JsonElement label in labels.EnumerateArray())
+            {
+                dump._worldLabels.Add(new WorldText(label.GetProperty("name").GetString()!, label.GetProperty("text").GetString()!,
+                    label.GetProperty("fontSize").GetSingle(), label.GetProperty("depth").GetSingle()));
+            }
         }
         if (document.RootElement.TryGetProperty("mixer", out JsonElement mixer))
         {
@@ -52,5 +67,11 @@ internal sealed class UiDumpFile
     public sealed record Widget(string Name, string? Text, Vector4 Rect, bool Enabled)
     {
         public Vector2 Centre => new(Rect.X + Rect.Z / 2f, Rect.Y + Rect.W / 2f);
+
+        /// <summary>A label's font size in screen pixels.</summary>
+        public float? FontSize { get; init; }
     }
+
+    /// <summary>A label of a 3D object: its font size in screen pixels and its distance in front of the camera.</summary>
+    public sealed record WorldText(string Name, string Text, float FontSize, float Depth);
 }

@@ -48,6 +48,28 @@ internal static class Xdotool
         Run("keyup", key);
     }
 
+    /// <summary>Gives the window the focus and then takes it away again, to the screen's root, as switching to another window does.</summary>
+    public static void FocusAway(string window)
+    {
+        Run("windowfocus", "--sync", window);
+        Thread.Sleep(300);
+        string root = RootWindow();
+        Run("windowfocus", "--sync", root);
+    }
+
+    private static string RootWindow()
+    {
+        var start = new ProcessStartInfo("xwininfo") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-root");
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("xwininfo did not start.");
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        // "xwininfo: Window id: 0x50d (the root window) (has no name)"
+        int at = output.IndexOf("Window id: ", StringComparison.Ordinal);
+        if (at < 0) throw new InvalidOperationException("xwininfo did not name the root window: " + output);
+        return output[(at + "Window id: ".Length)..].Split(' ', 2)[0];
+    }
+
     private static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool")

@@ -172,6 +172,25 @@ public sealed class InterfaceEndToEndTests
     }
 
     [Fact]
+    public void Escape_closes_the_open_settings_card_and_only_then_asks_and_a_second_escape_stays()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        string[] script = [Tap(30, ScreenNames.SETTINGS_BUTTON), MergeScreen.Key(60, "escape")];
+
+        var closed = Play(folder, data, 90, script);
+        var asked = Play(folder, data, 120, [.. script, MergeScreen.Key(90, "escape")]);
+        var stayed = Play(folder, data, 150, [.. script, MergeScreen.Key(90, "escape"), MergeScreen.Key(120, "escape")]);
+
+        Assert.False(closed.Shows(ScreenNames.SETTINGS_SAVE_BUTTON));
+        Assert.False(closed.Shows(ScreenNames.EXIT_CONTINUE_BUTTON));
+        Assert.True(asked.Shows(ScreenNames.EXIT_CONTINUE_BUTTON));
+        Assert.False(asked.Shows(ScreenNames.SETTINGS_SAVE_BUTTON));
+        Assert.False(stayed.Shows(ScreenNames.EXIT_CONTINUE_BUTTON));
+        Assert.True(stayed.Shows(ScreenNames.BUY_BUTTON));
+    }
+
+    [Fact]
     public void Quitting_through_the_exit_dialog_ends_the_game_at_once_with_the_counters_saved()
     {
         using var folder = new TemporaryFolder();

@@ -33,6 +33,32 @@ public sealed class RunWindowTests
         Assert.True(changed > width * height / 40, $"Only {changed} sampled points of the road changed between the two frames.");
     }
 
+    [SkippableFact]
+    public void Losing_the_focus_mid_run_pauses_the_run_behind_the_paused_card()
+    {
+        Display.RequireTool("xdotool");
+        Display.RequireTool("xwininfo");
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        string state = folder.File("state.json");
+        using var game = AppProcess.Game.Start(["--autoplay", "--frames", "1500", "--save-dir", data, "--state-dump", state]);
+
+        string window = Xdotool.WaitForWindow("Dino Arsenal");
+        GameLog.WaitForAnalytics(data, "gameplay_started", TimeSpan.FromMinutes(1));
+        Xdotool.FocusAway(window);
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish its frames.");
+
+        Assert.Equal(0, game.ExitCode);
+        using var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var root = dump.RootElement;
+        Assert.Equal("run", root.GetProperty("stage").GetString());
+        Assert.True(root.GetProperty("paused").GetBoolean(), root.ToString());
+        Assert.Equal("pausedCard", root.GetProperty("pausedBy")[0].GetString());
+        // Left to play, the run would have reached its end card within the frames.
+        var run = root.GetProperty("run");
+        Assert.True(run.GetProperty("distance").GetSingle() < run.GetProperty("trackLength").GetSingle() * 0.6f, run.ToString());
+    }
+
     private static void Shoot(string data, int frames, string shot)
     {
         AppResult result = AppProcess.Game.Run(["--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", data]);

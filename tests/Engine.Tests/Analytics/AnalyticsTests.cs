@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Analytics;
 
 namespace DinoArsenal.Engine.Tests.Analytics;
@@ -9,7 +10,7 @@ public sealed class AnalyticsTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
 
-    public AnalyticsTests() => Analytics.ClearRecorded();
+    public AnalyticsTests() => World.Reset();
 
     public void Dispose()
     {

@@ -40,6 +40,26 @@ public sealed class AudioSourceTests : WorldFixture
     }
 
     [Fact]
+    public void A_clip_of_a_paused_group_holds_while_the_group_is_paused_and_ends_as_late_as_it_held()
+    {
+        AudioSource source = MakeSource(_click, group: "Sound");
+        source.Play();
+        StepFrames(2);
+        AudioVoice voice = Assert.Single(Playback.Voices);
+
+        _mixer.GetGroup("Sound").Paused = true;
+        StepFrames(120);
+
+        Assert.True(voice.IsPaused);
+        Assert.True(source.IsPlaying);
+        _mixer.GetGroup("Sound").Paused = false;
+        StepFrames(2);
+        Assert.True(source.IsPlaying);
+        StepFrames(2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_looping_clip_plays_until_stopped()
     {
         AudioSource source = MakeSource(_click, loop: true);

@@ -109,6 +109,26 @@ public sealed class WorldContextTests
     }
 
     [Fact]
+    public void A_thread_without_a_world_is_told_so_instead_of_getting_a_stray_empty_one()
+    {
+        World.Reset();
+        Exception? failure = null;
+        bool found = true;
+        var thread = new Thread(() =>
+        {
+            found = World.TryGetCurrent(out _);
+            failure = Record.Exception(() => Time.FrameCount);
+        });
+        // Without the flow of the context the new thread has no world carried over from this one.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        thread.Join();
+
+        Assert.False(found);
+        var error = Assert.IsType<InvalidOperationException>(failure);
+        Assert.StartsWith("This thread has no world", error.Message);
+    }
+
+    [Fact]
     public void A_value_kept_per_world_starts_at_its_default_in_every_world()
     {
         var flag = new WorldLocal<bool>();

@@ -10,7 +10,7 @@ public sealed class HapticsTests : IDisposable
 
     public HapticsTests()
     {
-        Haptics.Reset();
+        Engine.Core.World.Reset();
         Haptics.PlayedEvent += _raised.Add;
     }
 

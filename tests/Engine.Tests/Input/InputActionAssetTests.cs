@@ -64,7 +64,7 @@ public sealed class InputActionAssetTests
     [InlineData(2, 3, "an action has no \"name\"", MAP_START, "  { \"kind\": \"Button\" }", END)]
     [InlineData(2, 13, "\"name\" of an action must not be empty", MAP_START, "  { \"name\": \"\", \"kind\": \"Button\" }", END)]
     [InlineData(2, 3, "action \"Fire\" has no \"kind\"", MAP_START, "  { \"name\": \"Fire\" }", END)]
-    [InlineData(2, 21, "unknown property \"knd\"", MAP_START, "  { \"name\": \"Fire\", \"knd\": \"Button\" }", END)]
+    [InlineData(2, 21, "unknown field \"knd\"", MAP_START, "  { \"name\": \"Fire\", \"knd\": \"Button\" }", END)]
     [InlineData(3, 13, "duplicate action \"fire\"", MAP_START, FIRE, "  { \"name\": \"fire\", \"kind\": \"Value\" }", END)]
     [InlineData(2, 13, "must not contain '/'", MAP_START, "  { \"name\": \"A/B\", \"kind\": \"Value\" }", END)]
     [InlineData(2, 55, "unknown interaction \"Swipe\"", MAP_START, "  { \"name\": \"Fire\", \"kind\": \"Button\", \"interactions\": \"Swipe\" }", END)]

@@ -8,6 +8,8 @@ public sealed class LogTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
 
+    public LogTests() => Engine.Core.World.Reset();
+
     public void Dispose()
     {
         Log.Configure(null, toStandardError: false);

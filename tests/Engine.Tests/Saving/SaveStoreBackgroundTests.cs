@@ -5,6 +5,9 @@ namespace DinoArsenal.Engine.Tests.Saving;
 
 public sealed class SaveStoreBackgroundTests
 {
+    // The store logs what it finds and does into the world it belongs to.
+    public SaveStoreBackgroundTests() => Engine.Core.World.Reset();
+
     [Fact]
     public void A_frame_hands_its_snapshot_to_the_writer_without_waiting_and_only_the_newest_waiting_one_is_written()
     {

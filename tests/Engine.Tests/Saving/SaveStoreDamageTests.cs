@@ -8,6 +8,9 @@ namespace DinoArsenal.Engine.Tests.Saving;
 [Collection(ProcessWideCollection.NAME)]
 public sealed class SaveStoreDamageTests
 {
+    // The store logs what it finds and does into the world it belongs to.
+    public SaveStoreDamageTests() => Engine.Core.World.Reset();
+
     private static readonly Dictionary<string, byte[]> _damagedContents = new()
     {
         ["empty"] = [],

@@ -5,6 +5,9 @@ namespace DinoArsenal.Engine.Tests.Saving;
 
 public sealed class SaveStoreTests
 {
+    // The store logs what it finds and does into the world it belongs to.
+    public SaveStoreTests() => Engine.Core.World.Reset();
+
     [Theory]
     [InlineData(1234.5f)]
     [InlineData(0.1f)]

@@ -56,6 +56,21 @@ public sealed class WorldLabelTests : CanvasFixture
         Assert.Equal(48f * 0.5f * 0.5f, fontSize);
     }
 
+    [Theory]
+    [InlineData(20f, 48f * 0.5f * 0.5f)]
+    [InlineData(5f, 60f * 0.5f)]
+    public void A_label_near_the_camera_grows_no_larger_than_its_cap(float depth, float expected)
+    {
+        new SceneObject("Camera").AddComponent<Camera>();
+        var label = AddEggLabel(new Vector3(0f, 0f, depth));
+        label.ReferenceDistance = 10f;
+        label.MaxFontSize = 60f;
+
+        Assert.True(label.TryProject(out _, out float fontSize));
+
+        Assert.Equal(expected, fontSize);
+    }
+
     [Fact]
     public void Without_a_camera_nothing_is_projected()
     {

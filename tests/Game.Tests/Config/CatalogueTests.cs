@@ -46,24 +46,25 @@ public sealed class CatalogueTests : GameFixture
 
     [Theory]
     [MemberData(nameof(RepeatedIndexCatalogues))]
-    public void A_repeated_index_fails_once_on_the_first_read_and_leaves_an_empty_map(Func<Func<int>> create)
+    public void A_repeated_index_fails_every_read_alike_instead_of_answering_the_later_ones_as_an_empty_catalogue(Func<Func<int>> create)
     {
         var mapSize = create();
 
-        var error = Assert.Throws<ArgumentException>(() => mapSize());
+        var first = Assert.Throws<ArgumentException>(() => mapSize());
+        var second = Assert.Throws<ArgumentException>(() => mapSize());
 
-        Assert.Equal("Index cannot be repeated. Index 3 met more than once", error.Message);
-        Assert.Equal(0, mapSize());
+        Assert.Equal("Index cannot be repeated. Index 3 met more than once", first.Message);
+        Assert.Equal(first.Message, second.Message);
     }
 
     [Fact]
-    public void After_a_refused_build_the_highest_index_is_0_without_a_second_error()
+    public void After_a_refused_build_the_highest_index_is_refused_too_rather_than_0()
     {
         var guns = Guns((0, 0), (5, 10), (5, 20));
 
         Assert.Throws<ArgumentException>(() => guns.MaxIndex);
 
-        Assert.Equal(0, guns.MaxIndex);
+        Assert.Throws<ArgumentException>(() => guns.MaxIndex);
     }
 
     [Fact]
@@ -98,14 +99,14 @@ public sealed class CatalogueTests : GameFixture
     }
 
     [Fact]
-    public void Two_guns_opening_at_the_same_years_make_the_years_map_fail_and_keep_what_came_before()
+    public void Two_guns_opening_at_the_same_years_make_every_years_lookup_fail_not_only_the_first()
     {
         var guns = Guns((0, 0), (1, 50), (2, 50));
 
         Assert.Throws<ArgumentException>(() => guns.YearsMap);
 
-        Assert.Equal([0, 50], guns.YearsMap.Keys);
-        Assert.Equal(1, guns.GetIndexByYear(70));
+        Assert.Throws<ArgumentException>(() => guns.YearsMap);
+        Assert.Throws<ArgumentException>(() => guns.GetIndexByYear(70));
     }
 
     [Fact]

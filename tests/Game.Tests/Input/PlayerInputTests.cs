@@ -18,10 +18,10 @@ public sealed class PlayerInputTests
         Assert.Equal("PlayerInput", input.Asset.Name);
         Assert.Equal("Player", input.Player.Name);
         var actions = input.Player.Actions;
-        Assert.Equal(["TouchPosition", "TouchDelta", "Touch", "Move", "Back"], actions.Select(a => a.Name));
+        Assert.Equal(["TouchPosition", "TouchDelta", "Touch", "Move", "Back", "Navigate", "Submit", "NextButton", "Buy", "Run", "Pause", "Steer"], actions.Select(a => a.Name));
         Assert.Equal(
             [InputActionKind.PassThrough, InputActionKind.PassThrough, InputActionKind.Button, InputActionKind.Value, InputActionKind.Button],
-            actions.Select(a => a.Kind));
+            actions.Take(5).Select(a => a.Kind));
         Assert.Equal(PressBehavior.PressAndRelease, input.Touch.Interaction!.Behavior);
         Assert.Equal(InputInteractionType.Press, input.Back.Interaction!.Type);
         Assert.True(input.Move.InitialStateCheck);
@@ -29,7 +29,7 @@ public sealed class PlayerInputTests
     }
 
     [Fact]
-    public void The_bindings_and_schemes_cover_the_touch_screen_and_the_mouse_with_keyboard()
+    public void The_bindings_and_schemes_cover_the_touch_screen_the_mouse_with_keyboard_and_the_gamepad()
     {
         var input = new PlayerInput(_system);
 
@@ -41,15 +41,30 @@ public sealed class PlayerInputTests
                 "Touch <Touchscreen>/primaryTouch/press Touch",
                 "Touch <Mouse>/press Keyboard",
                 "Move 2DVector Keyboard",
-                "Move 2DVector Keyboard",
                 "TouchDelta <Touchscreen>/primaryTouch/delta Touch",
                 "TouchDelta <Mouse>/delta Keyboard",
                 "Back <Keyboard>/escape Touch;Keyboard",
+                "Back <Gamepad>/b Gamepad",
+                "Navigate 2DVector Keyboard",
+                "Navigate <Gamepad>/leftStick Gamepad",
+                "Navigate 2DVector Gamepad",
+                "Submit <Keyboard>/enter Keyboard",
+                "Submit <Keyboard>/numpadEnter Keyboard",
+                "Submit <Keyboard>/space Keyboard",
+                "Submit <Gamepad>/a Gamepad",
+                "NextButton <Keyboard>/tab Keyboard",
+                "Buy <Keyboard>/b Keyboard",
+                "Run <Keyboard>/r Keyboard",
+                "Pause <Keyboard>/p Keyboard",
+                "Pause <Gamepad>/start Gamepad",
+                "Steer 2DVector Keyboard",
+                "Steer <Gamepad>/leftStick Gamepad",
+                "Steer 2DVector Gamepad",
             ],
             bindings);
         Assert.Equal(["up <Keyboard>/w", "down <Keyboard>/s", "left <Keyboard>/a", "right <Keyboard>/d"],
             input.Move.Bindings[0].Parts.Select(p => $"{p.Part} {p.Path}"));
-        Assert.Equal(["Touch <Touchscreen>", "Keyboard <Keyboard>"],
+        Assert.Equal(["Touch <Touchscreen>", "Keyboard <Keyboard>", "Gamepad <Gamepad>"],
             input.ControlSchemes.Select(s => $"{s.BindingGroup} {s.Devices[0].DevicePath}"));
     }
 
@@ -120,6 +135,35 @@ public sealed class PlayerInputTests
     }
 
     [Fact]
+    public void The_gamepad_steers_with_stick_or_d_pad_confirms_with_a_goes_back_with_b_and_pauses_with_start()
+    {
+        var input = new PlayerInput(_system);
+        input.Enable();
+        var pad = _system.Gamepad;
+        pad.SetConnected(true);
+
+        pad.SetAxis(GamepadAxis.LeftX, -1f);
+        pad.SetButton(GamepadButton.A, true);
+        pad.SetButton(GamepadButton.B, true);
+        pad.SetButton(GamepadButton.Start, true);
+        Step();
+        Assert.Equal(-1f, input.Steer.ReadValue<Vector2>().X, 3);
+        Assert.Equal(-1f, input.Navigate.ReadValue<Vector2>().X, 3);
+        Assert.True(input.Submit.WasPressedThisFrame());
+        Assert.True(input.Back.WasPressedThisFrame());
+        Assert.True(input.Pause.WasPressedThisFrame());
+
+        pad.SetAxis(GamepadAxis.LeftX, 0.1f);
+        pad.SetButton(GamepadButton.DpadRight, true);
+        Step();
+        Assert.Equal(1f, input.Steer.ReadValue<Vector2>().X);
+
+        pad.SetConnected(false);
+        Step();
+        Assert.Equal(Vector2.Zero, input.Steer.ReadValue<Vector2>());
+    }
+
+    [Fact]
     public void Disabling_takes_every_action_off_the_input_system()
     {
         var first = new PlayerInput(_system);
@@ -130,7 +174,7 @@ public sealed class PlayerInputTests
         first.Disable();
 
         Assert.False(first.Enabled);
-        Assert.Equal(5, _system.EnabledActionCount);
+        Assert.Equal(second.Player.Actions.Count, _system.EnabledActionCount);
         second.Disable();
         Assert.Equal(0, _system.EnabledActionCount);
     }

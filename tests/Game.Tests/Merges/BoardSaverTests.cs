@@ -9,20 +9,20 @@ public sealed class BoardSaverTests : MergeFixture
     [Fact]
     public void A_missing_board_is_refused()
     {
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new BoardSaver(null!)).ParamName);
+        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new BoardSaver(null!, Store)).ParamName);
     }
 
     [Fact]
     public void Saving_writes_the_items_in_board_order_and_starting_reads_them_back()
     {
         var (_, board) = BuildBoard();
-        var saver = new BoardSaver(board);
+        var saver = new BoardSaver(board, Store);
         saver.Start();
         board.CreateNewItem(3, GridPosition(4));
         board.CreateNewItem(1, GridPosition(0));
 
         saver.Save();
-        var reader = new BoardSaver(board);
+        var reader = new BoardSaver(board, Store);
         reader.Start();
 
         Assert.Equal([new SpawnItemMergeData(1, GridPosition(0)), new SpawnItemMergeData(3, GridPosition(4))], reader.Items);
@@ -33,7 +33,7 @@ public sealed class BoardSaverTests : MergeFixture
     public void Without_a_saved_board_nothing_is_read()
     {
         var (_, board) = BuildBoard();
-        var saver = new BoardSaver(board);
+        var saver = new BoardSaver(board, Store);
         Assert.Empty(saver.Items);
 
         saver.Start();
@@ -45,18 +45,18 @@ public sealed class BoardSaverTests : MergeFixture
     public void An_empty_board_saves_an_empty_list_and_two_saves_store_the_same()
     {
         var (_, board) = BuildBoard();
-        var saver = new BoardSaver(board);
+        var saver = new BoardSaver(board, Store);
         saver.Start();
 
         saver.Save();
-        var empty = new BoardSaver(board);
+        var empty = new BoardSaver(board, Store);
         empty.Start();
         board.CreateNewItem(2, GridPosition(8));
         saver.Save();
-        var first = new BoardSaver(board);
+        var first = new BoardSaver(board, Store);
         first.Start();
         saver.Save();
-        var second = new BoardSaver(board);
+        var second = new BoardSaver(board, Store);
         second.Start();
 
         Assert.True(Store.HasKey(BoardSaver.KEY));
@@ -69,15 +69,15 @@ public sealed class BoardSaverTests : MergeFixture
     public void A_save_before_the_saved_board_was_read_keeps_the_stored_items()
     {
         var (_, board) = BuildBoard();
-        var earlier = new BoardSaver(board);
+        var earlier = new BoardSaver(board, Store);
         earlier.Start();
         board.CreateNewItem(5, GridPosition(2));
         earlier.Save();
 
         var (_, freshBoard) = BuildBoard();
-        new BoardSaver(freshBoard).Destroy();
+        new BoardSaver(freshBoard, Store).Destroy();
 
-        var reader = new BoardSaver(freshBoard);
+        var reader = new BoardSaver(freshBoard, Store);
         reader.Start();
         Assert.Equal([new SpawnItemMergeData(5, GridPosition(2))], reader.Items);
     }
@@ -87,7 +87,7 @@ public sealed class BoardSaverTests : MergeFixture
     {
         Store.Save(BoardSaver.KEY, "not a board");
         var (_, board) = BuildBoard();
-        var saver = new BoardSaver(board);
+        var saver = new BoardSaver(board, Store);
 
         saver.Start();
 
@@ -116,7 +116,7 @@ public sealed class BoardSaverTests : MergeFixture
             """);
         SaveStore.Current = SaveStore.Open(folder.Path);
         var (_, board) = BuildBoard();
-        var saver = new BoardSaver(board);
+        var saver = new BoardSaver(board, SaveStore.Current);
 
         saver.Start();
         board.CreateNewItem(saver.Items);
@@ -127,7 +127,7 @@ public sealed class BoardSaverTests : MergeFixture
         Assert.Equal([1, -1, -1, -1, 3, -1, -1, -1, -1, -1], Indices(board));
         var logged = Assert.Single(Log.Lines, line => line.Contains("Saved board entry"));
         Assert.StartsWith("Saved board entry 1 (", logged);
-        var reread = new BoardSaver(board);
+        var reread = new BoardSaver(board, SaveStore.Current);
         reread.Start();
         Assert.Equal(good, reread.Items);
     }

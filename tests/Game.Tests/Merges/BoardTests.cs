@@ -62,6 +62,18 @@ public sealed class BoardTests : MergeFixture
     }
 
     [Fact]
+    public void A_bought_item_goes_to_the_first_free_cell_that_takes_items_not_to_an_empty_one_that_refuses_them()
+    {
+        var board = new Board(new DragAndDrop(Tutorial), MergeScene.BuildCells(bottomIsDefault: false, refusingGridCell: 1));
+        board.Spawn();
+
+        board.CreateNewItem(0);
+        board.CreateNewItem(0);
+
+        Assert.Equal([0, -1, 0, -1, -1, -1, -1, -1, -1, -1], Indices(board));
+    }
+
+    [Fact]
     public void A_full_grid_over_a_bottom_cell_that_is_not_default_has_no_free_position()
     {
         var (_, board) = BuildBoard();

@@ -78,7 +78,7 @@ public sealed class DinoMergeControllerTests : MergeFixture
         effect.SetActive(false);
         var particles = effect.AddComponent(new ParticleSystem { PlayOnAwake = false, Looping = true });
         var view = dino.AddComponent(new DinoPlayerView { ParticleHolder = dino.AddComponent(new DinoParticlesHolder { MoneyCollect = effect }) });
-        var money = new MoneyHolder();
+        var money = new MoneyHolder(Store);
         new MoneyCollectEffectActivator(view, money);
 
         money.Increase(5f);

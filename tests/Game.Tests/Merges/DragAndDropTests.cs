@@ -69,27 +69,29 @@ public sealed class DragAndDropTests : MergeFixture
     }
 
     [Fact]
-    public void A_held_item_closes_a_sixth_of_the_way_to_the_finger_each_frame_at_height_one()
+    public void A_held_item_closes_a_sixth_of_the_way_to_the_finger_at_its_own_depth_each_frame_at_height_one()
     {
         var (dragAndDrop, board) = BuildBoard();
         board.CreateNewItem(0);
         AllowDrags();
         var item = board.GetAllItem()[0].MergeItemView!.Transform;
         MouseFrame(GridPosition(0) + new Vector3(0f, 0.4f, 0f), down: true);
-        var target = GridPosition(8);
+        var finger = ScreenPoint(GridPosition(8));
         var distances = new List<float>();
 
         for (int i = 0; i < 40; i++)
         {
-            MouseFrame(target, down: true);
+            InputSystem.Current.Mouse.SetState(finger, true);
+            StepFrames();
             Assert.Equal(1f, item.Position.Y);
-            var flat = new Vector2(item.Position.X - target.X, item.Position.Z - target.Z);
-            distances.Add(flat.Length());
+            // The spot under the finger as deep in the view as the item is from the camera.
+            var target = Camera.ScreenToWorldPoint(new Vector3(finger, Vector3.Distance(Camera.Transform.Position, item.Position)));
+            distances.Add(new Vector2(item.Position.X - target.X, item.Position.Z - target.Z).Length());
         }
 
         float ratio = distances[11] / distances[10];
         Assert.InRange(ratio, 0.75f, 0.9f);
-        Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from above the spot the finger points at.");
+        Assert.True(distances[^1] < 0.01f, $"The item stopped {distances[^1]} from the spot the finger points at.");
     }
 
     [Theory]
@@ -217,5 +219,33 @@ public sealed class DragAndDropTests : MergeFixture
 
         int[] expected = [-1, -1, -1, -1, -1, -1, -1, -1, equalItemThere ? 1 : 0, -1];
         Assert.Equal(expected, Indices(board));
+    }
+
+    [Fact]
+    public void The_keys_carry_an_item_through_the_same_events_so_that_a_drop_on_an_equal_item_merges_and_the_pointer_waits_meanwhile()
+    {
+        var (dragAndDrop, board) = BuildBoard();
+        board.CreateNewItem(0);
+        board.CreateNewItem(0, GridPosition(4));
+        var item = board.GetAllItem()[0].MergeItemView!.Transform;
+        Assert.False(dragAndDrop.PickUpByKeys(item));
+        AllowDrags();
+        var log = new List<string>();
+        dragAndDrop.StartDragEvent += _ => log.Add("start");
+        dragAndDrop.DropEvent += () => log.Add("drop");
+
+        Assert.True(dragAndDrop.PickUpByKeys(item));
+        for (int i = 0; i < 5; i++)
+        {
+            dragAndDrop.CarryByKeysTo(GridPosition(4));
+            MouseFrame(GridPosition(8), down: i % 2 == 0);
+        }
+        Assert.Equal(1f, item.Position.Y);
+        dragAndDrop.DropByKeys();
+        StepFrames(30);
+
+        Assert.Equal(["start", "drop"], log);
+        Assert.True(Tutorial.IsCompleted(2, TutorialType.Merge));
+        Assert.Equal([-1, -1, -1, -1, 1, -1, -1, -1, -1, -1], Indices(board));
     }
 }

@@ -10,7 +10,7 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
     [Fact]
     public void A_missing_board_is_refused()
     {
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new MaxIndexMergeItemHolder(null!)).ParamName);
+        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new MaxIndexMergeItemHolder(null!, Store)).ParamName);
     }
 
     [Fact]
@@ -18,7 +18,7 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
     {
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 5);
         var (_, board) = BuildBoard();
-        var holder = new MaxIndexMergeItemHolder(board);
+        var holder = new MaxIndexMergeItemHolder(board, Store);
         var announced = new List<int>();
         holder.ValueUpdatedEvent += announced.Add;
 
@@ -34,7 +34,7 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
     {
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 10);
         var (_, board) = BuildBoard();
-        var holder = new MaxIndexMergeItemHolder(board);
+        var holder = new MaxIndexMergeItemHolder(board, Store);
         holder.Start();
         var announced = new List<int>();
         holder.ValueUpdatedEvent += announced.Add;
@@ -51,10 +51,10 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
         FinalGun.ForgetCompletedListeners();
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 3);
         var (_, board) = BuildBoard();
-        var earlier = new MaxIndexMergeItemHolder(board);
+        var earlier = new MaxIndexMergeItemHolder(board, Store);
         earlier.Start();
         earlier.Destroy();
-        var current = new MaxIndexMergeItemHolder(board);
+        var current = new MaxIndexMergeItemHolder(board, Store);
         current.Start();
         var announced = new List<string>();
         earlier.ValueUpdatedEvent += value => announced.Add($"earlier {value}");
@@ -73,7 +73,7 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
     {
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 4);
         var (_, board) = BuildBoard();
-        var holder = new MaxIndexMergeItemHolder(board);
+        var holder = new MaxIndexMergeItemHolder(board, Store);
 
         holder.Destroy();
         Assert.Equal(4, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -1));
@@ -89,7 +89,7 @@ public sealed class MaxIndexMergeItemHolderTests : MergeFixture
     {
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, -3);
         var (_, board) = BuildBoard();
-        var holder = new MaxIndexMergeItemHolder(board);
+        var holder = new MaxIndexMergeItemHolder(board, Store);
 
         holder.Start();
 

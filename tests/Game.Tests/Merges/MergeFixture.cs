@@ -30,7 +30,7 @@ public abstract class MergeFixture : GameFixture
         Content = new MergeContent(maxIndex, skinCount, gunYears);
         World.Scenes.Register(SCENE, _ => BuildScene(bottomIsDefault));
         World.Scenes.Load(SCENE);
-        Tutorial = new TutorialController();
+        Tutorial = new TutorialController(Store);
         Tutorial.Start();
     }
 
@@ -139,7 +139,9 @@ internal static class MergeScene
     }
 
     /// <summary>Cell 3r + c of the grid at (c - 1, 1 - r) times the spacing, the bottom cell below the grid.</summary>
-    public static CellViewHolder BuildCells(bool bottomIsDefault)
+    /// <param name="bottomIsDefault">Whether the bottom cell takes dropped items.</param>
+    /// <param name="refusingGridCell">A grid cell that is not a default cell, or -1 for none.</param>
+    public static CellViewHolder BuildCells(bool bottomIsDefault, int refusingGridCell = -1)
     {
         var root = new SceneObject("Merge stage");
         var views = new CellView[10];
@@ -149,7 +151,7 @@ internal static class MergeScene
             cell.Transform.Position = CellPosition(i);
             cell.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 0.2f, 1.4f), Center = new Vector3(0f, -0.1f, 0f) });
             var renderer = cell.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, SharedMaterial = new Material($"Cell {i}", Color.White) });
-            views[i] = cell.AddComponent(new CellView { Renderer = renderer, IsDefault = i < 9 || bottomIsDefault });
+            views[i] = cell.AddComponent(new CellView { Renderer = renderer, IsDefault = i < 9 ? i != refusingGridCell : bottomIsDefault });
         }
         return root.AddComponent(new CellViewHolder { CellViews = views });
     }

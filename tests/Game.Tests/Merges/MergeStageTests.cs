@@ -13,7 +13,7 @@ namespace DinoArsenal.Game.Tests.Merges;
 public sealed class MergeStageTests : MergeFixture
 {
     private readonly YearsHolder _years = new();
-    private readonly ProgressDinoPlayerViewHolder _progress = new();
+    private readonly ProgressDinoPlayerViewHolder _progress;
     private readonly UiMediator _mediator;
     private readonly Light _light;
     private readonly Transform _spawnPoint;
@@ -21,6 +21,7 @@ public sealed class MergeStageTests : MergeFixture
     public MergeStageTests()
         : base(maxIndex: 5, skinCount: 2)
     {
+        _progress = new ProgressDinoPlayerViewHolder(Store);
         _mediator = new SceneObject("Ui").AddComponent<UiMediator>();
         _light = new SceneObject("Merge light").AddComponent<Light>();
         _light.Enabled = false;
@@ -28,7 +29,7 @@ public sealed class MergeStageTests : MergeFixture
         _spawnPoint.Position = new Vector3(3.5f, 0f, 0f);
     }
 
-    private MergeStage Stage() => new(CellViewHolder, _spawnPoint, _years, _mediator, _light, _progress, Tutorial);
+    private MergeStage Stage() => new(CellViewHolder, _spawnPoint, _years, _mediator, _light, _progress, Tutorial, Store);
 
     private static DinoPlayerView ShownDino() =>
         Assert.Single(World.Current.Scenes.ActiveScene.FindComponents<DinoPlayerView>(), view => view.SceneObject.ActiveInHierarchy);
@@ -51,11 +52,11 @@ public sealed class MergeStageTests : MergeFixture
     [Fact]
     public void Construction_names_the_first_missing_argument()
     {
-        Assert.Equal("cellViewHolder", Assert.Throws<ArgumentNullException>(() => new MergeStage(null!, null!, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("dinoSpawnPoint", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, null!, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("uiMediator", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, _years, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("mergeLight", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, _years, _mediator, null!, null!, null!)).ParamName);
+        Assert.Equal("cellViewHolder", Assert.Throws<ArgumentNullException>(() => new MergeStage(null!, null!, null!, null!, null!, null!, null!, null!)).ParamName);
+        Assert.Equal("dinoSpawnPoint", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, null!, null!, null!, null!, null!, null!, null!)).ParamName);
+        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, null!, null!, null!, null!, null!, null!)).ParamName);
+        Assert.Equal("uiMediator", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, _years, null!, null!, null!, null!, null!)).ParamName);
+        Assert.Equal("mergeLight", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, _years, _mediator, null!, null!, null!, null!)).ParamName);
     }
 
     [Fact]

@@ -198,7 +198,7 @@ public sealed class CollisionTests : RunFixture
         Assert.False(left.GetComponent<DinoArsenal.Engine.Physics.Collider>()!.Enabled);
         Assert.False(right.GetComponent<DinoArsenal.Engine.Physics.Collider>()!.Enabled);
         Assert.Equal(range, Stage.GunStatsHolder.Range);
-        Assert.Equal("+4", right.ValueBonusText!.Text);
+        Assert.Equal("4", right.ValueBonusText!.Text);
     }
 
     [Theory]

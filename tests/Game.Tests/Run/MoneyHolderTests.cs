@@ -9,7 +9,7 @@ public sealed class MoneyHolderTests : GameFixture
 
     private MoneyHolder CreateObserved()
     {
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
         holder.ValueUpdatedEvent += value => _events.Add($"updated {value} (earned {holder.TempValue})");
         holder.ValueIncreasedEvent += () => _events.Add("increased");
         holder.ValueDecreasedEvent += () => _events.Add("decreased");
@@ -32,7 +32,7 @@ public sealed class MoneyHolderTests : GameFixture
     public void The_start_loads_the_saved_money()
     {
         Store.Save(MoneyHolder.SAVE_KEY, 1234.5f);
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
 
         holder.Start();
 
@@ -84,7 +84,7 @@ public sealed class MoneyHolderTests : GameFixture
     [Fact]
     public void Money_at_the_largest_float_stays_there_and_never_becomes_infinite()
     {
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
         holder.Start();
 
         holder.Increase(float.MaxValue);
@@ -128,7 +128,7 @@ public sealed class MoneyHolderTests : GameFixture
     [InlineData(350.1f, false)]
     public void Have_enough_compares_the_amount_with_the_money(float amount, bool expected)
     {
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
         holder.Start();
 
         Assert.Equal(expected, holder.HaveEnough(amount));
@@ -137,7 +137,7 @@ public sealed class MoneyHolderTests : GameFixture
     [Fact]
     public void Destroy_and_focus_loss_save_the_money()
     {
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
         holder.Start();
         holder.Increase(10f);
         holder.OnApplicationLoseFocus();
@@ -153,7 +153,7 @@ public sealed class MoneyHolderTests : GameFixture
     public void A_holder_torn_down_before_its_first_load_leaves_the_saved_money_alone()
     {
         Store.Save(MoneyHolder.SAVE_KEY, 5000f);
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
 
         holder.OnApplicationLoseFocus();
         holder.Destroy();
@@ -168,7 +168,7 @@ public sealed class MoneyHolderTests : GameFixture
     public void Saved_money_that_cannot_be_spent_gives_the_starting_money_and_one_log_line(float stored)
     {
         Store.Save(MoneyHolder.SAVE_KEY, stored);
-        var holder = new MoneyHolder();
+        var holder = new MoneyHolder(Store);
 
         holder.Start();
 

@@ -10,7 +10,7 @@ public sealed class ProgressDinoPlayerViewHolderTests : GameFixture
     [Fact]
     public void A_first_start_gives_the_first_skin_without_experience()
     {
-        var holder = new ProgressDinoPlayerViewHolder();
+        var holder = new ProgressDinoPlayerViewHolder(Store);
 
         holder.Start();
 
@@ -20,7 +20,7 @@ public sealed class ProgressDinoPlayerViewHolderTests : GameFixture
     [Fact]
     public void Five_finished_runs_reach_the_next_skin()
     {
-        var holder = new ProgressDinoPlayerViewHolder();
+        var holder = new ProgressDinoPlayerViewHolder(Store);
         holder.Start();
         var seen = new List<(int, int)>();
 
@@ -37,7 +37,7 @@ public sealed class ProgressDinoPlayerViewHolderTests : GameFixture
     public void After_the_last_skin_the_first_comes_round_again()
     {
         Store.Save(KEY, new SkinData(3, 80), GameJsonContext.Default.SkinData);
-        var holder = new ProgressDinoPlayerViewHolder();
+        var holder = new ProgressDinoPlayerViewHolder(Store);
         holder.Start();
 
         holder.IncreaseExp();
@@ -48,12 +48,12 @@ public sealed class ProgressDinoPlayerViewHolderTests : GameFixture
     [Fact]
     public void The_progress_survives_a_restart()
     {
-        var holder = new ProgressDinoPlayerViewHolder();
+        var holder = new ProgressDinoPlayerViewHolder(Store);
         holder.Start();
         for (int run = 0; run < 7; run++) holder.IncreaseExp();
         holder.Destroy();
 
-        var next = new ProgressDinoPlayerViewHolder();
+        var next = new ProgressDinoPlayerViewHolder(Store);
         next.Start();
 
         Assert.Equal((1, 40), (next.Index, next.Exp));
@@ -64,12 +64,12 @@ public sealed class ProgressDinoPlayerViewHolderTests : GameFixture
     public void Focus_loss_saves_and_a_holder_never_loaded_saves_nothing()
     {
         Store.Save(KEY, new SkinData(2, 60), GameJsonContext.Default.SkinData);
-        var unloaded = new ProgressDinoPlayerViewHolder();
+        var unloaded = new ProgressDinoPlayerViewHolder(Store);
         unloaded.OnApplicationLoseFocus();
         unloaded.Destroy();
         Assert.Equal(new SkinData(2, 60), Store.Load(KEY, default(SkinData), GameJsonContext.Default.SkinData));
 
-        var holder = new ProgressDinoPlayerViewHolder();
+        var holder = new ProgressDinoPlayerViewHolder(Store);
         holder.Start();
         holder.IncreaseExp();
         holder.OnApplicationLoseFocus();
@@ -85,7 +85,7 @@ public sealed class ProgressDinoPlayerViewHolderTests : GameFixture
     public void Saved_progress_beyond_the_skins_starts_from_the_first_skin_with_one_log_line(int index, int exp)
     {
         Store.Save(KEY, new SkinData(index, exp), GameJsonContext.Default.SkinData);
-        var holder = new ProgressDinoPlayerViewHolder();
+        var holder = new ProgressDinoPlayerViewHolder(Store);
 
         holder.Start();
 

@@ -25,4 +25,30 @@ public sealed class RunCameraFollowerTests : RunFixture
         Assert.True(camera.Transform.Forward.Z > 0.5f);
         Assert.True(camera.Transform.Forward.Y < 0f);
     }
+
+    [Fact]
+    public void In_a_bend_the_camera_faces_where_the_road_goes_rather_than_where_the_dinosaur_faces()
+    {
+        var camera = new SceneObject("Camera");
+        var follower = camera.AddComponent(new RunCameraFollower { Offset = new Vector3(0f, 6f, -8f), LookAhead = 10f, TrackReach = 18f });
+        var dino = new SceneObject("Dino");
+        // The dinosaur faces +Z while the road ahead turns right, towards +X.
+        var bend = new BendAhead(dino.Transform);
+
+        follower.Follow(dino.Transform, bend);
+        StepFrames(60);
+
+        var forward = camera.Transform.Forward;
+        Assert.True(forward.X > 0.3f, $"camera faces {forward}");
+        var straight = camera.AddComponent(new RunCameraFollower { Offset = new Vector3(0f, 6f, -8f), LookAhead = 10f });
+        follower.Enabled = false;
+        straight.Follow(dino.Transform);
+        StepFrames(60);
+        Assert.True(MathF.Abs(camera.Transform.Forward.X) < 0.05f, $"camera faces {camera.Transform.Forward}");
+    }
+
+    private sealed class BendAhead(Transform dino) : Interfaces.ITrackAhead
+    {
+        public Vector3 CentreAhead(float distance) => dino.Position + new Vector3(distance * 0.7f, 0f, distance * 0.7f);
+    }
 }

@@ -73,18 +73,18 @@ public abstract class RunFixture : GameFixture
 
         Road = new SceneObject("Road").AddComponent(new Spline { Points = [Vector3.Zero, new Vector3(0f, 0f, TRACK_LENGTH / 2f), new Vector3(0f, 0f, TRACK_LENGTH)] });
         Offset = new SceneObject("Offset").Transform;
-        Tutorial = new TutorialController();
+        Tutorial = new TutorialController(Store);
         Tutorial.Start();
-        Money = new MoneyHolder();
+        Money = new MoneyHolder(Store);
         Money.Start();
         Years = new YearsHolder();
-        Progress = new ProgressDinoPlayerViewHolder();
+        Progress = new ProgressDinoPlayerViewHolder(Store);
         Progress.Start();
         Mediator = new SceneObject("Canvas").AddComponent<UiMediator>();
         MergeStage = new MergeStage(MergeScene.BuildCells(bottomIsDefault: false), new SceneObject("Dino spawn point").Transform, Years, Mediator,
-            new SceneObject("Merge light").AddComponent<Light>(), Progress, Tutorial);
+            new SceneObject("Merge light").AddComponent<Light>(), Progress, Tutorial, Store);
         RunLight = new SceneObject("Run light").AddComponent<Light>();
-        TrackIndex = new RunStageIndexHolder(3);
+        TrackIndex = new RunStageIndexHolder(3, Store);
         TrackIndex.Start();
     }
 

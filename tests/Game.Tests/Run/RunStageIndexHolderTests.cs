@@ -12,7 +12,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     [InlineData(-3)]
     public void A_scene_without_tracks_is_refused(int count)
     {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new RunStageIndexHolder(count));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new RunStageIndexHolder(count, Store));
 
         Assert.Equal("countRunStages", error.ParamName);
     }
@@ -20,7 +20,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     [Fact]
     public void A_first_start_uses_the_first_track()
     {
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
 
         holder.Start();
 
@@ -35,7 +35,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void Advancing_goes_to_the_next_track_and_after_the_last_back_to_the_first(int count, int saved, int expected)
     {
         Store.Save(KEY, saved);
-        var holder = new RunStageIndexHolder(count);
+        var holder = new RunStageIndexHolder(count, Store);
         holder.Start();
 
         holder.IncreaseExp();
@@ -47,11 +47,11 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void Destroy_and_focus_loss_save_the_index_once_it_was_loaded()
     {
         Store.Save(KEY, 1);
-        var unloaded = new RunStageIndexHolder(3);
+        var unloaded = new RunStageIndexHolder(3, Store);
         unloaded.Destroy();
         Assert.Equal(1, Store.Load(KEY, -1));
 
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
         holder.Start();
         holder.IncreaseExp();
         holder.OnApplicationLoseFocus();
@@ -69,7 +69,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void A_saved_index_beyond_the_tracks_starts_from_the_first_track_with_one_log_line(int saved)
     {
         Store.Save(KEY, saved);
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
 
         holder.Start();
 
@@ -81,7 +81,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void Coming_round_from_the_last_track_starts_the_next_loop_which_is_saved_and_counts_on_the_level()
     {
         Store.Save(KEY, 1);
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
         holder.Start();
         Assert.Equal((1, 0, 2), (holder.Index, holder.Loop, holder.Level));
 
@@ -93,7 +93,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
 
         Assert.Equal((1, 1, 5), (holder.Index, holder.Loop, holder.Level));
         Assert.Equal((1, 1), (Store.Load(KEY, -1), Store.Load(RunStageIndexHolder.LOOP_KEY, -1)));
-        var next = new RunStageIndexHolder(3);
+        var next = new RunStageIndexHolder(3, Store);
         next.Start();
         Assert.Equal((1, 1, 5), (next.Index, next.Loop, next.Level));
     }
@@ -108,7 +108,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
         // A save of a build from before loops were counted holds the track index and nothing else.
         Store.Save(KEY, 2);
         if (saved is { } loop) Store.Save(RunStageIndexHolder.LOOP_KEY, loop);
-        var holder = new RunStageIndexHolder(3);
+        var holder = new RunStageIndexHolder(3, Store);
 
         holder.Start();
 
@@ -120,7 +120,7 @@ public sealed class RunStageIndexHolderTests : GameFixture
     public void The_loop_stops_growing_at_the_last_loop_that_grows()
     {
         Store.Save(RunStageIndexHolder.LOOP_KEY, JourneyDifficulty.MAX_LOOP);
-        var holder = new RunStageIndexHolder(1);
+        var holder = new RunStageIndexHolder(1, Store);
         holder.Start();
 
         holder.IncreaseExp();

@@ -12,7 +12,7 @@ public sealed class TutorialControllerTests : GameFixture
     [Fact]
     public void A_first_start_has_four_merge_steps_and_one_run_step_none_done_and_reports_the_first_step_started()
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
 
         tutorial.Start();
 
@@ -26,7 +26,7 @@ public sealed class TutorialControllerTests : GameFixture
     [InlineData(1, TutorialType.Run)]
     public void A_step_beyond_its_list_fails(int index, TutorialType type)
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
         int updates = 0;
         tutorial.UpdatedEvent += () => updates++;
@@ -42,7 +42,7 @@ public sealed class TutorialControllerTests : GameFixture
     [Fact]
     public void A_negative_step_fails_as_an_index_error()
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
 
         Assert.Throws<IndexOutOfRangeException>(() => tutorial.IsCompleted(-1, TutorialType.Merge));
@@ -52,7 +52,7 @@ public sealed class TutorialControllerTests : GameFixture
     [Fact]
     public void Completing_a_step_reports_it_then_the_next_step_started_then_raises_the_update()
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
         Engine.Analytics.Analytics.ClearRecorded();
         var order = new List<string>();
@@ -67,7 +67,7 @@ public sealed class TutorialControllerTests : GameFixture
     [Fact]
     public void Steps_are_independent_and_the_run_step_is_reported_once_every_merge_step_is_done()
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
 
         Engine.Analytics.Analytics.ClearRecorded();
@@ -94,7 +94,7 @@ public sealed class TutorialControllerTests : GameFixture
     [Fact]
     public void Completing_a_step_twice_reports_and_updates_twice()
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
         int updates = 0;
         tutorial.UpdatedEvent += () => updates++;
@@ -109,13 +109,13 @@ public sealed class TutorialControllerTests : GameFixture
     [Fact]
     public void Steps_done_stay_done_after_a_restart()
     {
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
         tutorial.SetComplete(0, TutorialType.Merge);
         tutorial.SetComplete(1, TutorialType.Merge);
         tutorial.Destroy();
 
-        var next = new TutorialController();
+        var next = new TutorialController(Store);
         next.Start();
 
         Assert.True(next.IsCompleted(0, TutorialType.Merge));
@@ -130,12 +130,12 @@ public sealed class TutorialControllerTests : GameFixture
     {
         var finished = new TutorialsStudies([true, true, true, true], [true]);
         Store.Save(KEY, finished, GameJsonContext.Default.TutorialsStudies);
-        var unloaded = new TutorialController();
+        var unloaded = new TutorialController(Store);
         unloaded.OnApplicationLoseFocus();
         unloaded.Destroy();
         Assert.Equal([true, true, true, true], Saved().MergeStudies);
 
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
         tutorial.Start();
         tutorial.OnApplicationLoseFocus();
 
@@ -147,7 +147,7 @@ public sealed class TutorialControllerTests : GameFixture
     public void A_stored_record_with_more_steps_is_taken_as_it_is()
     {
         Store.Save(KEY, new TutorialsStudies([true, true, true, true, false], [true, false]), GameJsonContext.Default.TutorialsStudies);
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
 
         tutorial.Start();
 
@@ -160,7 +160,7 @@ public sealed class TutorialControllerTests : GameFixture
     public void A_stored_record_missing_steps_keeps_its_flags_and_the_missing_steps_count_as_not_done()
     {
         Store.Save(KEY, new TutorialsStudies([true, true], null!), GameJsonContext.Default.TutorialsStudies);
-        var tutorial = new TutorialController();
+        var tutorial = new TutorialController(Store);
 
         tutorial.Start();
 

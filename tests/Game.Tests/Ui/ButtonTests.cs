@@ -71,6 +71,47 @@ public sealed class ButtonTests : UiFixture
         Assert.Equal("200", restartedPrice.Text);
     }
 
+    [Fact]
+    public void While_the_money_is_short_the_buy_button_looks_spent_and_a_refused_press_shakes_it_with_the_refusal_sound()
+    {
+        Haptics.Reset();
+        var refused = new SceneObject("Refused").AddComponent(new AudioSource { Clip = AudioClip.FromSamples("no", new float[4410], 44100) });
+        var button = BuyButtonWithFace(refused, out var face);
+        var faceColor = face.Color;
+        var rect = button.GetComponent<Engine.Ui.UiRect>()!;
+        var rest = rect.AnchoredPosition;
+        InitMediator(button);
+        // A fresh money counter holds the starting money, enough for the first item.
+        Assert.False(button.LooksShort);
+
+        Money.Decrease(Money.Value - 60f);
+        Assert.True(button.LooksShort);
+        Assert.NotEqual(faceColor, face.Color);
+        Click(button);
+
+        Assert.True(refused.IsPlaying);
+        Assert.Contains(Haptics.Played, play => play.Preset == HapticPreset.Warning);
+        Assert.Equal(60f, Money.Value);
+        StepFrames(4);
+        Assert.NotEqual(rest, rect.AnchoredPosition);
+        StepFrames((int)(SpawnMergeItemButton.SHAKE_SECONDS * 60f) + 2);
+        Assert.Equal(rest, rect.AnchoredPosition);
+
+        Money.Increase(200f);
+        Assert.False(button.LooksShort);
+        Assert.Equal(faceColor, face.Color);
+    }
+
+    private static SpawnMergeItemButton BuyButtonWithFace(AudioSource refused, out Engine.Ui.Image face)
+    {
+        var obj = new SceneObject("Buy");
+        obj.AddComponent<Engine.Ui.UiRect>();
+        face = obj.AddComponent<Engine.Ui.Image>();
+        face.Color = new Engine.Rendering.Color(1f, 0.6f, 0.1f);
+        obj.AddComponent<Engine.Ui.Button>();
+        return obj.AddComponent(new SpawnMergeItemButton { Text = NewLabel("Price"), MoneyCost = 100, Step = 50, RefusedSound = refused, Face = face });
+    }
+
     [Theory]
     [InlineData(100, 50, 50_000_000, "2147483647")]
     [InlineData(100, 50, int.MaxValue, "2147483647")]

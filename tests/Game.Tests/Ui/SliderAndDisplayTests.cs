@@ -7,6 +7,32 @@ namespace DinoArsenal.Game.Tests.Ui;
 
 public sealed class SliderAndDisplayTests : UiFixture
 {
+    [Theory]
+    [InlineData(CounterKind.Money)]
+    [InlineData(CounterKind.Years)]
+    public void A_counter_display_pops_when_its_value_changes_and_not_when_it_stays(CounterKind kind)
+    {
+        var pill = new SceneObject("Pill");
+        pill.AddComponent<UiRect>();
+        var pulse = pill.AddComponent(new CounterPulse { Kind = kind, Target = pill.Transform });
+        InitMediator(pulse);
+
+        Change(kind, 0);
+        StepFrames(6);
+        Assert.Equal(1f, pill.Transform.LocalScale.X);
+        Change(kind, 25);
+        StepFrames(6);
+        Assert.True(pill.Transform.LocalScale.X > 1.02f, $"scale {pill.Transform.LocalScale.X}");
+        StepFrames(30);
+        Assert.Equal(1f, pill.Transform.LocalScale.X, 0.001f);
+    }
+
+    private void Change(CounterKind kind, int amount)
+    {
+        if (kind == CounterKind.Money) Money.Increase(amount);
+        else Years.SetYears(Years.Years + amount);
+    }
+
     public SliderAndDisplayTests()
         : base(maxIndex: 3, skinCount: 4, gunYears: [0, 100, 250, 500])
     {

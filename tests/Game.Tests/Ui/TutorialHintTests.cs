@@ -155,6 +155,20 @@ public sealed class TutorialHintTests : UiFixture
     }
 
     [Fact]
+    public void The_drag_hint_starts_on_the_first_cell_wherever_its_finger_was_left()
+    {
+        var (_, drag, _, _) = Hints();
+        drag.Finger!.Transform.Position = new Vector3(-40f, 9f, 30f);
+        Complete(2, false);
+
+        InitMediator(drag);
+
+        Assert.Equal(CellViews[0].Transform.Position, drag.Finger.Transform.Position);
+        StepFrames(1);
+        Assert.Equal(CellViews[0].Transform.Position.X, drag.Finger.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void The_swipe_hint_sways_from_the_second_target_to_the_first_and_back()
     {
         var (_, _, _, swipe) = Hints();

@@ -15,9 +15,9 @@ public abstract class UiFixture : MergeFixture
         : base(maxIndex, skinCount, gunYears: gunYears)
     {
         (_, Board) = BuildBoard();
-        Money = new MoneyHolder();
+        Money = new MoneyHolder(Store);
         Years = new YearsHolder();
-        Progress = new ProgressDinoPlayerViewHolder();
+        Progress = new ProgressDinoPlayerViewHolder(Store);
     }
 
     protected Board Board { get; }

@@ -53,25 +53,22 @@ public sealed class BarrierTextUpdater : TextUpdater
         }
         SetText(_typeBonusText, statType == _barrierViewStatType && _statTypeName != null ? _statTypeName : statType.ToString());
         SetText(_multiplierText, multiplier.Equals(_multiplier) && _multiplierName != null ? _multiplierName : GeneralForm(multiplier));
-        SetText(_valueBonusText, SignedForm(value));
+        SetText(_valueBonusText, ValueForm(value));
     }
 
     /// <summary>Shows a new value with the stored statistic and multiplier.</summary>
     public void UpdateValue(int value) => SetTypeMultiplierValueText(_barrierViewStatType, _multiplier, value);
 
-    /// <summary>
-    /// The value as a stat gate's label shows it: "+" before a positive value ("+5", "-4", "0"), so that the sign
-    /// reads without telling the gate's colours apart.
-    /// </summary>
-    public static string SignedForm(float value)
+    /// <summary>The value as a stat gate's value label shows it: its general form ("5", "-4", "2.5").</summary>
+    public static string ValueForm(float value)
     {
         // A whole value (every value a hit leaves) reuses its kept text; the general form of a whole number below
         // ten million is its decimal form, and -0 keeps its own text ("-0").
         if (MathF.Abs(value) < 1e7f && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
         {
-            return NumberTexts.Signed((int)value);
+            return NumberTexts.Decimal((int)value);
         }
-        return value > 0f ? "+" + GeneralForm(value) : GeneralForm(value);
+        return GeneralForm(value);
     }
 
     /// <summary>A float with at most 7 significant digits and no trailing zeros: 5, 2.5, 0.3333333.</summary>

@@ -16,7 +16,6 @@ public static class NumberTexts
 
     private static readonly Lock Gate = new();
     private static readonly Dictionary<int, string> Decimals = new();
-    private static readonly Dictionary<int, string> SignedTexts = new();
 
     /// <summary>The number in decimal: "40", "-4", "0".</summary>
     public static string Decimal(int value)
@@ -26,19 +25,6 @@ public static class NumberTexts
             if (Decimals.TryGetValue(value, out var text)) return text;
             text = value.ToString(CultureInfo.InvariantCulture);
             if (Decimals.Count < MAX_KEPT_TEXTS) Decimals.Add(value, text);
-            return text;
-        }
-    }
-
-    /// <summary>The number with a plus sign before it when positive: "+5", "-4", "0".</summary>
-    public static string Signed(int value)
-    {
-        if (value <= 0) return Decimal(value);
-        lock (Gate)
-        {
-            if (SignedTexts.TryGetValue(value, out var text)) return text;
-            text = "+" + value.ToString(CultureInfo.InvariantCulture);
-            if (SignedTexts.Count < MAX_KEPT_TEXTS) SignedTexts.Add(value, text);
             return text;
         }
     }

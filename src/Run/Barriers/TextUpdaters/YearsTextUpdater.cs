@@ -7,7 +7,9 @@ namespace DinoArsenal.Run.Barriers.TextUpdaters;
 
 /// <summary>
 /// A label bound to a counter: it shows the counter's value whenever the counter announces a change, large numbers
-/// shortened to thousands ("K"), millions ("M") and billions ("B").
+/// shortened to thousands ("K"), millions ("M") and billions ("B"). Below ten of its unit a shortened number keeps
+/// its tenths (1.9K), so that the years and the money still move while they cross a thousand; from ten up it shows
+/// whole units (25K).
 /// </summary>
 public sealed class YearsTextUpdater : TextUpdater
 {
@@ -47,14 +49,18 @@ public sealed class YearsTextUpdater : TextUpdater
         OnValueUpdated(_intValueUpdater!.Value);
     }
 
-    /// <summary>The number in decimal, or its thousands, millions or billions followed by "K", "M" or "B".</summary>
+    /// <summary>
+    /// The number in decimal, or its thousands, millions or billions followed by "K", "M" or "B", with the tenths
+    /// (truncated, and left out when 0) below ten of the unit: 1000 reads 1K, 1999 reads 1.9K, 25 400 reads 25K.
+    /// </summary>
     public static string Convert(long value)
     {
         Shorten(value, out long shortened, out int group);
         return Format(shortened, group);
     }
 
-    // The number to write and its suffix number: 0 for none, 1 for "K", 2 for "M", 3 for "B".
+    // The number to write and its suffix number: 0 for none, 1 for "K", 2 for "M", 3 for "B". A shortened number is
+    // counted in tenths of its unit, whole units once it reaches ten.
     private static void Shorten(long value, out long shortened, out int group)
     {
         double logarithm = Math.Log10(value);
@@ -67,11 +73,22 @@ public sealed class YearsTextUpdater : TextUpdater
         }
         // Beyond the last suffix the number stays in billions (1000B and more) rather than losing its unit.
         group = Math.Min(exponent / 3, Suffixes.Length);
-        shortened = (long)(value * Math.Pow(10, -3 * group));
+        long tenths = (long)(value * Math.Pow(10, 1 - 3 * group));
+        shortened = tenths < TENTHS_SHOWN_BELOW ? tenths : tenths / 10 * 10;
     }
 
-    private static string Format(long shortened, int group) =>
-        group == 0 ? shortened.ToString(CultureInfo.InvariantCulture) : shortened.ToString(CultureInfo.InvariantCulture) + Suffixes[group - 1];
+    private const long TENTHS_SHOWN_BELOW = 100;
+
+    private static string Format(long shortened, int group)
+    {
+        if (group == 0) return shortened.ToString(CultureInfo.InvariantCulture);
+        long whole = shortened / 10;
+        long tenth = shortened % 10;
+        string number = tenth == 0 || shortened >= TENTHS_SHOWN_BELOW
+            ? whole.ToString(CultureInfo.InvariantCulture)
+            : whole.ToString(CultureInfo.InvariantCulture) + "." + tenth.ToString(CultureInfo.InvariantCulture);
+        return number + Suffixes[group - 1];
+    }
 
     private void OnValueUpdated(int value) => Show(value);
 

@@ -114,5 +114,5 @@ public sealed class Gun : ITick, IGunGunStats
         spawnEffect.GetComponent<ParticleSystem>()?.Play();
     }
 
-    private void OnGunStatsUpdated(GunStats gunStats) => _gunShooter?.SetTime(_gunShooter.GunStats.FireRate);
+    private void OnGunStatsUpdated(GunStats gunStats) => _gunShooter?.SetTime(gunStats.FireRate);
 }

@@ -74,7 +74,7 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
         if ((_tutorialController == null || _tutorialController.IsCompleted(RUN_TUTORIAL_STEP, TutorialType.Run)) && _timer.Seconds <= 0f)
         {
             SpawnBullet();
-            float interval = SECONDS_PER_FIRE_RATE / _gun.GunStats.FireRate;
+            float interval = Interval(_gun.GunStats.FireRate);
             _fireAnimator.FireAnimate(interval);
             _timer.SetTime(interval);
         }
@@ -84,7 +84,10 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
 
     /// <summary>Restarts the countdown with the full interval of <paramref name="fireRate"/> shots per 10 seconds.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The fire rate is negative.</exception>
-    public void SetTime(float fireRate) => _timer.SetTime(SECONDS_PER_FIRE_RATE / fireRate);
+    public void SetTime(float fireRate) => _timer.SetTime(Interval(fireRate));
+
+    /// <summary>Seconds between two shots at <paramref name="fireRate"/> shots per 10 seconds.</summary>
+    public static float Interval(float fireRate) => SECONDS_PER_FIRE_RATE / fireRate;
 
     public void Destroy() => _fireAnimator.Destroy();
 
@@ -93,16 +96,15 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
         if (_gunView.IsDestroyed) return;
         var bulletView = _bulletPool.GetFreeElement(false);
         var stats = _gun.GunStats;
-        var collisionEffect = _collisionEffectPool.GetFreeElement(false);
         Bullet bullet;
         if (_bulletUpdater.TryTakeSpare(out var spare))
         {
-            spare.Reload(bulletView, stats.Range, stats.Damage, collisionEffect);
+            spare.Reload(bulletView, stats.Range, stats.Damage, _collisionEffectPool);
             bullet = spare;
         }
         else
         {
-            bullet = new Bullet(bulletView, _gunView, stats.Range, stats.Damage, _gunView.Mark!, collisionEffect);
+            bullet = new Bullet(bulletView, _gunView, stats.Range, stats.Damage, _gunView.Mark!, _collisionEffectPool);
         }
         bullet.Spawn();
         _effectSpawnBullet.SetActive(true);

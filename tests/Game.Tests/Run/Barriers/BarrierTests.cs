@@ -33,7 +33,7 @@ public sealed class BarrierTests : RunFixture
         Assert.Equal((0f, "0"), (gate.Stats.Value, view.ValueBonusText.Text));
         Assert.Equal((GatePositive, PlanePositive), (view.Renderer.SharedMaterial, view.PlaneRenderer.SharedMaterial));
         Enter(bullet, view);
-        Assert.Equal("+2", view.ValueBonusText.Text);
+        Assert.Equal("2", view.ValueBonusText.Text);
         Assert.Equal(("Damage", "0.5"), (view.TypeBonusText!.Text, view.MultiplierText!.Text));
     }
 
@@ -59,7 +59,7 @@ public sealed class BarrierTests : RunFixture
         Enter(Shot<DinoArsenal.Run.DinoDetector>(), view);
 
         Assert.Equal(3f, gate.Stats.Value);
-        Assert.Equal("+3", view.ValueBonusText!.Text);
+        Assert.Equal("3", view.ValueBonusText!.Text);
     }
 
     [Fact]

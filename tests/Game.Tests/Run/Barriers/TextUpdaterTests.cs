@@ -12,11 +12,16 @@ public sealed class TextUpdaterTests
     [InlineData(0L, "0")]
     [InlineData(999L, "999")]
     [InlineData(1000L, "1K")]
-    [InlineData(1999L, "1K")]
+    [InlineData(1099L, "1K")]
+    [InlineData(1100L, "1.1K")]
+    [InlineData(1999L, "1.9K")]
+    [InlineData(9999L, "9.9K")]
+    [InlineData(10000L, "10K")]
     [InlineData(25400L, "25K")]
     [InlineData(999999L, "999K")]
     [InlineData(1000000L, "1M")]
-    [InlineData(2147483647L, "2B")]
+    [InlineData(1500000L, "1.5M")]
+    [InlineData(2147483647L, "2.1B")]
     [InlineData(-5000L, "-5000")]
     [InlineData(1000000000000L, "1000B")]
     public void Large_numbers_are_shortened_to_thousands_millions_and_billions(long value, string expected)
@@ -26,6 +31,7 @@ public sealed class TextUpdaterTests
 
     [Theory]
     [InlineData(1000.25f, "1K")]
+    [InlineData(1234.5f, "1.2K")]
     [InlineData(999.9f, "999")]
     [InlineData(-5000f, "-5000")]
     public void A_float_counter_shows_its_value_truncated_toward_zero(float money, string expected)
@@ -47,6 +53,8 @@ public sealed class TextUpdaterTests
 
         updater.Update();
         Assert.Equal("1KYears", text.Text);
+        years.Set(1999);
+        Assert.Equal("1.9KYears", text.Text);
         years.Set(25400);
         Assert.Equal("25KYears", text.Text);
         years.Set(7);
@@ -99,7 +107,7 @@ public sealed class TextUpdaterTests
         Assert.Equal(("FireRate", "0.5", "-12"), (type.Text, multiplier.Text, value.Text));
 
         updater.UpdateValue(7);
-        Assert.Equal(("FireRate", "0.5", "+7"), (type.Text, multiplier.Text, value.Text));
+        Assert.Equal(("FireRate", "0.5", "7"), (type.Text, multiplier.Text, value.Text));
 
         updater.UpdateValue(0);
         Assert.Equal("0", value.Text);
@@ -123,14 +131,14 @@ public sealed class TextUpdaterTests
     [InlineData(9999999f)]
     [InlineData(1e7f)]
     [InlineData(float.NaN)]
-    public void A_kept_gate_value_text_reads_as_the_general_form_with_its_sign(float value)
+    public void A_kept_gate_value_text_reads_as_the_general_form(float value)
     {
-        string expected = value > 0f ? "+" + BarrierTextUpdater.GeneralForm(value) : BarrierTextUpdater.GeneralForm(value);
+        string expected = BarrierTextUpdater.GeneralForm(value);
 
-        Assert.Equal(expected, BarrierTextUpdater.SignedForm(value));
-        Assert.Equal(expected, BarrierTextUpdater.SignedForm(value));
+        Assert.Equal(expected, BarrierTextUpdater.ValueForm(value));
+        Assert.Equal(expected, BarrierTextUpdater.ValueForm(value));
         // Zero's negative twin keeps its own text.
-        if (value == 0f) Assert.Equal(BarrierTextUpdater.GeneralForm(-0f), BarrierTextUpdater.SignedForm(-0f));
+        if (value == 0f) Assert.Equal(BarrierTextUpdater.GeneralForm(-0f), BarrierTextUpdater.ValueForm(-0f));
     }
 
     [Fact]
@@ -153,7 +161,7 @@ public sealed class TextUpdaterTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(("+30", "2KYears", "2K"), (value.Text, yearsText.Text, moneyText.Text));
+        Assert.Equal(("30", "2KYears", "2K"), (value.Text, yearsText.Text, moneyText.Text));
     }
 
     // A stretch of hits on a gate while the years and the money grow, as in a run.

@@ -52,6 +52,22 @@ public sealed class DetectorTests : RunFixture
     }
 
     [Fact]
+    public void A_full_conveyor_gate_the_ray_missed_gives_its_years_once_however_often_it_is_passed()
+    {
+        var gate = ConveyorGate(10);
+        _ = new StatsUpdater(new BarrierHolder([]), _view, _stats, Years, new ConveyorHolder([new Conveyor(gate)]));
+        gate.IncreaseStatValue(10);
+
+        // Stepping in past the gate's middle: the forward ray looks beyond it.
+        Pass(gate.ForConveyorView, depth: 0.3f);
+        Pass(gate.ForConveyorView, depth: 0.3f);
+
+        Assert.False(gate.IsHited);
+        Assert.True(gate.IsPassed);
+        Assert.Equal(1010, Years.Years);
+    }
+
+    [Fact]
     public void With_no_gate_ahead_of_the_ray_a_passed_gate_gives_its_bonus_without_the_success_vibration()
     {
         var view = AddGate(0f, 0f, StatType.Damage, 2f);
@@ -119,9 +135,9 @@ public sealed class DetectorTests : RunFixture
 
     // The dinosaur steps into the object and back out again; the way out is swept through the object, so it has
     // left only a frame later.
-    private void Pass(Component target)
+    private void Pass(Component target, float depth = -0.3f)
     {
-        _view.Transform.Position = target.Transform.Position + new Vector3(0f, 1f, -0.3f);
+        _view.Transform.Position = target.Transform.Position + new Vector3(0f, 1f, depth);
         StepFrames();
         _view.Transform.Position = new Vector3(0f, 1f, -20f);
         StepFrames(2);

@@ -14,7 +14,7 @@ namespace DinoArsenal.Game.Tests.Run.Eggs;
 public sealed class EggTests : ContactFixture, IDisposable
 {
     private readonly GunStatsHolder _gunStats = new();
-    private readonly MoneyHolder _money = new();
+    private readonly MoneyHolder _money;
     private readonly FinishLineView _finishLineView;
     private readonly FinishLine _finishLine;
     private readonly UiMediator _uiMediator;
@@ -23,14 +23,15 @@ public sealed class EggTests : ContactFixture, IDisposable
 
     public EggTests()
     {
+        _money = new MoneyHolder(Store);
         _money.Start();
         var line = Apart("FinishLine");
         line.AddComponent(new BoxCollider { Size = new(10f, 4f, 0.5f), IsTrigger = true });
         line.AddComponent(new Rigidbody { IsKinematic = true });
         _finishLineView = line.AddComponent(new FinishLineView());
-        var progress = new ProgressDinoPlayerViewHolder();
+        var progress = new ProgressDinoPlayerViewHolder(Store);
         progress.Start();
-        var runStages = new RunStageIndexHolder(3);
+        var runStages = new RunStageIndexHolder(3, Store);
         runStages.Start();
         _finishLine = new FinishLine(_finishLineView, progress, runStages);
         _uiMediator = new SceneObject("UiMediator").AddComponent(new UiMediator());
@@ -131,11 +132,12 @@ public sealed class EggTests : ContactFixture, IDisposable
     }
 
     [Fact]
-    public void Eggs_of_one_pass_share_their_burst_effect_which_moves_to_the_egg_that_bursts_last()
+    public void Eggs_that_burst_together_each_play_their_own_effect_at_their_own_place()
     {
         _gunStats.SetDefaultGunStats(new GunStats(10f, 1f, 1f));
         var first = EggView(new EggData(10, 5));
         var second = EggView(new EggData(10, 5));
+        second.Transform.Position += new Vector3(0f, 0f, 4f);
         var holder = EggViewHolder(first, second);
         var eggs = new EggInitializer(holder, _gunStats, _money, _finishLine, _uiMediator).Initialize();
         var effects = World.Scenes.ActiveScene.FindComponents<ParticleController>();
@@ -145,8 +147,26 @@ public sealed class EggTests : ContactFixture, IDisposable
 
         Assert.Equal(2, eggs.Length);
         Assert.Equal(10, effects.Count);
-        var played = Assert.Single(effects, effect => effect.SceneObject.ActiveSelf);
-        Assert.Equal(second.Transform.Position, played.Transform.Position);
+        var played = effects.FindAll(effect => effect.SceneObject.ActiveSelf);
+        Assert.Equal([first.Transform.Position, second.Transform.Position], played.ConvertAll(effect => effect.Transform.Position));
+    }
+
+    [Fact]
+    public void Taking_the_eggs_off_the_track_at_the_end_of_the_run_plays_no_death_effect()
+    {
+        _gunStats.SetDefaultGunStats(new GunStats(10f, 1f, 1f));
+        var burst = EggView(new EggData(10, 5));
+        var standing = EggView(new EggData(10, 5));
+        var eggs = new EggInitializer(EggViewHolder(burst, standing), _gunStats, _money, _finishLine, _uiMediator).Initialize();
+        var effects = World.Scenes.ActiveScene.FindComponents<ParticleController>();
+        Touch(PlayerBullet().SceneObject, burst.SceneObject);
+        var afterBurst = effects.FindAll(effect => effect.SceneObject.ActiveSelf);
+
+        new EggHolder(eggs).Destroy();
+
+        Assert.Single(afterBurst);
+        Assert.Equal(afterBurst, effects.FindAll(effect => effect.SceneObject.ActiveSelf));
+        Assert.False(standing.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -178,13 +198,12 @@ public sealed class EggTests : ContactFixture, IDisposable
     public void Missing_collaborators_are_named_in_order()
     {
         var view = EggView(new EggData(3, 1));
-        var effect = new SceneObject("Effect").AddComponent(new ParticleController());
 
         Assert.Equal("eggView", Assert.Throws<ArgumentNullException>(() => new Egg(null!, null!, _money, null!, null!, null!)).ParamName);
         Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new Egg(view, null!, _money, null!, null!, null!)).ParamName);
         Assert.Equal("finishLine", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, null!, null!, null!)).ParamName);
         Assert.Equal("uiMediator", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, _finishLine, null!, null!)).ParamName);
-        Assert.Equal("deathEffect", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, _finishLine, _uiMediator, null!)).ParamName);
+        Assert.Equal("deathEffects", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, _finishLine, _uiMediator, null!)).ParamName);
         var holder = EggViewHolder(view);
         Assert.Equal("eggViewHolder", Assert.Throws<ArgumentNullException>(() => new EggInitializer(null!, null!, null!, null!, null!)).ParamName);
         Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new EggInitializer(holder, null!, null!, null!, null!)).ParamName);
@@ -196,9 +215,8 @@ public sealed class EggTests : ContactFixture, IDisposable
 
     private Egg Build(EggView view)
     {
-        var effect = Apart("EggDeath").AddComponent(new ParticleController());
-        effect.SceneObject.SetActive(false);
-        return new Egg(view, _gunStats, _money, _finishLine, _uiMediator, effect);
+        var effect = SceneObject.CreateTemplate("EggDeath").AddComponent(new ParticleController());
+        return new Egg(view, _gunStats, _money, _finishLine, _uiMediator, new PoolMono<ParticleController>(effect, 1) { AutoExpand = true });
     }
 
     private EggView EggView(EggData data)

@@ -19,12 +19,13 @@ public sealed class EnemyTests : ContactFixture
     private const int DIE_DELAY_FRAMES = 138;
 
     private readonly GunStatsHolder _gunStats = new();
-    private readonly MoneyHolder _money = new();
+    private readonly MoneyHolder _money;
     private readonly DinoPlayerView _dino;
     private readonly EnemyBulletView _bulletTemplate;
 
     public EnemyTests()
     {
+        _money = new MoneyHolder(Store);
         _money.Start();
         _dino = Dinosaur();
         var bullet = SceneObject.CreateTemplate("EnemyBullet");

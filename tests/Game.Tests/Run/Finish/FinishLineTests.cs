@@ -24,7 +24,7 @@ public sealed class FinishLineTests : ContactFixture
     public void Crossing_adds_a_run_of_experience_to_the_skin(int index, int exp, int expectedIndex, int expectedExp)
     {
         Store.Save("DinoIndex", new SkinData(index, exp), GameJsonContext.Default.SkinData);
-        var progress = Loaded(new ProgressDinoPlayerViewHolder());
+        var progress = Loaded(new ProgressDinoPlayerViewHolder(Store));
         _ = new FinishLine(_view, progress, Tracks(1, 0));
 
         Touch(Dinosaur().SceneObject, _view.SceneObject);
@@ -39,7 +39,7 @@ public sealed class FinishLineTests : ContactFixture
     public void Crossing_chooses_the_next_track_and_the_first_after_the_last(int tracks, int index, int expected)
     {
         var runStages = Tracks(tracks, index);
-        _ = new FinishLine(_view, Loaded(new ProgressDinoPlayerViewHolder()), runStages);
+        _ = new FinishLine(_view, Loaded(new ProgressDinoPlayerViewHolder(Store)), runStages);
 
         Touch(Dinosaur().SceneObject, _view.SceneObject);
 
@@ -49,7 +49,7 @@ public sealed class FinishLineTests : ContactFixture
     [Fact]
     public void Crossing_is_announced_after_the_progress_moved_on()
     {
-        var progress = Loaded(new ProgressDinoPlayerViewHolder());
+        var progress = Loaded(new ProgressDinoPlayerViewHolder(Store));
         var runStages = Tracks(3, 0);
         var line = new FinishLine(_view, progress, runStages);
         var seen = new List<string>();
@@ -64,7 +64,7 @@ public sealed class FinishLineTests : ContactFixture
     [Fact]
     public void Something_other_than_the_dinosaur_crossing_changes_nothing()
     {
-        var progress = Loaded(new ProgressDinoPlayerViewHolder());
+        var progress = Loaded(new ProgressDinoPlayerViewHolder(Store));
         var runStages = Tracks(3, 0);
         var line = new FinishLine(_view, progress, runStages);
         int crossed = 0;
@@ -78,7 +78,7 @@ public sealed class FinishLineTests : ContactFixture
     [Fact]
     public void A_knock_back_that_carries_the_dinosaur_back_over_the_line_counts_nothing_more()
     {
-        var progress = Loaded(new ProgressDinoPlayerViewHolder());
+        var progress = Loaded(new ProgressDinoPlayerViewHolder(Store));
         var runStages = Tracks(3, 0);
         var line = new FinishLine(_view, progress, runStages);
         int crossed = 0;
@@ -95,7 +95,7 @@ public sealed class FinishLineTests : ContactFixture
     [Fact]
     public void The_line_needs_the_track_index_first()
     {
-        var progress = new ProgressDinoPlayerViewHolder();
+        var progress = new ProgressDinoPlayerViewHolder(Store);
 
         Assert.Equal("runStageIndexHolder", Assert.Throws<ArgumentNullException>(() => new FinishLine(null!, progress, null!)).ParamName);
         Assert.Equal("finishLineView", Assert.Throws<ArgumentNullException>(() => new FinishLine(null!, progress, Tracks(1, 0))).ParamName);
@@ -105,7 +105,7 @@ public sealed class FinishLineTests : ContactFixture
     private RunStageIndexHolder Tracks(int count, int index)
     {
         Store.Save("RunStageIndex", index);
-        return Loaded(new RunStageIndexHolder(count));
+        return Loaded(new RunStageIndexHolder(count, Store));
     }
 
     private static T Loaded<T>(T counter) where T : DinoArsenal.Interfaces.IStart

@@ -19,13 +19,13 @@ public sealed class BulletTests : GameFixture
         _rig = new GunRig();
         _gunView = _rig.GunView("Gun", new GunStats(3f, 5f, 20f));
         _gunView.SceneObject.SetActive(true);
-        _bulletPool = new PoolMono<BulletViewBase>(_rig.Bullet, 1);
+        _bulletPool = new PoolMono<BulletViewBase>(_rig.Bullet, 1) { AutoExpand = true };
         _collisionEffectPool = _rig.CollisionEffectPool(1);
     }
 
     private Bullet Fire(float range = 20f, float damage = 3f)
     {
-        var bullet = new Bullet(_bulletPool.GetFreeElement(false), _gunView, range, damage, _rig.Mark, _collisionEffectPool.GetFreeElement(false));
+        var bullet = new Bullet(_bulletPool.GetFreeElement(false), _gunView, range, damage, _rig.Mark, _collisionEffectPool);
         bullet.Spawn();
         _rig.Tick(bullet);
         return bullet;
@@ -101,6 +101,23 @@ public sealed class BulletTests : GameFixture
     }
 
     [Fact]
+    public void Bullets_in_flight_together_each_play_their_own_collision_effect_where_they_hit()
+    {
+        GunRig.Wall("Wall", 5f, stopsBullets: true);
+        var first = Fire(range: 100f);
+        var second = Fire(range: 100f);
+        second.CurrentView!.Transform.Position += new System.Numerics.Vector3(2f, 0f, 0f);
+
+        StepFrames(10);
+
+        Assert.False(first.IsFlying);
+        Assert.False(second.IsFlying);
+        var played = _collisionEffectPool.Pool.FindAll(effect => effect.SceneObject.ActiveSelf);
+        Assert.Equal(2, played.Count);
+        Assert.NotEqual(played[0].Transform.Position.X, played[1].Transform.Position.X);
+    }
+
+    [Fact]
     public void A_deleted_bullet_does_nothing_more_with_the_view_that_serves_the_next_bullet()
     {
         var first = Fire(range: 100f);
@@ -142,7 +159,7 @@ public sealed class BulletTests : GameFixture
     {
         var rig = new GunRig(bulletSpeed: 0f);
         var gunView = rig.GunView("Slow gun", new GunStats(1f, 5f, 20f));
-        var bullet = new Bullet(rig.BulletPool().GetFreeElement(false), gunView, 20f, 1f, rig.Mark, rig.CollisionEffectPool().GetFreeElement(false));
+        var bullet = new Bullet(rig.BulletPool().GetFreeElement(false), gunView, 20f, 1f, rig.Mark, rig.CollisionEffectPool());
         bullet.Spawn();
 
         var error = Assert.Throws<ArgumentOutOfRangeException>(bullet.Tick);
@@ -154,11 +171,10 @@ public sealed class BulletTests : GameFixture
     [InlineData(0, "bulletView")]
     [InlineData(1, "gunTransform")]
     [InlineData(2, "target")]
-    [InlineData(3, "collisionEffect")]
+    [InlineData(3, "collisionEffectPool")]
     public void A_bullet_names_the_first_missing_argument(int firstMissing, string name)
     {
         var view = _bulletPool.Pool[0];
-        var effect = _collisionEffectPool.Pool[0];
 
         var error = Assert.Throws<ArgumentNullException>(() => new Bullet(
             firstMissing <= 0 ? null! : view,
@@ -166,7 +182,7 @@ public sealed class BulletTests : GameFixture
             20f,
             1f,
             firstMissing <= 2 ? null! : _rig.Mark,
-            firstMissing <= 3 ? null! : effect));
+            firstMissing <= 3 ? null! : _collisionEffectPool));
 
         Assert.Equal(name, error.ParamName);
     }

@@ -19,7 +19,7 @@ public sealed class GunChangeTests : MergeFixture, IDisposable
     public GunChangeTests()
     {
         var (_, board) = BuildBoard();
-        _maxIndexHolder = new MaxIndexMergeItemHolder(board);
+        _maxIndexHolder = new MaxIndexMergeItemHolder(board, Store);
         _rig = new GunRig();
     }
 

@@ -1,3 +1,4 @@
+using DinoArsenal.Engine.Saving;
 using System.Numerics;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Audio;
@@ -45,7 +46,7 @@ internal sealed class GunRig
         Dino = new SceneObject("Dino");
         Mark = new SceneObject("Mark", Dino.Transform).Transform;
         Mark.LocalPosition = new Vector3(0f, 1f, MARK_DISTANCE);
-        Tutorial = new TutorialController();
+        Tutorial = new TutorialController(SaveStore.Current);
         Tutorial.Start();
         if (runTutorialDone) Tutorial.SetComplete(0, TutorialType.Run);
         Holder = new GunStatsHolder();

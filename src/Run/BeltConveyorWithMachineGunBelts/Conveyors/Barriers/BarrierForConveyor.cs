@@ -18,6 +18,7 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     private readonly string _valueText;
     private int _currentValue;
     private bool _hited;
+    private bool _passed;
 
     public BarrierForConveyor(BarrierForConveyorView forConveyorView)
     {
@@ -50,6 +51,20 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
 
     /// <summary>Whether the gate holds its full value, and so gives its years when passed.</summary>
     public bool IsCompleteFilling => _currentValue >= ForConveyorView.ValueForOpen;
+
+    /// <summary>Whether the dinosaur has passed the full gate and so had its years.</summary>
+    public bool IsPassed => _passed;
+
+    /// <summary>
+    /// The dinosaur passes the gate: true the one time the gate gives its years, the first pass while it is full.
+    /// A second pass gives nothing, also when the forward ray missed the gate the first time and left it open.
+    /// </summary>
+    public bool Pass()
+    {
+        if (_passed || !IsCompleteFilling) return false;
+        _passed = true;
+        return true;
+    }
 
     /// <summary>Whether the player's ray has marked the gate taken.</summary>
     public bool IsHited => _hited;

@@ -10,7 +10,7 @@ namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 /// <summary>
 /// One fired bullet: it flies from its gun's spawn point towards the gun's aim mark, carries the damage it was
 /// fired with, and ends when its lifetime (range ÷ speed) is used up or when it enters something that stops
-/// bullets, where its collision effect plays. Once deleted it does nothing more: its view has gone back to the
+/// bullets, where a collision effect of its own, taken from the pool at the hit, plays. Once deleted it does nothing more: its view has gone back to the
 /// pool and may already serve another bullet.
 /// </summary>
 /// <remarks>
@@ -24,19 +24,19 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
     private readonly HandlerList<Bullet> _deletedHandlers = new();
     private readonly Action<Collider> _onTriggerEntered;
     private BulletViewBase _bulletView;
-    private ParticleController _collisionEffect;
+    private PoolMono<ParticleController> _collisionEffectPool;
     private float _range;
     private float _damage;
     private BulletMover? _bulletMover;
     private BulletViewBase? _currentView;
     private Timer? _lifeTime;
 
-    public Bullet(BulletViewBase bulletView, GunViewBase gunTransform, float range, float damage, Transform target, ParticleController collisionEffect)
+    public Bullet(BulletViewBase bulletView, GunViewBase gunTransform, float range, float damage, Transform target, PoolMono<ParticleController> collisionEffectPool)
     {
         _bulletView = bulletView ?? throw new ArgumentNullException(nameof(bulletView));
         _gunTransform = gunTransform ?? throw new ArgumentNullException(nameof(gunTransform));
         _target = target ?? throw new ArgumentNullException(nameof(target));
-        _collisionEffect = collisionEffect ?? throw new ArgumentNullException(nameof(collisionEffect));
+        _collisionEffectPool = collisionEffectPool ?? throw new ArgumentNullException(nameof(collisionEffectPool));
         _range = range;
         _damage = damage;
         _onTriggerEntered = OnTriggerEntered;
@@ -115,12 +115,12 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
         _deletedHandlers.Invoke(this);
     }
 
-    /// <summary>Makes an ended bullet ready to be fired again with another view, damage, range and collision effect.</summary>
-    internal void Reload(BulletViewBase bulletView, float range, float damage, ParticleController collisionEffect)
+    /// <summary>Makes an ended bullet ready to be fired again with another view, damage, range and collision-effect pool.</summary>
+    internal void Reload(BulletViewBase bulletView, float range, float damage, PoolMono<ParticleController> collisionEffectPool)
     {
         if (_currentView != null) throw new InvalidOperationException("A bullet in flight cannot be loaded again.");
         _bulletView = bulletView ?? throw new ArgumentNullException(nameof(bulletView));
-        _collisionEffect = collisionEffect ?? throw new ArgumentNullException(nameof(collisionEffect));
+        _collisionEffectPool = collisionEffectPool ?? throw new ArgumentNullException(nameof(collisionEffectPool));
         _range = range;
         _damage = damage;
         _deletedHandlers.Clear();
@@ -130,9 +130,10 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
     {
         var view = _currentView;
         if (view == null || !other.TryGetComponent<IBulletStopper>(out _)) return;
-        var effect = _collisionEffect;
-        if (!effect.IsDestroyed)
+        // Taken at the hit and switched on at once: bullets in flight together never share one effect.
+        if (!view.IsDestroyed)
         {
+            var effect = _collisionEffectPool.GetFreeElement(false);
             effect.Transform.SetPositionAndRotation(view.Transform.Position, view.Transform.Rotation);
             effect.SceneObject.SetActive(true);
             effect.GetComponent<AudioSource>()?.Play();

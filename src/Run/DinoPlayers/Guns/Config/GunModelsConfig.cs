@@ -62,8 +62,7 @@ public sealed class GunModelsConfig : Component
 
     public void FillMap()
     {
-        _gunModelsMap = new OrderedDictionary<int, GunManyModelData>();
-        IndexedCatalogue.FillMap(_gunModelsMap, _gunModels);
+        _gunModelsMap = IndexedCatalogue.BuildMap(_gunModels);
     }
 
     protected override void CopyFrom(Component source, ObjectCopyContext context)

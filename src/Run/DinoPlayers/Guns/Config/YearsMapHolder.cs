@@ -61,8 +61,9 @@ public sealed class YearsMapHolder
 
     public void FillMap()
     {
-        // Stored before anything is added: a failed build keeps what it added and is not tried again.
-        _yearsMap = new OrderedDictionary<int, int>();
+        // Stored only once whole: two guns opening at the same years refuse every lookup alike, instead of the later
+        // ones answering from the part built before the refusal.
+        var yearsMap = new OrderedDictionary<int, int>();
         var sortedYears = GetSortYears();
         for (int i = 0; i < sortedYears.Length; i++)
         {
@@ -70,7 +71,7 @@ public sealed class YearsMapHolder
             {
                 for (int j = 0; j < _gunModels.Length; j++)
                 {
-                    if (_gunModels[j].Model.YearsForOpen == sortedYears[i]) _yearsMap.Add(sortedYears[i], _gunModels[j].Index);
+                    if (_gunModels[j].Model.YearsForOpen == sortedYears[i]) yearsMap.Add(sortedYears[i], _gunModels[j].Index);
                 }
             }
             else
@@ -78,9 +79,10 @@ public sealed class YearsMapHolder
                 var entries = _gunManyModels!;
                 for (int j = 0; j < entries.Length; j++)
                 {
-                    if (entries[j].Models[0].YearsForOpen == sortedYears[i]) _yearsMap.Add(sortedYears[i], entries[j].Index);
+                    if (entries[j].Models[0].YearsForOpen == sortedYears[i]) yearsMap.Add(sortedYears[i], entries[j].Index);
                 }
             }
         }
+        _yearsMap = yearsMap;
     }
 }

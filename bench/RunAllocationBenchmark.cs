@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using DinoArsenal.Engine.Core;
+
+namespace DinoArsenal.Bench;
+
+/// <summary>
+/// What the run allocates, headless with the built-in player: the bytes and the time of building the run at RUN! on
+/// each shipped track (against one frame's budget at 60 frames a second), the game's bytes per step of the run once
+/// warm on the last track, and the bytes per step of whole cycles (merge stage, run, result, back) once warm, scene
+/// reloads apart since a reload builds a new scene by design. The player's own bytes between frames are left out.
+/// </summary>
+public sealed class RunAllocationBenchmark : IBenchmark
+{
+    private const int WARM_UP_STEPS = 180;
+    private const int MAX_STEPS = 60 * 120;
+    private const int CYCLES = 8;
+    private const int WARM_CYCLES = 2;
+    private const double FRAME_BUDGET_MS = 1000.0 / 60.0;
+
+    public string Name => "run-alloc";
+    public string Description => "bytes per step of the run and of whole cycles once warm, and the bytes and time of building a run at RUN!";
+
+    public void Run()
+    {
+        int trackCount = Content.Tracks.TrackLoader.LoadShipped().Count;
+        for (int track = 0; track < trackCount; track++) MeasureRunStart(track, last: track == trackCount - 1);
+        MeasureCycles();
+    }
+
+    private static void MeasureRunStart(int track, bool last)
+    {
+        var game = GameBench.MainScene(track);
+        var starter = game.EntryPoint!.RunStageStarter!;
+        // A first run on a throw-away scene compiles the code; the figures are the second one's.
+        if (track == 0) GameBench.MainScene(track).StartRun();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        var stage = game.StartRun();
+        clock.Stop();
+        long built = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"track {track + 1}: building the run at RUN! allocates {built / 1024.0:F1} KB and takes {clock.Elapsed.TotalMilliseconds:F2} ms ({clock.Elapsed.TotalMilliseconds / FRAME_BUDGET_MS * 100:F0} % of a frame at 60 fps)");
+        if (!last) return;
+
+        var mover = stage.PlayerEntityController.PlayerMover!;
+        float finish = stage.PlayerEntityController.SplineController.Finish;
+        long bytes = 0;
+        int steps = 0;
+        int allocating = 0;
+        for (int frame = 0; frame < MAX_STEPS && mover.CurrentDistance < finish; frame++)
+        {
+            game.Think(frame);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+            if (frame < WARM_UP_STEPS) continue;
+            bytes += allocated;
+            steps++;
+            if (allocated > 0) allocating++;
+        }
+        Console.WriteLine($"track {track + 1}, the run once warm: {bytes / (double)Math.Max(1, steps):F1} bytes per step over {steps} steps; {allocating} steps allocate");
+    }
+
+    private static void MeasureCycles()
+    {
+        var game = GameBench.StartScene();
+        var world = game.World;
+        EntryPoint? entryPoint = null;
+        int cycles = 0;
+        long bytes = 0;
+        int steps = 0;
+        int allocating = 0;
+        var heaviest = new List<(long Bytes, string Phase)>();
+        bool sceneStarting = false;
+        for (int frame = 0; frame < CYCLES * 6000 && cycles < CYCLES; frame++)
+        {
+            game.Think(frame);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+            var current = world.Scenes.FindComponent<EntryPoint>();
+            if (current != entryPoint)
+            {
+                if (entryPoint?.RunStageStarter?.IsStarted == true) cycles++;
+                entryPoint = current;
+                sceneStarting = true;
+                continue;
+            }
+            // The step after a reload starts the new scene's objects, and the step that presses RUN! builds the run
+            // (measured on its own above): both build by design.
+            bool building = sceneStarting || StartedThisStep(entryPoint, ref _wasStarted);
+            sceneStarting = false;
+            if (cycles < WARM_CYCLES || building) continue;
+            bytes += allocated;
+            steps++;
+            if (allocated > 0) allocating++;
+            if (allocated > 0) heaviest.Add((allocated, Phase(entryPoint)));
+        }
+        heaviest.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
+        Console.WriteLine("  the steps that allocate most: " + string.Join(", ", heaviest.Take(12).Select(h => $"{h.Bytes} B ({h.Phase})")));
+        Console.WriteLine($"whole cycles once warm ({cycles - WARM_CYCLES} cycles): {bytes / (double)Math.Max(1, steps):F1} bytes per step over {steps} steps; {allocating} steps allocate");
+    }
+
+    private static bool _wasStarted;
+
+    private static string Phase(EntryPoint? entryPoint)
+    {
+        var run = entryPoint?.RunStageStarter?.RunStage;
+        if (run == null) return "merge stage";
+        if (Ui.UiMediator.IsPause) return "run, paused";
+        return run.FinishLine.IsCrossed ? "run, past the finish" : "run";
+    }
+
+    private static bool StartedThisStep(EntryPoint? entryPoint, ref bool wasStarted)
+    {
+        bool started = entryPoint?.RunStageStarter?.IsStarted == true;
+        bool now = started && !wasStarted;
+        wasStarted = started;
+        return now;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using DinoArsenal.Bench.Backend;
+using DinoArsenal.Content.Tracks;
+
+namespace DinoArsenal.Bench;
+
+/// <summary>
+/// Whether a run costs what is in view rather than what the track holds: the last shipped track against the track
+/// with ten times its objects made from it, over the same steps from RUN! with the built-in player. Headless, the
+/// processor time per step; in the window (with a display), the processor time per drawn frame and the draw calls of
+/// the busiest frame. Each figure is given as the ratio of the long track's to the shipped one's.
+/// </summary>
+public sealed class RunScaleBenchmark : IBenchmark
+{
+    /// <summary>The lap of the long track measured: one in the middle, with as much road behind as ahead.</summary>
+    private const int MIDDLE_LAP = 5;
+
+    private const int STEP_LIMIT = 60 * 60 * 5;
+
+    public string Name => "run-scale";
+    public string Description => "the cost of a run on the ten-times track over the shipped one's: per step, per drawn frame and in draw calls";
+
+    public void Run()
+    {
+        var shipped = TrackLoader.LoadShipped();
+        var tenTimes = TenTimesTrack.FromLastShipped();
+        var tracks = TrackLoader.WithTrack(shipped, shipped.Count, tenTimes.Track);
+        // The same stretch of road: from past the shipped track's first objects to short of its finish line, and on the
+        // long track the same stretch of its middle lap.
+        float lap = tenTimes.Shipped.Length;
+        float from = tenTimes.Shipped.FirstDistance;
+        float to = tenTimes.Shipped.FinishLine.Distance - 20f;
+        float lapStart = MIDDLE_LAP * lap;
+        Console.WriteLine($"{Path.GetFileName(tenTimes.Shipped.FileName)} ({lap:F0} long) against it laid {tenTimes.Track.Length:F0} long with x{tenTimes.ObjectRatio:F2} the objects; measured from {from:F0} to {to:F0} of lap 1 and of lap {MIDDLE_LAP + 1}");
+
+        // Each is measured twice, in turns, and the lower kept: the machine is shared.
+        var normal = double.MaxValue;
+        var large = double.MaxValue;
+        for (int round = 0; round < 2; round++)
+        {
+            normal = Math.Min(normal, StepMilliseconds(tracks, shipped.Count - 1, from, to));
+            large = Math.Min(large, StepMilliseconds(tracks, shipped.Count, lapStart + from, lapStart + to));
+        }
+        Console.WriteLine($"headless, processor time per step: {normal:F3} ms against {large:F3} ms: x{large / normal:F2}");
+
+        if (!DisplayCheck.Available()) return;
+        var drawnNormal = WindowedRun.Play(tracks, shipped.Count - 1, STEP_LIMIT, from, to);
+        var drawnLarge = WindowedRun.Play(tracks, shipped.Count, STEP_LIMIT, lapStart + from, lapStart + to);
+        Console.WriteLine($"window, processor time per drawn frame: {drawnNormal.ProcessorMillisecondsPerFrame:F2} ms against {drawnLarge.ProcessorMillisecondsPerFrame:F2} ms: x{drawnLarge.ProcessorMillisecondsPerFrame / drawnNormal.ProcessorMillisecondsPerFrame:F2} ({drawnNormal.Frames.Count} and {drawnLarge.Frames.Count} frames)");
+        Console.WriteLine($"window, draw calls of the busiest frame: {drawnNormal.Busiest.DrawCalls} against {drawnLarge.Busiest.DrawCalls}: x{drawnLarge.Busiest.DrawCalls / (double)drawnNormal.Busiest.DrawCalls:F2}; median {drawnNormal.MedianDrawCalls} against {drawnLarge.MedianDrawCalls}");
+        Console.WriteLine($"window, drawn frames per second of game time: {drawnNormal.DrawnFramesPerGameSecond:F1} against {drawnLarge.DrawnFramesPerGameSecond:F1}");
+    }
+
+    // The process's processor time per step while the built-in player's dinosaur runs from one distance to another.
+    private static double StepMilliseconds(IReadOnlyList<TrackDefinition> tracks, int trackIndex, float from, float to)
+    {
+        var game = GameBench.MainScene(tracks, trackIndex);
+        var stage = game.StartRun();
+        var mover = stage.PlayerEntityController.PlayerMover!;
+        int frame = 0;
+        for (; frame < STEP_LIMIT && mover.CurrentDistance < from; frame++)
+        {
+            game.Think(frame);
+            game.Step();
+        }
+        GC.Collect();
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
+        int steps = 0;
+        for (; frame < STEP_LIMIT && mover.CurrentDistance < to; frame++, steps++)
+        {
+            game.Think(frame);
+            game.Step();
+        }
+        if (mover.CurrentDistance < to) throw new InvalidOperationException($"The built-in player stopped at {mover.CurrentDistance:F0} of track {trackIndex + 1}, short of {to:F0}.");
+        return (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / steps;
+    }
+}
