@@ -18,12 +18,7 @@ internal static class TrackCommands
         var warnings = new List<string>();
         foreach (string file in files)
         {
-            if (!TryRead(file, out var check, out string? problem))
-            {
-                errors.Add($"{file}: error: {problem}");
-                continue;
-            }
-            foreach (var fault in check.Faults) (fault.IsError ? errors : warnings).Add(fault.ToString());
+            foreach (var fault in TrackSession.Read(file).Faults) (fault.IsError ? errors : warnings).Add(fault.ToString());
         }
         foreach (string line in errors) output.WriteLine(line);
         foreach (string line in warnings) output.WriteLine(line);
@@ -38,11 +33,7 @@ internal static class TrackCommands
     /// </summary>
     public static int Preview(string file, string image, TextWriter output, TextWriter error)
     {
-        if (!TryRead(file, out var check, out string? problem))
-        {
-            error.WriteLine($"dino-arsenal: {file}: {problem}");
-            return 2;
-        }
+        var check = TrackSession.Read(file);
         if (check.Track is not { } track)
         {
             error.WriteLine("dino-arsenal: " + new TrackFileException(check.Faults).Message);
@@ -67,25 +58,6 @@ internal static class TrackCommands
     {
         var layout = TrackPreview.TrackPicture.Write(track, image);
         return (layout.Width, layout.Height, layout.Scale);
-    }
-
-    /// <summary>Reads and checks a track file from disk; false with the reason when it cannot be read at all.</summary>
-    public static bool TryRead(string file, out TrackCheck check, out string? problem)
-    {
-        byte[] text;
-        try
-        {
-            text = File.ReadAllBytes(file);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            check = new TrackCheck(file, null, []);
-            problem = File.Exists(file) || Directory.Exists(file) ? $"the file cannot be read: {exception.Message}" : "there is no such file";
-            return false;
-        }
-        check = TrackLoader.Check(file, text);
-        problem = null;
-        return true;
     }
 
     private static string Count(int count, string noun) => $"{count} {noun}{(count == 1 ? "" : "s")}";

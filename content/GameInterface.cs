@@ -417,7 +417,8 @@ public static class GameInterface
         Fill(coin, GoldRim, 44f);
         var face = Rect(coin, "CoinFace", UiAnchor.Center, Vector2.Zero, new Vector2(66f, 66f));
         Fill(face, Gold, 33f);
-        var text = Text(pill, textName, "0", UiAnchor.Left, new Vector2(128f, 0f), new Vector2(310f, 110f), 66f, Color.White, HorizontalTextAlignment.Left);
+        // Empty until the counters load on the scene's first frame: a reloaded scene is drawn once before that.
+        var text = Text(pill, textName, string.Empty, UiAnchor.Left, new Vector2(128f, 0f), new Vector2(310f, 110f), 66f, Color.White, HorizontalTextAlignment.Left);
         return [text.SceneObject.AddComponent(new MoneyDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Money, Target = pill.Transform })];
     }
 
@@ -425,7 +426,7 @@ public static class GameInterface
     {
         var pill = Rect(parent, "YearsPill", UiAnchor.TopRight, new Vector2(-36f, 36f), new Vector2(460f, 124f));
         Fill(pill, Pill, 62f);
-        var text = Text(pill, textName, "0Years", UiAnchor.Center, Vector2.Zero, new Vector2(420f, 110f), 62f, Color.White, HorizontalTextAlignment.Center);
+        var text = Text(pill, textName, string.Empty, UiAnchor.Center, Vector2.Zero, new Vector2(420f, 110f), 62f, Color.White, HorizontalTextAlignment.Center);
         return [text.SceneObject.AddComponent(new YearDisplay { Text = text }), pill.SceneObject.AddComponent(new CounterPulse { Kind = CounterKind.Years, Target = pill.Transform })];
     }
 
@@ -462,13 +463,13 @@ public static class GameInterface
         var frame = Rect(parent, "YearsBar", UiAnchor.TopRight, new Vector2(-36f, 186f), new Vector2(170f, 560f));
         Fill(frame, Pill, 48f);
         var closedImage = Icon(frame, "NextGunIcon", UiAnchor.Top, new Vector2(0f, 8f), 112f);
-        var closedText = Text(frame, "NextGunYears", "0", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(166f, 50f), 42f, Gold, HorizontalTextAlignment.Center, bold: true);
+        var closedText = Text(frame, "NextGunYears", string.Empty, UiAnchor.Top, new Vector2(0f, 118f), new Vector2(166f, 50f), 42f, Gold, HorizontalTextAlignment.Center, bold: true);
         var back = Rect(frame, "YearsBarBack", UiAnchor.Center, new Vector2(0f, 0f), new Vector2(48f, 180f));
         var backImage = Fill(back, BarBack, 24f);
         var fill = Rect(back, "YearsBarFill", UiAnchor.Center, Vector2.Zero, new Vector2(48f, 180f));
         var fillImage = Fill(fill, BarFill, 24f);
         fillImage.FillAmount = 0f;
-        var openText = Text(frame, "GunYears", "0", UiAnchor.Bottom, new Vector2(0f, -118f), new Vector2(166f, 50f), 42f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var openText = Text(frame, "GunYears", string.Empty, UiAnchor.Bottom, new Vector2(0f, -118f), new Vector2(166f, 50f), 42f, Color.White, HorizontalTextAlignment.Center, bold: true);
         var openImage = Icon(frame, "GunIcon", UiAnchor.Bottom, new Vector2(0f, -8f), 112f);
         var slider = back.SceneObject.AddComponent(new ManualSlider { Fill = fillImage, Back = backImage });
         return frame.SceneObject.AddComponent(new YearsSlider

@@ -1,3 +1,4 @@
+using System.Runtime;
 using DinoArsenal.App.CommandLine;
 using DinoArsenal.App.Hosting;
 using DinoArsenal.Engine.Core;
@@ -142,6 +143,9 @@ public sealed class GameLauncher
             world.Analytics.Configure(dataFolder);
             progress.Report(0.1f);
             session = BuildSession(world, script, options, record, progress);
+            // Building the scenes leaves as much garbage behind as a reload does. The window lets it go once its
+            // first frame is shown, since collecting holds every thread up, the window's opening too.
+            if (options.Headless) CollectReplacedScene();
             if (signals.StopRequested) session.RequestStop();
             return session;
         }
@@ -208,6 +212,7 @@ public sealed class GameLauncher
         CanvasText.Install();
         progress.Report(0.2f);
         _openScenes(world);
+        world.Scenes.ReplacedEvent += CollectReplacedScene;
         progress.Report(0.6f);
         WarmUpInterface(world);
         return new GameSession(world, script, options.UiDump, options.Autoplay ? _autoPlayer : null, record)
@@ -231,12 +236,22 @@ public sealed class GameLauncher
         }
     }
 
+    // A scene replaced (the reload after every run) leaves the whole old scene behind at once, large meshes and all.
+    // Collecting it now, in the frame that is spent on building anyway, and handing the freed memory back keeps a
+    // long session at the resident memory of its first minute; left to itself, the collector lets it pile up.
+    private static void CollectReplacedScene()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     private WindowSettings WindowSettingsFor(PendingLog log, GameOptions options, string dataFolder, BuildProgress progress)
     {
         var settings = new WindowSettings
         {
             Icon = WindowIcon,
             Progress = progress,
+            AfterFirstFrame = CollectReplacedScene,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             DataFolder = dataFolder,

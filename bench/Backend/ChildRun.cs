@@ -11,6 +11,22 @@ internal static class ChildRun
     public static string Program(string assemblyName) => Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll");
 
     /// <summary>
+    /// The released game to measure beside the build: the folder that <c>dotnet publish</c> or tools/package.sh made,
+    /// named by the environment variable DINO_ARSENAL_RELEASE (for example publish/linux-x64); null when it is not set.
+    /// </summary>
+    public static string? Release()
+    {
+        string? folder = Environment.GetEnvironmentVariable("DINO_ARSENAL_RELEASE");
+        if (string.IsNullOrEmpty(folder)) return null;
+        foreach (string name in new[] { "DinoArsenal.App", "dino-arsenal", "DinoArsenal.App.exe", "DinoArsenal.exe" })
+        {
+            string path = Path.GetFullPath(Path.Combine(folder, name));
+            if (File.Exists(path)) return path;
+        }
+        throw new InvalidOperationException($"DINO_ARSENAL_RELEASE names {folder}, which holds no published game.");
+    }
+
+    /// <summary>
     /// The exercise host of the tests, from its own build output beside the benchmark's (the benchmark references no
     /// test project). The solution's build makes it; a build of the benchmark alone does not, and then it is missing.
     /// </summary>
@@ -30,17 +46,31 @@ internal static class ChildRun
     /// Starts the program and returns the milliseconds from its start until it printed a line containing
     /// <paramref name="marker"/> (on either stream), then lets it finish. Null when it never printed it.
     /// </summary>
-    public static double? MillisecondsUntil(string program, IEnumerable<string> args, string marker, out string output)
+    public static double? MillisecondsUntil(string program, IEnumerable<string> args, string marker, out string output) =>
+        MillisecondsUntil(program, args, [marker], out output)[0];
+
+    /// <summary>
+    /// Starts the program and returns, for each of <paramref name="markers"/>, the milliseconds from its start until
+    /// it first printed a line containing it (on either stream), then lets it finish. Null for a marker never printed.
+    /// </summary>
+    public static double?[] MillisecondsUntil(string program, IEnumerable<string> args, string[] markers, out string output)
     {
         var lines = new List<string>();
-        var seen = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var seen = new double?[markers.Length];
         var clock = new Stopwatch();
         using Process process = Create(program, args);
         DataReceivedEventHandler watch = (_, line) =>
         {
             if (line.Data is null) return;
-            lock (lines) lines.Add(line.Data);
-            if (line.Data.Contains(marker, StringComparison.Ordinal)) seen.TrySetResult(clock.Elapsed.TotalMilliseconds);
+            double now = clock.Elapsed.TotalMilliseconds;
+            lock (lines)
+            {
+                lines.Add(line.Data);
+                for (int i = 0; i < markers.Length; i++)
+                {
+                    if (seen[i] is null && line.Data.Contains(markers[i], StringComparison.Ordinal)) seen[i] = now;
+                }
+            }
         };
         process.OutputDataReceived += watch;
         process.ErrorDataReceived += watch;
@@ -50,7 +80,7 @@ internal static class ChildRun
         process.BeginErrorReadLine();
         Finish(process);
         lock (lines) output = string.Join('\n', lines);
-        return seen.Task.IsCompletedSuccessfully ? seen.Task.Result : null;
+        return seen;
     }
 
     /// <summary>Runs the program to its end and returns everything it printed.</summary>
@@ -77,13 +107,15 @@ internal static class ChildRun
 
     private static Process Create(string program, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // An assembly runs on the SDK's runtime; a published game runs by itself.
+        bool assembly = program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(program);
+        if (assembly) start.ArgumentList.Add(program);
         foreach (string arg in args) start.ArgumentList.Add(arg);
         return new Process { StartInfo = start };
     }
@@ -96,6 +128,6 @@ internal static class ChildRun
             return;
         }
         process.Kill(entireProcessTree: true);
-        throw new TimeoutException($"{process.StartInfo.ArgumentList[0]} did not finish within {_timeout.TotalMinutes} minutes.");
+        throw new TimeoutException($"{process.StartInfo.FileName} {string.Join(' ', process.StartInfo.ArgumentList)} did not finish within {_timeout.TotalMinutes} minutes.");
     }
 }

@@ -14,7 +14,7 @@ public sealed class InterfaceContentTests : ContentFixture
     }
 
     [Fact]
-    public void A_scene_reloaded_mid_game_shows_the_saved_price_on_its_first_frame()
+    public void A_scene_reloaded_mid_game_shows_the_saved_price_on_its_first_frame_and_no_made_up_counter()
     {
         StartGame();
         StepFrames(2);
@@ -26,6 +26,12 @@ public sealed class InterfaceContentTests : ContentFixture
         StepFrames(1);
 
         Assert.Equal((GameInterface.FIRST_PRICE + 3 * GameInterface.PRICE_STEP).ToString(), UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT)!.Text);
+        // The counters load on the next frame; until then their texts wait empty rather than show a 0 the player never had.
+        Assert.Equal(string.Empty, UiDump.FindVisible<Label>(ScreenNames.MONEY_TEXT)!.Text);
+        Assert.Equal(string.Empty, UiDump.FindVisible<Label>(ScreenNames.YEARS_TEXT)!.Text);
+        StepFrames(1);
+        Assert.Equal("350", UiDump.FindVisible<Label>(ScreenNames.MONEY_TEXT)!.Text);
+        Assert.Equal("1KYears", UiDump.FindVisible<Label>(ScreenNames.YEARS_TEXT)!.Text);
     }
 
     [Fact]

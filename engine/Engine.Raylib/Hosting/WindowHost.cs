@@ -55,6 +55,7 @@ public sealed class WindowHost
     private readonly Stopwatch _clock = new();
     private readonly LostClicks _lostClicks = new();
     private readonly bool[] _keyWentDown = new bool[512];
+    private readonly bool[] _realKeyDown = new bool[KeyMap.Keys.Length];
     private X11ButtonEvents? _buttonEvents;
     private GamepadFeed? _gamepad;
     private int _raylibScreenshots;
@@ -272,7 +273,11 @@ public sealed class WindowHost
                 EndDrawing();
                 _settings.FrameDrawn?.Invoke(new DrawnFrameFigures(step, renderer.Figures, BatchedDraws.Count, renderer.CulledCount));
 
-                if (shown == 0) _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+                if (shown == 0)
+                {
+                    _settings.Log($"First frame drawn {_clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+                    _settings.AfterFirstFrame?.Invoke();
+                }
                 if (IsKeyPressed(KeyboardKey.F12)) KeepRaylibScreenshot();
             }
             _settings.Log($"The window showed {shown} frames for {step} steps of game time in {_clock.Elapsed.TotalSeconds:F1} s.");
@@ -453,7 +458,12 @@ public sealed class WindowHost
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = IsKeyDown(keys[i].Code);
-            if (!down && _keyWentDown[(int)keys[i].Code] && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
+            bool tapped = !down && _keyWentDown[(int)keys[i].Code];
+            // Only what the keyboard changed is fed: a key an input script holds stays held between the real
+            // keyboard's own presses, so a script plays the same in the window as headless.
+            if (down == _realKeyDown[i] && !tapped) continue;
+            _realKeyDown[i] = down;
+            if (tapped && !keyboard.IsKeyDown(keys[i].Key)) keyboard.SetKey(keys[i].Key, true);
             keyboard.SetKey(keys[i].Key, down);
         }
         _gamepad?.Feed(input.Gamepad);

@@ -40,6 +40,9 @@ public sealed record WindowSettings
     /// <summary>The colour of the window's first picture, shown while the game is built: the game's own background.</summary>
     public Engine.Rendering.Color LoadingBackground { get; init; } = new(0.55f, 0.78f, 0.94f);
 
+    /// <summary>Runs once on the window's thread right after the game's first frame is shown: work that can wait until the board is seen.</summary>
+    public Action? AfterFirstFrame { get; init; }
+
     /// <summary>Pass raylib's informational messages to the log too, not only its warnings.</summary>
     public bool Verbose { get; init; }
 }

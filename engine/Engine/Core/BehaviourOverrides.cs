@@ -13,9 +13,11 @@ internal static class BehaviourOverrides
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
     private static readonly ConcurrentDictionary<Type, bool> FocusOverrides = new();
 
-    public static bool Update([DynamicallyAccessedMembers(HOOK_METHODS)] Type type) => Overrides(type, nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
+    // Given the behaviour rather than its type: the type it answers carries the methods that Behaviour keeps for
+    // reflection when the game is trimmed, wherever the behaviour came from.
+    public static bool Update(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.Update), UpdateOverrides, Type.EmptyTypes);
 
-    public static bool Focus([DynamicallyAccessedMembers(HOOK_METHODS)] Type type) => Overrides(type, nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
+    public static bool Focus(Behaviour behaviour) => Overrides(behaviour.GetType(), nameof(Behaviour.OnApplicationFocus), FocusOverrides, [typeof(bool)]);
 
     private const DynamicallyAccessedMemberTypes HOOK_METHODS = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 

@@ -318,7 +318,7 @@ public sealed class World
             behaviour.StartQueued = true;
             _pendingStarts.Add(behaviour);
         }
-        if (behaviour.UpdateSlot < 0 && BehaviourOverrides.Update(behaviour.GetType()))
+        if (behaviour.UpdateSlot < 0 && BehaviourOverrides.Update(behaviour))
         {
             behaviour.UpdateSlot = _updaters.Count;
             _updaters.Add(behaviour);
@@ -435,7 +435,7 @@ public sealed class World
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsLive: true } behaviour && BehaviourOverrides.Focus(behaviour.GetType())) behaviour.OnApplicationFocus(hasFocus);
+            if (components[i] is Behaviour { IsLive: true } behaviour && BehaviourOverrides.Focus(behaviour)) behaviour.OnApplicationFocus(hasFocus);
         }
         var children = sceneObject.Transform.Children;
         for (int i = 0; i < children.Count; i++) DeliverFocus(children[i].SceneObject, hasFocus);

@@ -53,5 +53,8 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>A coarser mesh of the same shape and size, drawn instead where a copy is only a few pixels across.</summary>
+    public Mesh? Distant { get; init; }
+
     public override string ToString() => Name;
 }

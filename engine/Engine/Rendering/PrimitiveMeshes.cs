@@ -7,13 +7,18 @@ public static class PrimitiveMeshes
 {
     private const int SEGMENTS = 24;
     private const int RINGS = 16;
+
+    // Copies drawn far away, a few pixels across, are drawn from these coarser meshes of the same shape.
+    private const int DISTANT_SEGMENTS = 12;
+    private const int DISTANT_RINGS = 6;
+
     private static readonly Lazy<Mesh>[] Meshes =
     [
         new(BuildCube),
-        new(() => BuildSphere("Sphere", 0f)),
-        new(BuildCylinder),
-        new(BuildCone),
-        new(() => BuildSphere("Capsule", 0.5f)),
+        new(() => BuildSphere("Sphere", 0f, SEGMENTS, RINGS, BuildSphere("Sphere (distant)", 0f, DISTANT_SEGMENTS, DISTANT_RINGS, null))),
+        new(() => BuildCylinder("Cylinder", SEGMENTS, BuildCylinder("Cylinder (distant)", DISTANT_SEGMENTS, null))),
+        new(() => BuildCone("Cone", SEGMENTS, BuildCone("Cone (distant)", DISTANT_SEGMENTS, null))),
+        new(() => BuildSphere("Capsule", 0.5f, SEGMENTS, RINGS, BuildSphere("Capsule (distant)", 0.5f, DISTANT_SEGMENTS, DISTANT_RINGS, null))),
         new(BuildPlane),
     ];
 
@@ -47,67 +52,67 @@ public static class PrimitiveMeshes
 
     // A capsule is a sphere whose two halves are pulled apart by the stretch along Y; the band between the
     // equator rows of the halves becomes its straight middle.
-    private static Mesh BuildSphere(string name, float stretch)
+    private static Mesh BuildSphere(string name, float stretch, int segments, int rings, Mesh? distant)
     {
         var builder = new Builder();
-        for (int ring = 0; ring <= RINGS; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float v = ring / (float)RINGS;
+            float v = ring / (float)rings;
             float polar = v * MathF.PI;
             float y = MathF.Cos(polar);
             float radius = MathF.Sin(polar);
-            float offset = ring <= RINGS / 2 ? stretch : -stretch;
-            for (int segment = 0; segment <= SEGMENTS; segment++)
+            float offset = ring <= rings / 2 ? stretch : -stretch;
+            for (int segment = 0; segment <= segments; segment++)
             {
-                float u = segment / (float)SEGMENTS;
+                float u = segment / (float)segments;
                 float azimuth = u * MathF.Tau;
                 var normal = new Vector3(radius * MathF.Cos(azimuth), y, radius * MathF.Sin(azimuth));
                 builder.Vertex(normal * 0.5f + new Vector3(0, offset, 0), normal, new Vector2(u, v));
             }
         }
-        for (int ring = 0; ring < RINGS; ring++)
+        for (int ring = 0; ring < rings; ring++)
         {
-            for (int segment = 0; segment < SEGMENTS; segment++)
+            for (int segment = 0; segment < segments; segment++)
             {
-                int a = ring * (SEGMENTS + 1) + segment;
+                int a = ring * (segments + 1) + segment;
                 int b = a + 1;
-                int c = a + SEGMENTS + 2;
-                int d = a + SEGMENTS + 1;
+                int c = a + segments + 2;
+                int d = a + segments + 1;
                 builder.Quad(a, b, c, d);
             }
         }
-        return builder.Build(name);
+        return builder.Build(name, distant);
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(string name, int segments, Mesh? distant)
     {
         var builder = new Builder();
-        for (int segment = 0; segment <= SEGMENTS; segment++)
+        for (int segment = 0; segment <= segments; segment++)
         {
-            float u = segment / (float)SEGMENTS;
+            float u = segment / (float)segments;
             float azimuth = u * MathF.Tau;
             var normal = new Vector3(MathF.Cos(azimuth), 0, MathF.Sin(azimuth));
             builder.Vertex(normal * 0.5f + new Vector3(0, 0.5f, 0), normal, new Vector2(u, 0));
             builder.Vertex(normal * 0.5f - new Vector3(0, 0.5f, 0), normal, new Vector2(u, 1));
         }
-        for (int segment = 0; segment < SEGMENTS; segment++)
+        for (int segment = 0; segment < segments; segment++)
         {
             int a = segment * 2;
             builder.Quad(a, a + 2, a + 3, a + 1);
         }
-        Cap(builder, 0.5f, Vector3.UnitY);
-        Cap(builder, -0.5f, -Vector3.UnitY);
-        return builder.Build("Cylinder");
+        Cap(builder, 0.5f, Vector3.UnitY, segments);
+        Cap(builder, -0.5f, -Vector3.UnitY, segments);
+        return builder.Build(name, distant);
     }
 
-    private static Mesh BuildCone()
+    private static Mesh BuildCone(string name, int segments, Mesh? distant)
     {
         var builder = new Builder();
         float slope = 0.5f; // base radius over height
-        for (int segment = 0; segment < SEGMENTS; segment++)
+        for (int segment = 0; segment < segments; segment++)
         {
-            float a0 = segment / (float)SEGMENTS * MathF.Tau;
-            float a1 = (segment + 1) / (float)SEGMENTS * MathF.Tau;
+            float a0 = segment / (float)segments * MathF.Tau;
+            float a1 = (segment + 1) / (float)segments * MathF.Tau;
             float mid = (a0 + a1) * 0.5f;
             var n0 = Vector3.Normalize(new Vector3(MathF.Cos(a0), slope, MathF.Sin(a0)));
             var n1 = Vector3.Normalize(new Vector3(MathF.Cos(a1), slope, MathF.Sin(a1)));
@@ -117,8 +122,8 @@ public static class PrimitiveMeshes
             int b1 = builder.Vertex(new Vector3(MathF.Cos(a1) * 0.5f, -0.5f, MathF.Sin(a1) * 0.5f), n1, new Vector2(1, 1));
             builder.Triangle(tip, b0, b1);
         }
-        Cap(builder, -0.5f, -Vector3.UnitY);
-        return builder.Build("Cone");
+        Cap(builder, -0.5f, -Vector3.UnitY, segments);
+        return builder.Build(name, distant);
     }
 
     private static Mesh BuildPlane()
@@ -132,17 +137,17 @@ public static class PrimitiveMeshes
         return builder.Build("Plane");
     }
 
-    private static void Cap(Builder builder, float y, Vector3 normal)
+    private static void Cap(Builder builder, float y, Vector3 normal, int segments)
     {
         int centre = builder.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = builder.Count;
-        for (int segment = 0; segment <= SEGMENTS; segment++)
+        for (int segment = 0; segment <= segments; segment++)
         {
-            float azimuth = segment / (float)SEGMENTS * MathF.Tau;
+            float azimuth = segment / (float)segments * MathF.Tau;
             var rim = new Vector3(MathF.Cos(azimuth), 0, MathF.Sin(azimuth));
             builder.Vertex(rim * 0.5f + new Vector3(0, y, 0), normal, new Vector2(0.5f + rim.X * 0.5f, 0.5f + rim.Z * 0.5f));
         }
-        for (int segment = 0; segment < SEGMENTS; segment++) builder.Triangle(centre, first + segment, first + segment + 1);
+        for (int segment = 0; segment < segments; segment++) builder.Triangle(centre, first + segment, first + segment + 1);
     }
 
     /// <summary>Collects vertices and triangles; each triangle is turned to face along its vertices' normals.</summary>
@@ -180,6 +185,6 @@ public static class PrimitiveMeshes
             Triangle(a, c, d);
         }
 
-        public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
+        public Mesh Build(string name, Mesh? distant = null) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray()) { Distant = distant };
     }
 }

@@ -37,6 +37,9 @@ public sealed class SceneManager
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
+    /// <summary>Raised after a load replaced every loaded scene with a fresh build (a reload too), once the build is done.</summary>
+    public event Action? ReplacedEvent;
+
     /// <summary>Registers the builder that fills a scene of this name on every load.</summary>
     public void Register(string name, Action<Scene> build)
     {
@@ -112,6 +115,7 @@ public sealed class SceneManager
             case ChangeKind.Replace:
                 UnloadAll(keepAPlaceForNewObjects: false);
                 Build(change.Name, change.Build!);
+                ReplacedEvent?.Invoke();
                 break;
             case ChangeKind.Add:
                 var scene = Build(change.Name, change.Build!);

@@ -54,6 +54,24 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
+    public void A_track_session_plays_on_its_throwaway_copy_while_a_game_holds_the_player_s_folder()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, SaveFile.NAME), "{ \"Money\": 1234 }");
+        string track = folder.File("track.json");
+        using (var stream = typeof(Content.Tracks.TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!)
+        using (var file = File.Create(track)) stream.CopyTo(file);
+
+        AppResult session;
+        Assert.True(DataFolderLock.TryTake(data, out DataFolderLock? held));
+        using (held) session = AppProcess.Game.Run(["--track", track, "--headless", "--frames", "30", "--save-dir", data]);
+
+        Assert.True(session.ExitCode == 0, session.ToString());
+    }
+
+    [Fact]
     public void The_same_folder_is_refused_within_one_process_too_and_taken_again_once_released()
     {
         using var folder = new TemporaryFolder();

@@ -8,6 +8,9 @@ internal static class GameLog
     /// <summary>The window host's line after it drew the first frame, that is once the game is built and playing.</summary>
     public const string FIRST_FRAME = "First frame drawn";
 
+    /// <summary>The window host's line after it showed its first picture, the one it draws while the game is built.</summary>
+    public const string FIRST_PICTURE = "First picture shown";
+
     /// <summary>Waits until a line of the data folder's log contains <paramref name="text"/>.</summary>
     public static void WaitFor(string dataFolder, string text, TimeSpan timeout) => WaitFor(Path.Combine(dataFolder, FILE_NAME), "log", text, timeout);
 

@@ -32,11 +32,14 @@ public sealed class TrackToolsEndToEndTests
     // The 1-based line of the text's first line that holds <paramref name="part"/>.
     private static int LineOf(string text, string part) => text[..text.IndexOf(part, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
 
-    // The texts of the labels over the track's objects in view when the game ended.
+    // The values shown on the gates in view when the game ended, without a sign a positive one may carry.
     private static List<string> GateTexts(string dump)
     {
         using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
-        return document.RootElement.GetProperty("worldLabels").EnumerateArray().Select(label => label.GetProperty("text").GetString() ?? "").ToList();
+        return document.RootElement.GetProperty("worldLabels").EnumerateArray()
+            .Where(label => label.GetProperty("name").GetString() == "ValueLabel")
+            .Select(label => (label.GetProperty("text").GetString() ?? "").TrimStart('+'))
+            .ToList();
     }
 
     [Fact]
@@ -52,7 +55,7 @@ public sealed class TrackToolsEndToEndTests
         AppResult result = AppProcess.Game.Run(["--track", track, "--gun", "5", "--headless", "--frames", "60", "--save-dir", data, "--ui-dump", folder.File("dump.json")]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("+37", GateTexts(folder.File("dump.json")));
+        Assert.Contains("37", GateTexts(folder.File("dump.json")));
         Assert.Equal("{\"Money\": 1234, \"MaxIndex\": 2}", File.ReadAllText(Path.Combine(data, SaveFile.NAME)));
         Assert.Equal([SaveFile.NAME], Directory.GetFiles(data).Select(Path.GetFileName));
     }
@@ -183,6 +186,6 @@ public sealed class TrackToolsEndToEndTests
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), log.ToString());
 
         Assert.True(game.ExitCode == 0, log.ToString());
-        Assert.Contains("+58", GateTexts(dump));
+        Assert.Contains("58", GateTexts(dump));
     }
 }

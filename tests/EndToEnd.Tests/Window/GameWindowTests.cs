@@ -56,6 +56,10 @@ public sealed class GameWindowTests
         Assert.Contains("Dino Arsenal starts in a window", log[0]);
         Assert.Contains(log, line => line.Contains("raylib: Initializing raylib"));
         Assert.Contains("Dino Arsenal ends after 1 frames", log[^1]);
+        // The window shows its own picture with the building's bar at once, before the game's first frame.
+        int picture = Array.FindIndex(log, line => line.Contains(GameLog.FIRST_PICTURE));
+        int frame = Array.FindIndex(log, line => line.Contains(GameLog.FIRST_FRAME));
+        Assert.True(picture >= 0 && picture < frame, "The window's first picture does not come before the game's first frame:\n" + string.Join('\n', log));
     }
 
     [SkippableFact]

@@ -59,6 +59,32 @@ public sealed class RunWindowTests
         Assert.True(run.GetProperty("distance").GetSingle() < run.GetProperty("trackLength").GetSingle() * 0.6f, run.ToString());
     }
 
+    [SkippableFact]
+    public void A_script_that_holds_keys_plays_the_same_run_in_the_window_as_headless()
+    {
+        Display.Require();
+        using var folder = new TemporaryFolder();
+        string script = folder.File("keys.jsonl");
+        // Two purchases, the merge by the keys, the run, and the left arrow held for forty frames.
+        string[] keys = ["b", "b", "upArrow", "upArrow", "upArrow", "upArrow", "enter", "rightArrow", "enter"];
+        var lines = new List<string>();
+        for (int i = 0; i < keys.Length; i++) lines.Add(MergeScreen.Key(30 + 12 * i, keys[i]));
+        lines.Add(MergeScreen.Key(160, "r"));
+        lines.Add("{\"frame\":200,\"key\":\"down\",\"name\":\"leftArrow\"}");
+        lines.Add("{\"frame\":240,\"key\":\"up\",\"name\":\"leftArrow\"}");
+        File.WriteAllLines(script, lines);
+        string window = folder.File("window.json");
+        string headless = folder.File("headless.json");
+
+        AppResult shown = AppProcess.Game.Run(["--frames", "330", "--input-script", script, "--save-dir", folder.File("window"), "--state-dump", window]);
+        AppResult played = AppProcess.Game.Run(["--headless", "--frames", "330", "--input-script", script, "--save-dir", folder.File("headless"), "--state-dump", headless]);
+
+        Assert.True(shown.ExitCode == 0, shown.ToString());
+        Assert.True(played.ExitCode == 0, played.ToString());
+        Assert.Contains("\"lateralOffset\": -2", File.ReadAllText(headless));
+        Assert.Equal(File.ReadAllText(headless), File.ReadAllText(window));
+    }
+
     private static void Shoot(string data, int frames, string shot)
     {
         AppResult result = AppProcess.Game.Run(["--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", data]);

@@ -26,6 +26,59 @@ public sealed class InstantiateTests : WorldFixture
         public bool HasListeners => FiredEvent != null;
     }
 
+    private class TrapViewBase : Behaviour
+    {
+        private readonly float _damage;
+        private readonly Transform? _blade;
+
+        public float Damage { get => _damage; init => _damage = value; }
+        protected Transform? Blade { get => _blade; init => _blade = value; }
+
+        public Transform? BladeSeen => Blade;
+    }
+
+    private sealed class SawView : TrapViewBase
+    {
+        private readonly int _teeth;
+
+        public int Teeth { get => _teeth; init => _teeth = value; }
+
+        public static SawView Make(float damage, Transform blade, int teeth) => new() { Damage = damage, Blade = blade, Teeth = teeth };
+    }
+
+    private sealed class ListView : Behaviour
+    {
+        private readonly List<Transform> _parts = [];
+
+        public List<Transform> Parts { get => _parts; init => _parts = value; }
+    }
+
+    [Fact]
+    public void A_copy_carries_the_authored_properties_a_component_inherits_public_and_protected()
+    {
+        var template = SceneObject.CreateTemplate("Saw");
+        var blade = new SceneObject("Blade", template.Transform);
+        var view = template.AddComponent(SawView.Make(2.5f, blade.Transform, 12));
+
+        var copy = SceneObject.Instantiate(view, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(2.5f, copy.Damage);
+        Assert.Equal(12, copy.Teeth);
+        Assert.Same(copy.SceneObject.FindChild("Blade")!.Transform, copy.BladeSeen);
+    }
+
+    [Fact]
+    public void A_list_of_scene_references_is_refused_with_the_way_out_rather_than_shared_with_the_template()
+    {
+        var template = SceneObject.CreateTemplate("Rack");
+        var part = new SceneObject("Part", template.Transform);
+        var view = template.AddComponent(new ListView { Parts = [part.Transform] });
+
+        var refused = Assert.Throws<NotSupportedException>(() => SceneObject.Instantiate(view, Vector3.Zero, Quaternion.Identity));
+
+        Assert.Contains("keep authored references in an array", refused.Message);
+    }
+
     [Fact]
     public void References_inside_the_template_point_into_the_copy_and_outside_ones_are_kept()
     {

@@ -78,6 +78,21 @@ public sealed class DrawListTests : WorldFixture
     }
 
     [Fact]
+    public void A_copy_a_few_pixels_across_is_drawn_from_the_coarser_mesh_of_its_shape()
+    {
+        var sphere = PrimitiveMeshes.Get(PrimitiveShape.Sphere);
+        var egg = new Material("egg", Color.White);
+        Copy(sphere, egg, new Vector3(0f, 0f, 10f));
+        Copy(sphere, egg, new Vector3(0f, 0f, 400f));
+
+        Draw();
+
+        Assert.Equal(new[] { sphere, sphere.Distant }, _drawer.Calls.Select(c => c.Mesh));
+        Assert.True(sphere.Distant!.TriangleCount < sphere.TriangleCount / 4);
+        Assert.Equal((sphere.BoundsMin, sphere.BoundsMax), (sphere.Distant.BoundsMin, sphere.Distant.BoundsMax));
+    }
+
+    [Fact]
     public void See_through_surfaces_draw_after_the_opaque_ones_from_far_to_near()
     {
         var cube = PrimitiveMeshes.Get(PrimitiveShape.Cube);

@@ -232,15 +232,9 @@ public sealed class TweenTests : WorldFixture
         var game = new SceneObject("entry point").AddComponent<PausableGame>();
         var belt = NewTransform("belt");
         belt.JumpTo(new Vector3(2, 0, 0), 1f, 1, 0.3f);
-        PausableGame.IsPaused = true;
-        try
-        {
-            StepFrames(30);
-        }
-        finally
-        {
-            PausableGame.IsPaused = false;
-        }
+        game.IsPaused = true;
+
+        StepFrames(30);
 
         Assert.Equal(0, game.Ticks);
         Near(new Vector3(2, 0, 0), belt.Position);
@@ -352,7 +346,8 @@ public sealed class TweenTests : WorldFixture
 
     private sealed class PausableGame : Behaviour
     {
-        public static bool IsPaused;
+        // The game's own pause flag; kept by the object, so that nothing of it outlives the test.
+        public bool IsPaused { get; set; }
 
         public int Ticks { get; private set; }
 

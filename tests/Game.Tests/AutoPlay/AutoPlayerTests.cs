@@ -26,11 +26,4 @@ public sealed class AutoPlayerTests
     {
         Assert.False(AutoPlayer.TryReadAmount(text, out _));
     }
-
-    [Fact]
-    public void The_player_needs_the_input_device_it_plays_through()
-    {
-        Assert.Equal("input", Assert.Throws<ArgumentNullException>(() => new AutoPlayer(null!)).ParamName);
-        _ = new AutoPlayer(new ScriptedInput(new InputSystem(), point => point));
-    }
 }

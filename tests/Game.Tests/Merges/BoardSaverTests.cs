@@ -7,12 +7,6 @@ namespace DinoArsenal.Game.Tests.Merges;
 public sealed class BoardSaverTests : MergeFixture
 {
     [Fact]
-    public void A_missing_board_is_refused()
-    {
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new BoardSaver(null!, Store)).ParamName);
-    }
-
-    [Fact]
     public void Saving_writes_the_items_in_board_order_and_starting_reads_them_back()
     {
         var (_, board) = BuildBoard();

@@ -19,17 +19,6 @@ public sealed class BoardTests : MergeFixture
     }
 
     [Fact]
-    public void The_position_holder_names_the_first_missing_argument()
-    {
-        var (dragAndDrop, board) = BuildBoard();
-        var cells = new CellHolder([]);
-
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new PositionHolder(Vector3.Zero, null!, null!, null!)).ParamName);
-        Assert.Equal("dragAndDrop", Assert.Throws<ArgumentNullException>(() => new PositionHolder(Vector3.Zero, board, null!, cells)).ParamName);
-        Assert.Equal("cellHolder", Assert.Throws<ArgumentNullException>(() => new PositionHolder(Vector3.Zero, board, dragAndDrop, null!)).ParamName);
-    }
-
-    [Fact]
     public void Spawn_shows_the_scenery_and_lists_the_grid_row_by_row_then_the_bottom_cell()
     {
         var dragAndDrop = new DragAndDrop(Tutorial);

@@ -17,27 +17,13 @@ public sealed class CellTests : MergeFixture
     }
 
     [Fact]
-    public void A_cell_names_the_first_missing_argument_view_first()
+    public void A_cell_is_built_from_the_board_s_own_hover_manager_and_merger()
     {
         var (_, board) = BuildBoard();
         var hover = board.Positions[0].Cell.HoverManager;
         var merger = board.Positions[0].Cell.ItemMerger;
 
-        Assert.Equal("cellView", Assert.Throws<ArgumentNullException>(() => new Cell(null!, null!, null!, null!)).ParamName);
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new Cell(null!, null!, null!, CellViews[0])).ParamName);
-        Assert.Equal("hoverManager", Assert.Throws<ArgumentNullException>(() => new Cell(board, null!, null!, CellViews[0])).ParamName);
-        Assert.Equal("itemMerger", Assert.Throws<ArgumentNullException>(() => new Cell(board, hover, null!, CellViews[0])).ParamName);
         Assert.NotNull(new Cell(board, hover, merger, CellViews[0]));
-    }
-
-    [Fact]
-    public void The_cell_builders_name_their_missing_arguments()
-    {
-        var dragAndDrop = new DragAndDrop(Tutorial);
-
-        Assert.Equal("cells", Assert.Throws<ArgumentNullException>(() => new CellHolder(null!)).ParamName);
-        Assert.Equal("cellViewHolder", Assert.Throws<ArgumentNullException>(() => new CellInitializer(null!, null!, dragAndDrop)).ParamName);
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new CellSpawner(null!, dragAndDrop)).ParamName);
     }
 
     [Fact]

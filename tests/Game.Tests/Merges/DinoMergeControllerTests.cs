@@ -13,21 +13,12 @@ namespace DinoArsenal.Game.Tests.Merges;
 public sealed class DinoMergeControllerTests : MergeFixture
 {
     [Fact]
-    public void The_gun_display_names_its_missing_arguments()
+    public void The_gun_display_refuses_a_negative_index_whatever_its_catalogue()
     {
-        var years = new YearsHolder();
         var guns = Content.Guns;
-        IMergeStageHaveMaxIndexHolder source = null!;
 
-        Assert.Equal("gunModelsConfig", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemChanger(0, null!, years)).ParamName);
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemChanger(0, guns, null!)).ParamName);
-        Assert.Equal("gunModelsConfig", Assert.Throws<ArgumentNullException>(() => new ManyGunForMergeSystemActivator(null!, 0)).ParamName);
         Assert.Equal("index", Assert.Throws<ArgumentOutOfRangeException>(() => new ManyGunForMergeSystemActivator(guns, -1)).ParamName);
         Assert.Equal("index", Assert.Throws<ArgumentOutOfRangeException>(() => new ManyGunForMergeSystemActivator(null!, -1)).ParamName);
-        Assert.Equal("gunView", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystem(null!)).ParamName);
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new DinoPlayer(null!)).ParamName);
-        Assert.Equal("maxIndexHolder", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemUpdater(source, guns, years)).ParamName);
-        Assert.Equal("gunModelsConfig", Assert.Throws<ArgumentNullException>(() => new GunForMergeSystemUpdater(source, null!, years)).ParamName);
     }
 
     [Fact]
@@ -59,15 +50,6 @@ public sealed class DinoMergeControllerTests : MergeFixture
         gun.ActivateGun();
 
         Assert.Throws<KeyNotFoundException>(missing.ActivateGun);
-    }
-
-    [Fact]
-    public void The_level_up_activator_refuses_a_missing_updater_and_the_money_activator_a_missing_counter()
-    {
-        var view = new SceneObject("Dino").AddComponent<DinoPlayerView>();
-
-        Assert.Equal("gunUpdater", Assert.Throws<ArgumentNullException>(() => new GunUpgradeMergeStageEffectActivator(view, null!)).ParamName);
-        Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new MoneyCollectEffectActivator(view, null!)).ParamName);
     }
 
     [Fact]

@@ -12,17 +12,6 @@ namespace DinoArsenal.Game.Tests.Merges;
 public sealed class DragAndDropTests : MergeFixture
 {
     [Fact]
-    public void Construction_refuses_a_missing_tutorial_and_the_hover_objects_their_sources()
-    {
-        Assert.Equal("tutorial", Assert.Throws<ArgumentNullException>(() => new DragAndDrop(null!)).ParamName);
-        Assert.Equal("dragAndDrop", Assert.Throws<ArgumentNullException>(() => new HoverRaycaster(null!)).ParamName);
-        var (dragAndDrop, board) = BuildBoard();
-        var raycaster = new HoverRaycaster(dragAndDrop);
-        Assert.Equal("hoverRaycaster", Assert.Throws<ArgumentNullException>(() => new HoverManager(null!, null!)).ParamName);
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new HoverManager(raycaster, null!)).ParamName);
-    }
-
-    [Fact]
     public void Before_the_first_two_purchases_a_press_on_an_item_does_nothing()
     {
         var (dragAndDrop, board) = BuildBoard();

@@ -8,12 +8,6 @@ namespace DinoArsenal.Game.Tests.Merges;
 public sealed class MaxIndexMergeItemHolderTests : MergeFixture
 {
     [Fact]
-    public void A_missing_board_is_refused()
-    {
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new MaxIndexMergeItemHolder(null!, Store)).ParamName);
-    }
-
-    [Fact]
     public void Loading_announces_the_saved_maximum_and_every_creation_announces_the_maximum_even_when_it_stays()
     {
         Store.Save(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 5);

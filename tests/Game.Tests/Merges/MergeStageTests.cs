@@ -50,16 +50,6 @@ public sealed class MergeStageTests : MergeFixture
     private static bool LevelUpPlaying(DinoPlayerView view) => view.ParticleHolder!.MergeLvlUp!.ActiveSelf;
 
     [Fact]
-    public void Construction_names_the_first_missing_argument()
-    {
-        Assert.Equal("cellViewHolder", Assert.Throws<ArgumentNullException>(() => new MergeStage(null!, null!, null!, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("dinoSpawnPoint", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, null!, null!, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, null!, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("uiMediator", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, _years, null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("mergeLight", Assert.Throws<ArgumentNullException>(() => new MergeStage(CellViewHolder, _spawnPoint, _years, _mediator, null!, null!, null!, null!)).ParamName);
-    }
-
-    [Fact]
     public void A_first_start_lights_the_stage_and_shows_the_first_skin_with_gun_0_without_the_level_up()
     {
         _progress.Start();

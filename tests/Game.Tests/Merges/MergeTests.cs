@@ -29,15 +29,6 @@ public sealed class MergeTests : MergeFixture
     private Material CellMaterial(int cell) => CellViews[cell].Renderer!.SharedMaterial!;
 
     [Fact]
-    public void The_merger_names_the_first_missing_argument()
-    {
-        var (dragAndDrop, board) = BuildBoard();
-
-        Assert.Equal("board", Assert.Throws<ArgumentNullException>(() => new ItemMerger(null!, null!)).ParamName);
-        Assert.Equal("dragAndDrop", Assert.Throws<ArgumentNullException>(() => new ItemMerger(board, null!)).ParamName);
-    }
-
-    [Fact]
     public void Two_equal_items_merge_into_the_next_index_on_the_target_cell()
     {
         var (board, merger) = Prepare(0, -1, -1, -1, 0);

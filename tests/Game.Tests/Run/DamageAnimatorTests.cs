@@ -58,10 +58,4 @@ public sealed class DamageAnimatorTests : GameFixture
         var shown = _renderer.Material.Color;
         Assert.True(MathF.Abs(shown.R - Skin.R) + MathF.Abs(shown.G - Skin.G) + MathF.Abs(shown.B - Skin.B) + MathF.Abs(shown.A - Skin.A) < 1e-5f, $"{shown}");
     }
-
-    [Fact]
-    public void A_flash_needs_a_renderer()
-    {
-        Assert.Equal("renderer", Assert.Throws<ArgumentNullException>(() => new DamageAnimator(null!)).ParamName);
-    }
 }

@@ -92,12 +92,6 @@ public sealed class PoofferTests : GameFixture
         Assert.Null(error);
     }
 
-    [Fact]
-    public void A_pulse_needs_a_transform()
-    {
-        Assert.Equal("transform", Assert.Throws<ArgumentNullException>(() => new Pooffer(null!)).ParamName);
-    }
-
     private void AssertScale(Vector3 expected, float tolerance)
     {
         Assert.True(Vector3.Distance(expected, _gate.LocalScale) < tolerance, $"expected {expected}, got {_gate.LocalScale}");

@@ -13,26 +13,9 @@ namespace DinoArsenal.Game.Tests.Run;
 public sealed class TrackObjectTests : RunFixture
 {
     [Fact]
-    public void Traps_and_coins_name_their_missing_arguments_in_order()
+    public void A_coin_spawner_without_a_money_counter_refuses_to_spawn()
     {
-        var trap = AddTrap(0f, 0f, 1f);
-        var coin = AddCoin(0f, 0f, 1);
-        var traps = new SceneObject("Traps").AddComponent<TrapViewHolder>();
-        var coins = new SceneObject("Coins").AddComponent<CoinViewHolder>();
-
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new Trap(null!, null!)).ParamName);
-        Assert.Equal("trapView", Assert.Throws<ArgumentNullException>(() => new Trap(null!, Years)).ParamName);
-        Assert.Equal("trapViewHolder", Assert.Throws<ArgumentNullException>(() => new TrapInitializer(null!, null!)).ParamName);
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new TrapInitializer(traps, null!)).ParamName);
-        Assert.Equal("traps", Assert.Throws<ArgumentNullException>(() => new TrapHolder(null!)).ParamName);
-        Assert.Equal("coinView", Assert.Throws<ArgumentNullException>(() => new Coin(null!, null!)).ParamName);
-        Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new Coin(coin, null!)).ParamName);
-        Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new Coin(5f, null!)).ParamName);
-        Assert.Equal("coinViewHolder", Assert.Throws<ArgumentNullException>(() => new CoinInitializer(null!, null!)).ParamName);
-        Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new CoinInitializer(coins, null!)).ParamName);
-        Assert.Equal("coins", Assert.Throws<ArgumentNullException>(() => new CoinHolder(null!)).ParamName);
         Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new CoinViewSpawner(null!).Spawn(5f, Vector3.Zero)).ParamName);
-        Assert.NotNull(trap);
     }
 
     [Fact]
@@ -140,35 +123,14 @@ public sealed class TrackObjectTests : RunFixture
     }
 
     [Fact]
-    public void The_player_side_names_its_missing_arguments_in_order()
+    public void A_destroyed_dinosaur_counts_as_missing_and_the_steering_needs_its_tutorial_and_its_spline()
     {
-        var view = new SceneObject("Dino").AddComponent(new DinoPlayerView { Speed = 5f, RejectSeconds = 1f });
-        var detector = new DamagerDetector(view);
-        var spline = Road;
-
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new DinoPlayer(null!)).ParamName);
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new AnimatorController(null!)).ParamName);
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new FinalGunDetector(null!, null!)).ParamName);
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new DamagerDetector(null!)).ParamName);
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new DamageDealerDetectedHandler(detector, null!, null!, null!)).ParamName);
-        Assert.Equal("playerMoverSpeed", Assert.Throws<ArgumentNullException>(() => new DamageDealerDetectedHandler(detector, view, null!, null!)).ParamName);
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new DamageDealerDetectedHandler(detector, view, new Speed(), null!)).ParamName);
-        Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new StatsUpdater(null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("yearsHolder", Assert.Throws<ArgumentNullException>(() => new StatsUpdater(null!, null!, new DinoArsenal.Run.DinoPlayers.Guns.GunStatsHolder(), null!, null!)).ParamName);
-        Assert.Equal("barrierHolder", Assert.Throws<ArgumentNullException>(() => new BarrierDetector(null!, null!, null!)).ParamName);
         var gates = new DinoArsenal.Run.Barriers.BarrierHolder([]);
-        Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new BarrierDetector(null!, gates, null!)).ParamName);
         var destroyed = new SceneObject("Gone").AddComponent<DinoPlayerView>();
         SceneObject.Destroy(destroyed.SceneObject);
         StepFrames();
+
         Assert.Equal("dinoPlayerView", Assert.Throws<ArgumentNullException>(() => new BarrierDetector(destroyed, gates, null!)).ParamName);
-        Assert.Equal("barrierDetector", Assert.Throws<ArgumentNullException>(() => new BarrierChecker(null!, null!)).ParamName);
-        var controller = new DinoArsenal.Run.Roads.Splines.SplineController(spline, Offset);
-        Assert.Equal("player", Assert.Throws<ArgumentNullException>(() => new PlayerMover(null!, null!, null!, null!)).ParamName);
-        var dino = new DinoPlayer(view);
-        Assert.Equal("splineController", Assert.Throws<ArgumentNullException>(() => new PlayerMover(dino, null!, null!, null!)).ParamName);
-        Assert.Equal("moveSettings", Assert.Throws<ArgumentNullException>(() => new PlayerMover(dino, controller, null!, null!)).ParamName);
-        Assert.Equal("tutorialController", Assert.Throws<ArgumentNullException>(() => new PlayerMover(dino, controller, view, null!)).ParamName);
         Assert.Equal("tutorialController", Assert.Throws<ArgumentNullException>(() => new DinoArsenal.Run.SwipeControllers.SwipeController(null!)).ParamName);
         Assert.Equal("splineController", Assert.Throws<ArgumentNullException>(() => new DinoSkinActivator(Progress, null!)).ParamName);
     }

@@ -83,7 +83,7 @@ public sealed class UiMediatorTests : UiFixture
         mediator.OnFinishRun();
 
         Assert.Equal((false, true), (runWindow.ActiveSelf, resultWindow.ActiveSelf));
-        UiMediator.IsPause = false;
+        Assert.True(UiMediator.IsPause);
     }
 
     private sealed class Probe : Engine.Core.Behaviour, IUi

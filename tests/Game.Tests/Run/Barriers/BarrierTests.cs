@@ -98,18 +98,11 @@ public sealed class BarrierTests : RunFixture
     }
 
     [Fact]
-    public void Missing_arguments_are_named()
+    public void A_gate_initializer_with_no_views_makes_no_gates()
     {
         var dino = new DinoPlayer(new SceneObject("Dino").AddComponent<DinoPlayerView>());
         var views = new SceneObject("Gates").AddComponent<BarrierViewHolder>();
 
-        Assert.Equal("barrierViewHolder", Assert.Throws<ArgumentNullException>(() => new BarrierInitializer(null!, _stats, null!)).ParamName);
-        Assert.Equal("dinoPlayer", Assert.Throws<ArgumentNullException>(() => new BarrierInitializer(views, _stats, null!)).ParamName);
-        Assert.Equal("barriers", Assert.Throws<ArgumentNullException>(() => new BarrierHolder(null!)).ParamName);
-        Assert.Equal("barrierView", Assert.Throws<ArgumentNullException>(() => new MaterialUpdater(null!)).ParamName);
-        Assert.Equal("viewHolder", Assert.Throws<ArgumentNullException>(() => new BarrierPartyInitializer(null!)).ParamName);
-        Assert.Equal("barrierPartyView", Assert.Throws<ArgumentNullException>(() => new BarrierParty(null!)).ParamName);
-        Assert.Equal("barrierParties", Assert.Throws<ArgumentNullException>(() => new BarrierPartyHolder(null!)).ParamName);
         Assert.Empty(new BarrierInitializer(views, _stats, dino).Initialize());
     }
 

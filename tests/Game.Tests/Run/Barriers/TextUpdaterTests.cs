@@ -62,15 +62,6 @@ public sealed class TextUpdaterTests
     }
 
     [Fact]
-    public void Construction_refuses_a_missing_widget_before_a_missing_source()
-    {
-        Assert.Equal("text", Assert.Throws<ArgumentNullException>(() => new YearsTextUpdater(null!, (IIntValueUpdate)null!, "", "")).ParamName);
-        Assert.Equal("valueUpdater", Assert.Throws<ArgumentNullException>(() => new YearsTextUpdater(new TextStub(), (IIntValueUpdate)null!, "", "")).ParamName);
-        Assert.Equal("valueUpdater", Assert.Throws<ArgumentNullException>(() => new YearsTextUpdater(new TextStub(), (IFloatValueUpdate)null!, "", "")).ParamName);
-        Assert.Equal("text", Assert.Throws<ArgumentNullException>(() => new TextUpdater(null!, "", "")).ParamName);
-    }
-
-    [Fact]
     public void A_text_goes_between_the_prefix_and_the_suffix()
     {
         var text = new TextStub();

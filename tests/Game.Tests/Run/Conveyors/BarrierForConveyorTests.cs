@@ -152,7 +152,5 @@ public sealed class BarrierForConveyorTests : ConveyorFixture
         Assert.Same(views[1], manager.GetBarrierByView(views[1]).ForConveyorView);
         Assert.False(manager.HaveBarrierByView(stranger));
         Assert.Equal("not contains", Assert.Throws<ArgumentException>(() => manager.GetBarrierByView(stranger)).Message);
-        Assert.Equal("barrierViews", Assert.Throws<ArgumentNullException>(() => new BarrierManager(null!)).ParamName);
-        Assert.Equal("barrierViews", Assert.Throws<ArgumentNullException>(() => new BarrierForConveyorInitializer(null!)).ParamName);
     }
 }

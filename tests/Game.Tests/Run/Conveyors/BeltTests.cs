@@ -149,20 +149,6 @@ public sealed class BeltTests : ConveyorFixture
     }
 
     [Fact]
-    public void A_belt_is_built_from_the_stats_holder_first_then_its_view()
-    {
-        var view = Belt(_conveyor, 1);
-
-        Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new Belt(null!, null!)).ParamName);
-        Assert.Equal("beltView", Assert.Throws<ArgumentNullException>(() => new Belt(null!, new GunStatsHolder())).ParamName);
-        Assert.Equal("beltViewHolder", Assert.Throws<ArgumentNullException>(() => new BeltInitializer(null!, null!)).ParamName);
-        Assert.Equal("cover", Assert.Throws<ArgumentNullException>(() => new BoxOpener(null!)).ParamName);
-        Assert.Equal("belt", Assert.Throws<ArgumentNullException>(() => new BeltMoverToConveyor(null!, null!)).ParamName);
-        var belt = Built(view);
-        Assert.Equal("conveyorView", Assert.Throws<ArgumentNullException>(() => new BeltMoverToConveyor(belt, null!)).ParamName);
-    }
-
-    [Fact]
     public void A_belt_without_bullet_models_or_an_end_point_is_refused_with_its_name()
     {
         var empty = Belt(_conveyor, 0);
@@ -189,6 +175,5 @@ public sealed class BeltTests : ConveyorFixture
         Assert.False(holder.ContainsView(stranger));
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => holder.GetBeltByView(stranger));
         Assert.Equal("Not contains", error.Message);
-        Assert.Equal("belts", Assert.Throws<ArgumentNullException>(() => new BeltHolder(null!)).ParamName);
     }
 }

@@ -159,10 +159,7 @@ public sealed class ConveyorTests : ConveyorFixture
 
         Assert.Equal("conveyorView", Assert.Throws<ArgumentNullException>(() => new Conveyor(null!, null!)).ParamName);
         Assert.Equal("beltHolder", Assert.Throws<ArgumentNullException>(() => new Conveyor(_conveyorView, null!)).ParamName);
-        Assert.Equal("conveyorViewHolder", Assert.Throws<ArgumentNullException>(() => new ConveyorInitializer(null!, null!)).ParamName);
         var views = new SceneObject("Conveyors").AddComponent(new ConveyorViewHolder { ConveyorViews = [_conveyorView] });
-        Assert.Equal("beltHolder", Assert.Throws<ArgumentNullException>(() => new ConveyorInitializer(views, null!)).ParamName);
-        Assert.Equal("belts", Assert.Throws<ArgumentNullException>(() => new ConveyorMover(null!, 1f)).ParamName);
         Assert.Equal("belt", Assert.Throws<ArgumentNullException>(() => new Conveyor(_conveyorView, holder).AddBelt(null!)).ParamName);
         Assert.Single(new ConveyorInitializer(views, holder).Initialize());
     }

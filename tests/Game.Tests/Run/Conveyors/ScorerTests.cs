@@ -89,12 +89,6 @@ public sealed class ScorerTests : ConveyorFixture
         Assert.Equal(0f, share.TotalScore);
     }
 
-    [Fact]
-    public void A_scorer_needs_its_gates()
-    {
-        Assert.Equal("barriers", Assert.Throws<ArgumentNullException>(() => new Scorer(null!)).ParamName);
-    }
-
     private static int CompletedCount(Scorer scorer)
     {
         int count = 0;

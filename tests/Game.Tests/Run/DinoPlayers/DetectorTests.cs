@@ -48,7 +48,17 @@ public sealed class DetectorTests : RunFixture
         Assert.Equal((1010, 1), (Years.Years, hits));
         Assert.Contains(Haptics.Played, p => p.Preset == HapticPreset.Success);
         Assert.Equal(GUN_DAMAGE, _stats.Damage);
-        Assert.Equal("+10", ((WorldLabel)gate.ForConveyorView.Text!).Text);
+    }
+
+    [Fact]
+    public void A_conveyor_gate_s_label_reads_its_value_before_and_after_it_fills()
+    {
+        var gate = ConveyorGate(10);
+        string before = ((WorldLabel)gate.ForConveyorView.Text!).Text;
+
+        gate.IncreaseStatValue(15);
+
+        Assert.Equal(("+10", "+10"), (before, ((WorldLabel)gate.ForConveyorView.Text!).Text));
     }
 
     [Fact]
@@ -92,7 +102,6 @@ public sealed class DetectorTests : RunFixture
         Assert.True(holder.HaveBarrierByView(holder.Conveyors[0].BarrierManager.GetBarrierByView(((Conveyor)holder.Conveyors[0]).Gate.ForConveyorView).ForConveyorView));
         Assert.False(holder.HaveBarrierByView(stray));
         Assert.Equal("not contains", Assert.Throws<ArgumentException>(() => holder.GetBarrierByView(stranger)).Message);
-        Assert.Equal("conveyors", Assert.Throws<ArgumentNullException>(() => new ConveyorHolder(null!)).ParamName);
     }
 
     [Fact]

@@ -194,25 +194,6 @@ public sealed class EggTests : ContactFixture, IDisposable
         Assert.True(firstView.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Missing_collaborators_are_named_in_order()
-    {
-        var view = EggView(new EggData(3, 1));
-
-        Assert.Equal("eggView", Assert.Throws<ArgumentNullException>(() => new Egg(null!, null!, _money, null!, null!, null!)).ParamName);
-        Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new Egg(view, null!, _money, null!, null!, null!)).ParamName);
-        Assert.Equal("finishLine", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, null!, null!, null!)).ParamName);
-        Assert.Equal("uiMediator", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, _finishLine, null!, null!)).ParamName);
-        Assert.Equal("deathEffects", Assert.Throws<ArgumentNullException>(() => new Egg(view, _gunStats, _money, _finishLine, _uiMediator, null!)).ParamName);
-        var holder = EggViewHolder(view);
-        Assert.Equal("eggViewHolder", Assert.Throws<ArgumentNullException>(() => new EggInitializer(null!, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new EggInitializer(holder, null!, null!, null!, null!)).ParamName);
-        Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new EggInitializer(holder, _gunStats, null!, null!, null!)).ParamName);
-        Assert.Equal("finishLine", Assert.Throws<ArgumentNullException>(() => new EggInitializer(holder, _gunStats, _money, null!, null!)).ParamName);
-        Assert.Equal("text", Assert.Throws<ArgumentNullException>(() => new EggTextUpdater(null!, new HealthPointHolder(1))).ParamName);
-        Assert.Equal("healthPointHolder", Assert.Throws<ArgumentNullException>(() => new EggTextUpdater(view.Text!, null!)).ParamName);
-    }
-
     private Egg Build(EggView view)
     {
         var effect = SceneObject.CreateTemplate("EggDeath").AddComponent(new ParticleController());

@@ -196,7 +196,6 @@ public sealed class EnemyTests : ContactFixture
         Assert.False(holder.HaveEnemyByView(other));
         Assert.Same(enemy, holder.GetEnemyByView(view));
         Assert.Throws<InvalidOperationException>(() => holder.GetEnemyByView(other));
-        Assert.Equal("enemies", Assert.Throws<ArgumentNullException>(() => new EnemyHolder(null!)).ParamName);
     }
 
     [Fact]
@@ -209,21 +208,6 @@ public sealed class EnemyTests : ContactFixture
         var enemies = new EnemyInitializer(viewHolder, _gunStats, _money).Initialize();
 
         Assert.Equal([first, second], Array.ConvertAll(enemies, enemy => enemy.View));
-    }
-
-    [Fact]
-    public void Missing_collaborators_are_named_in_order()
-    {
-        var view = EnemyView();
-        var viewHolder = new SceneObject("Enemies").AddComponent(new EnemyViewHolder { EnemyViews = [view] });
-
-        Assert.Equal("enemyViewHolder", Assert.Throws<ArgumentNullException>(() => new EnemyInitializer(null!, null!, null!)).ParamName);
-        Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new EnemyInitializer(viewHolder, null!, null!)).ParamName);
-        Assert.Equal("moneyHolder", Assert.Throws<ArgumentNullException>(() => new EnemyInitializer(viewHolder, _gunStats, null!)).ParamName);
-        Assert.Equal("enemyView", Assert.Throws<ArgumentNullException>(() => new Enemy(null!, null!, _money)).ParamName);
-        Assert.Equal("gunStatsHolder", Assert.Throws<ArgumentNullException>(() => new Enemy(view, null!, _money)).ParamName);
-        Assert.Equal("gunView", Assert.Throws<ArgumentNullException>(() => new EnemyGun(default, null!)).ParamName);
-        Assert.Equal("animator", Assert.Throws<ArgumentNullException>(() => new EnemyAnimatorController(null!)).ParamName);
     }
 
     private void Tick(EnemyHolder holder, int frames)

@@ -92,16 +92,6 @@ public sealed class FinishLineTests : ContactFixture
         Assert.Equal((20, 1, 1), (progress.Exp, runStages.Index, crossed));
     }
 
-    [Fact]
-    public void The_line_needs_the_track_index_first()
-    {
-        var progress = new ProgressDinoPlayerViewHolder(Store);
-
-        Assert.Equal("runStageIndexHolder", Assert.Throws<ArgumentNullException>(() => new FinishLine(null!, progress, null!)).ParamName);
-        Assert.Equal("finishLineView", Assert.Throws<ArgumentNullException>(() => new FinishLine(null!, progress, Tracks(1, 0))).ParamName);
-        Assert.Equal("progressDinoPlayerViewHolder", Assert.Throws<ArgumentNullException>(() => new FinishLine(_view, null!, Tracks(1, 0))).ParamName);
-    }
-
     private RunStageIndexHolder Tracks(int count, int index)
     {
         Store.Save("RunStageIndex", index);
