@@ -17,6 +17,7 @@ internal static class Program
         // The authors' tools answer without building the game.
         if (options.CheckTracks is { } files) return TrackCommands.Check(files, ConsoleOnDemand.Out);
         if (options.PreviewTrack is { } previewed) return TrackCommands.Preview(previewed, options.PreviewImage!, ConsoleOnDemand.Out, ConsoleOnDemand.Error);
+        if (options.Simulate is { } runs) return Simulation.Run(runs, options.SaveDir, OpenGame, Console.Out, Console.Error);
 
         Action<World> openGame = OpenGame;
         string? throwaway = null;
@@ -68,7 +69,7 @@ internal static class Program
     }
 
     // The start scene brings in the main scene beside itself and then unloads itself.
-    private static void OpenGame(World world)
+    internal static void OpenGame(World world)
     {
         GameContent.Register(world, world.Log.Folder);
         world.Scenes.Load(GameContent.START_SCENE_NAME);

@@ -84,11 +84,12 @@ public static class GameInterface
         injections.AddRange(MoneyPill(runPanel, "RunMoneyText"));
         injections.AddRange(YearsPill(runPanel, "RunYearsText"));
         injections.Add(StatsStrip(runPanel));
+        injections.Add(LevelBanner(runPanel));
         injections.Add(GatePopup(runPanel));
 
         injections.AddRange(ResultWindow(resultWindow, click, skinPanel));
         injections.AddRange(SkinPanel(skinPanel, click));
-        injections.Add(FinalGunPanel(finalGunPanel, click, skinPanel));
+        injections.AddRange(FinalGunPanel(finalGunPanel, click, skinPanel));
 
         injections.Add(BuyHint(mergePanel));
         injections.Add(DragHint(mergePanel, cells.CellViews[0], cells.CellViews[1]));
@@ -531,22 +532,41 @@ public static class GameInterface
         return [runMoney, picture, experience, toMerge];
     }
 
-    /// <summary>Opened by a track's final gun once the dinosaur holds it; back to the merge stage, or first the new skin.</summary>
-    private static Component FinalGunPanel(SceneObject panel, AudioSource click, SceneObject skinPanel)
+    /// <summary>The level of the run, under the money and the years at the top of the run's screen.</summary>
+    private static Component LevelBanner(SceneObject runPanel)
+    {
+        var pill = Rect(runPanel, "LevelPill", UiAnchor.Top, new Vector2(0f, 186f), new Vector2(360f, 100f));
+        Fill(pill, Pill, 50f);
+        var text = Text(pill, LEVEL_TEXT, "Level 1", UiAnchor.Center, Vector2.Zero, new Vector2(340f, 90f), 56f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        return text.SceneObject.AddComponent(new LevelDisplay { Text = text });
+    }
+
+    public const string LEVEL_TEXT = "LevelText";
+
+    /// <summary>
+    /// Opened by a track's final gun once the dinosaur holds it, with the run's coins as the result window shows them;
+    /// back to the merge stage, or first the new skin.
+    /// </summary>
+    private static Component[] FinalGunPanel(SceneObject panel, AudioSource click, SceneObject skinPanel)
     {
         var shade = Fill(Stretch(panel, "FinalGunShade"), Overlay, 0f);
         var card = Rect(panel, "FinalGunCard", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 1040f));
         Fill(card, Card, 56f);
         Text(card, "FinalGunTitle", "BEST GUN!", UiAnchor.Top, new Vector2(0f, 50f), new Vector2(800f, 130f), 96f, Ink, HorizontalTextAlignment.Center, bold: true);
-        var icon = Icon(card, "FinalGunIcon", UiAnchor.Center, new Vector2(0f, -60f), 460f);
+        Text(card, "FinalGunEarnedLabel", "Coins earned", UiAnchor.Top, new Vector2(0f, 180f), new Vector2(800f, 60f), 46f, Ink.WithAlpha(0.75f),
+            HorizontalTextAlignment.Center);
+        var earned = Text(card, "FinalGunEarnedText", "0", UiAnchor.Top, new Vector2(0f, 240f), new Vector2(800f, 100f), 84f, GoldRim, HorizontalTextAlignment.Center,
+            bold: true);
+        var runMoney = earned.SceneObject.AddComponent(new RunMoneyDisplay { Text = earned });
+        var icon = Icon(card, "FinalGunIcon", UiAnchor.Center, new Vector2(0f, 20f), 380f);
         icon.Sprite = Icons.Gun(GunModels.MAX_INDEX);
         panel.AddComponent(new CardIntro { Card = card.Transform, Picture = icon.Transform, Shade = shade });
-        Text(card, "FinalGunNote", "Your dino keeps it on the board", UiAnchor.Center, new Vector2(0f, 220f), new Vector2(800f, 80f), 48f, Ink.WithAlpha(0.75f),
+        Text(card, "FinalGunNote", "Your dino keeps it on the board", UiAnchor.Center, new Vector2(0f, 250f), new Vector2(800f, 80f), 48f, Ink.WithAlpha(0.75f),
             HorizontalTextAlignment.Center);
         var rect = Rect(card, FINAL_GUN_BUTTON, UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(560f, 180f));
         var button = ButtonFace(rect, RunColor);
         Text(rect, "FinalGunLabel", "CONTINUE", UiAnchor.Center, Vector2.Zero, new Vector2(520f, 160f), 72f, Color.White, HorizontalTextAlignment.Center, bold: true);
-        return button.SceneObject.AddComponent(new ToMergeButton { AudioSource = click, SkinOpenedPanel = skinPanel, PanelForClose = panel });
+        return [runMoney, button.SceneObject.AddComponent(new ToMergeButton { AudioSource = click, SkinOpenedPanel = skinPanel, PanelForClose = panel })];
     }
 
     private static Component[] SkinPanel(SceneObject panel, AudioSource click)

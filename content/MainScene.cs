@@ -7,8 +7,10 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Mathematics;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
+using DinoArsenal.Engine.Saving;
 using DinoArsenal.Engine.Scenes;
 using DinoArsenal.Merges.Cells;
+using DinoArsenal.Run;
 using static DinoArsenal.Content.Primitives;
 
 namespace DinoArsenal.Content;
@@ -70,7 +72,9 @@ public static class MainScene
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var uiMediator = GameInterface.Build(cells);
-        var trackViews = Tracks(tracks, follower, uiMediator.SceneObject.FindChild(GameInterface.FINAL_GUN_PANEL));
+        // The tracks are built as the journey's current loop plays them: a scene is built anew for every run.
+        int loop = RunStageIndexHolder.LoadLoop(SaveStore.Current);
+        var trackViews = Tracks(tracks, loop, follower, uiMediator.SceneObject.FindChild(GameInterface.FINAL_GUN_PANEL));
         Music();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
@@ -129,12 +133,12 @@ public static class MainScene
     }
 
     /// <summary>One root per track file, each inactive until the run-stage index chooses it.</summary>
-    private static RunStageView[] Tracks(IReadOnlyList<TrackDefinition> tracks, RunCameraFollower follower, SceneObject? finalGunPanel)
+    private static RunStageView[] Tracks(IReadOnlyList<TrackDefinition> tracks, int loop, RunCameraFollower follower, SceneObject? finalGunPanel)
     {
         var root = new SceneObject("Tracks");
         root.Transform.Position = TracksPosition;
         var views = new RunStageView[tracks.Count];
-        for (int i = 0; i < views.Length; i++) views[i] = TrackContent.Build(tracks[i], root.Transform, $"Track{i + 1}", follower, finalGunPanel);
+        for (int i = 0; i < views.Length; i++) views[i] = TrackContent.Build(tracks[i].ForLoop(loop), root.Transform, $"Track{i + 1}", follower, finalGunPanel);
         return views;
     }
 }

@@ -94,6 +94,7 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
             return;
         }
         _runLight.Enabled = true;
+        _uiMediator.OnLevelStarted(_runStageIndexHolder.Level);
         RunStage = new RunStage(_spline!, _offsetTransform!, _boBarrierViewHolder!, _eggViewHolder!, _beltViewHolder!, _trapViewHolder!, _enemyViewHolder!,
             _conveyorViewHolder!, _finishLineView!, _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder,
             _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);

@@ -9,6 +9,7 @@ using DinoArsenal.Merges.MergeItems;
 using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
+using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.Traps;
 using DinoArsenal.Ui;
 
@@ -19,7 +20,8 @@ namespace DinoArsenal.AutoPlay;
 /// and the items standing on the board, where the camera shows them) and moves the pointer through the scripted
 /// input device, with presses, drags and releases spread over frames; it never calls the game's code. It buys
 /// while the money it reads covers the price it reads and the board has room, and otherwise drags one of two equal
-/// items onto the other, the smallest first. When it can do neither it presses the run button (which starts the run
+/// items onto the other, the smallest first; on one visit to the merge stage it buys no more items than there were
+/// free cells when it came. When it can do neither it presses the run button (which starts the run
 /// once the merge tutorial allows it). In the run it steers with the arrow keys, as a desktop player does: towards
 /// the gates ahead whose labels show a gain, away from the gates that show a loss and from the traps, the nearest
 /// counting most; an ammunition belt ahead draws it into the belt's lane, so that the gun shoots the belt open, and
@@ -51,6 +53,10 @@ public sealed class AutoPlayer
     private const float BELT_WEIGHT = 2f;
     private const float CONVEYOR_GATE_WEIGHT = 0.5f;
 
+    // Eggs stand 1.5 apart; the dinosaur that runs within this of one's middle meets that egg alone.
+    private const float EGG_HALF_WIDTH = 0.3f;
+    private const float EGG_WEIGHT = 0.5f;
+
     // Sideways offsets, relative to the dinosaur, that it considers steering to.
     private static readonly float[] Lanes = [-4f, -3f, -2f, -1.5f, -1f, -0.5f, 0f, 0.5f, 1f, 1.5f, 2f, 3f, 4f];
 
@@ -66,11 +72,14 @@ public sealed class AutoPlayer
     private string? _lastMergedKind;
     private int _kindCountBeforeMerge;
     private int _buyRefusedAtCount = -1;
+    private Button? _visitBuyButton;
+    private int _buysLeft;
     private readonly List<BarrierView> _gates = new();
     private readonly List<TrapView> _traps = new();
     private readonly List<BeltView> _belts = new();
     private readonly List<BarrierForConveyorView> _conveyorGates = new();
     private readonly List<ConveyorBulletView> _gateBullets = new();
+    private readonly List<EggView> _eggs = new();
     private Key _heldKey = Key.None;
     private Vector3 _lastDinoPosition;
     private bool _sawDino;
@@ -92,12 +101,24 @@ public sealed class AutoPlayer
         // Without the buy button on screen this is not the merge stage.
         if (buy == null || !buy.IsInteractableNow) return;
         LookAtBoard();
+        // A new merge stage (the scene was built anew) is given a moment to settle before the first move; the cells
+        // free when it opens are the purchases of this visit, so that the player goes running again even when its
+        // money would buy and merge for ever.
+        if (!ReferenceEquals(buy, _visitBuyButton))
+        {
+            _visitBuyButton = buy;
+            _buysLeft = GRID_CELLS - _items.Count;
+            _lastCount = -1;
+            _buyRefusedAtCount = -1;
+            return;
+        }
         LearnFromLastMove();
 
-        if (_items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford())
+        if (_buysLeft > 0 && _items.Count < GRID_CELLS && _buyRefusedAtCount != _items.Count && CanAfford())
         {
             Tap(frame + 1, buy.CanvasRect.Center);
             _lastWasBuy = true;
+            _buysLeft--;
             return;
         }
         if (TryFindPair(camera, out var from, out var to, out var kind))
@@ -161,20 +182,35 @@ public sealed class AutoPlayer
         _belts.Clear();
         _conveyorGates.Clear();
         _gateBullets.Clear();
+        _eggs.Clear();
         var scenes = World.Current.Scenes.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootObjects;
-            for (int i = 0; i < roots.Count; i++)
+            for (int i = 0; i < roots.Count; i++) LookAtRoad(roots[i]);
+        }
+    }
+
+    // What is switched off is not on the screen: the tracks not run this time hold most of the scene's objects.
+    private void LookAtRoad(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveSelf) return;
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
             {
-                if (!roots[i].ActiveInHierarchy) continue;
-                roots[i].GetComponentsInChildren(_gates);
-                roots[i].GetComponentsInChildren(_traps);
-                roots[i].GetComponentsInChildren(_belts);
-                roots[i].GetComponentsInChildren(_conveyorGates);
-                roots[i].GetComponentsInChildren(_gateBullets);
+                case { IsDestroyed: true }: break;
+                case BarrierView gate: _gates.Add(gate); break;
+                case TrapView trap: _traps.Add(trap); break;
+                case BeltView belt: _belts.Add(belt); break;
+                case BarrierForConveyorView conveyorGate: _conveyorGates.Add(conveyorGate); break;
+                case ConveyorBulletView bullet: _gateBullets.Add(bullet); break;
+                case EggView egg: _eggs.Add(egg); break;
             }
         }
+        var children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++) LookAtRoad(children[i].SceneObject);
     }
 
     // Scores every lane by what lies ahead in it, in the dinosaur's own frame: a gain draws, a loss and a trap push away.
@@ -210,6 +246,7 @@ public sealed class AutoPlayer
                 score -= TRAP_WEIGHT / (1f + MathF.Max(local.Z, 0f));
             }
             score += BeltsAndConveyorGates(toLocal, origin, lane);
+            score += EggsInLine(toLocal, origin, lane);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -217,6 +254,22 @@ public sealed class AutoPlayer
             }
         }
         return bestLane;
+    }
+
+    // An egg ahead is best met square on: the gun then shoots the egg the dinosaur would run into, and only that one.
+    private float EggsInLine(Quaternion toLocal, Vector3 origin, float lane)
+    {
+        float score = 0f;
+        for (int i = 0; i < _eggs.Count; i++)
+        {
+            var egg = _eggs[i];
+            if (!egg.SceneObject.ActiveInHierarchy) continue;
+            var local = Vector3.Transform(egg.Transform.Position - origin, toLocal);
+            if (local.Z <= 0f || local.Z > LOOK_AHEAD) continue;
+            if (MathF.Abs(local.X - lane) > EGG_HALF_WIDTH) continue;
+            score += EGG_WEIGHT / (1f + local.Z);
+        }
+        return score;
     }
 
     // A belt still by the road shows its label; once it jumps the label goes, and the belt is no longer a target.
@@ -314,7 +367,10 @@ public sealed class AutoPlayer
         return TryReadAmount(money.Text, out double amount) && amount >= cost;
     }
 
-    /// <summary>An amount as the screen writes it: digits, then "K", "M" or "B" for thousands, millions, billions (at least that much).</summary>
+    /// <summary>
+    /// An amount as the screen writes it: digits, perhaps with tenths, then "K", "M" or "B" for thousands, millions,
+    /// billions (at least that much: "1.6K" is 1600 or a little more).
+    /// </summary>
     public static bool TryReadAmount(string text, out double amount)
     {
         amount = 0;
@@ -327,8 +383,8 @@ public sealed class AutoPlayer
             case 'M': scale = 1e6; digits = digits[..^1]; break;
             case 'B': scale = 1e9; digits = digits[..^1]; break;
         }
-        if (!long.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return false;
-        amount = value * scale;
+        if (!decimal.TryParse(digits, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal value)) return false;
+        amount = (double)value * scale;
         return true;
     }
 
@@ -347,7 +403,7 @@ public sealed class AutoPlayer
             {
                 if (_items[b].SceneObject.Name != name) continue;
                 if (!TryCanvasPoint(camera, _items[a].Transform.Position + Grip, out var grip)) continue;
-                if (!TryCanvasPoint(camera, _items[b].Transform.Position, out var spot)) continue;
+                if (!TryCanvasPoint(camera, _items[b].Transform.Position + Grip, out var spot)) continue;
                 from = grip;
                 to = spot;
                 kind = name;

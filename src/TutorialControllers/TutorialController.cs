@@ -8,7 +8,8 @@ namespace DinoArsenal.TutorialControllers;
 
 /// <summary>
 /// Remembers which tutorial steps are done, saves them under one key, tells the hints when a step is completed
-/// and reports the steps still open to the analytics reporter.
+/// and reports to the analytics reporter each step as it starts: the first step not done (the merge steps in their
+/// order, then the run's), once when the tutorial loads and once when the step before it is done.
 /// </summary>
 public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFocus
 {
@@ -50,29 +51,28 @@ public sealed class TutorialController : IStart, IDestroy, IOnApplicationLoseFoc
     {
         var studies = StudiesOf(type);
         ThrowIfBeyond(index, studies);
+        var before = CurrentStep();
         studies[index] = true;
         _studies.MarkDirty();
         Analytics.TutorialStepCompleted();
-        StartTutorAnalytics();
+        // A step starts when the one before it is done; a step done again, or out of turn, starts none.
+        if (CurrentStep() != before) StartTutorAnalytics();
         UpdatedEvent?.Invoke();
     }
 
     private void StartTutorAnalytics()
     {
-        bool anyMergeStepOpen = false;
-        var merge = Studies.MergeStudies;
-        for (int i = 0; i < merge.Length; i++)
-        {
-            if (merge[i]) continue;
-            anyMergeStepOpen = true;
-            Analytics.TutorialStepStarted(i);
-        }
-        if (anyMergeStepOpen) return;
-        var run = Studies.RunStudies;
-        for (int i = 0; i < run.Length; i++)
-        {
-            if (!run[i]) Analytics.TutorialStepStarted(i);
-        }
+        int index = CurrentStep().Index;
+        if (index >= 0) Analytics.TutorialStepStarted(index);
+    }
+
+    // The step the player is on: the first merge step not done, else the first run step not done (numbered within
+    // the run's list); index -1 once every step is done.
+    private (TutorialType Type, int Index) CurrentStep()
+    {
+        int merge = Array.IndexOf(Studies.MergeStudies, false);
+        if (merge >= 0) return (TutorialType.Merge, merge);
+        return (TutorialType.Run, Array.IndexOf(Studies.RunStudies, false));
     }
 
     private bool[] StudiesOf(TutorialType type) => type == TutorialType.Merge ? Studies.MergeStudies : Studies.RunStudies;

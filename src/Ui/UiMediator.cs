@@ -105,6 +105,19 @@ public sealed class UiMediator : Engine.Core.Behaviour, ISpawnMergeItem, IStartR
 
     public void OnStartButtonClick() => ButtonStartClickedEvent();
 
+    /// <summary>The level of this scene's run, counting on across the journey's loops; 0 until the run starts.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>When the run starts, with its level.</summary>
+    public event Action<int>? LevelStartedEvent;
+
+    /// <summary>The run stage starter tells the screen which level the run plays.</summary>
+    public void OnLevelStarted(int level)
+    {
+        Level = level;
+        LevelStartedEvent?.Invoke(level);
+    }
+
     /// <summary>Whether this scene's run has finished; a scene finishes at most one run.</summary>
     public bool IsRunFinished { get; private set; }
 

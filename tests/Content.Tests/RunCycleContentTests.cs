@@ -3,6 +3,7 @@ using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges;
 using DinoArsenal.Run;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 using DinoArsenal.TutorialControllers;
 using DinoArsenal.Ui;
 
@@ -25,6 +26,7 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
 
         Click(ScreenNames.RUN_BUTTON);
         var mediator = entryPoint.UiMediator!;
+        Assert.Equal("Level 1", Panel(GameInterface.LEVEL_TEXT).GetComponent<Label>()!.Text);
         StepUntil(() => mediator.IsRunFinished);
 
         Assert.True(UiMediator.IsPause);
@@ -47,24 +49,32 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
     [Fact]
     public void The_last_track_s_final_gun_is_handed_over_and_the_highest_merge_index_becomes_8()
     {
-        var tracks = TrackLoader.LoadShipped();
-        int last = tracks.ToList().FindLastIndex(track => track.FinalGun != null);
-        Assert.True(last >= 0, "no shipped track has a final gun");
-        Store.Save("RunStageIndex", last);
+        // The last track's eggs guard its final gun from all but the strongest guns; without them any gun reaches it.
+        var shipped = TrackLoader.LoadShipped();
+        var tracks = shipped.Take(shipped.Count - 1).Append(shipped[^1] with { Eggs = [] }).ToList();
+        World.Scenes.Register(GameContent.MAIN_SCENE_NAME, scene => MainScene.Build(scene, tracks));
+        Store.Save("RunStageIndex", tracks.Count - 1);
+        // On the journey's second loop: the level counts on past the last track.
+        Store.Save(RunStageIndexHolder.LOOP_KEY, 1);
         // Runs of earlier tests were never torn down; their gun updaters would hear this gun too.
         FinalGun.ForgetCompletedListeners();
         var entryPoint = StartGame();
         var progress = entryPoint.UiMediator!.ProgressDinoPlayerViewHolder!;
 
         Click(ScreenNames.RUN_BUTTON);
+        Assert.Equal($"Level {2 * tracks.Count}", Panel(GameInterface.LEVEL_TEXT).GetComponent<Label>()!.Text);
         StepUntil(() => Panel(ScreenNames.FINAL_GUN_PANEL).ActiveSelf);
 
         Assert.Equal(20, progress.Exp);
+        // The best gun's card shows the run's coins as the result window does.
+        float earned = entryPoint.UiMediator.MoneyHold!.TempValue;
+        Assert.True(earned > 0f);
+        Assert.Equal(BarrierTextUpdater.GeneralForm(earned), Panel("FinalGunEarnedText").GetComponent<Label>()!.Text);
         Click(ScreenNames.FINAL_GUN_BUTTON);
         StepFrames(2);
 
         Assert.Equal(MaxIndexMergeItemHolder.FINAL_GUN_INDEX, Store.Load(MaxIndexMergeItemHolder.MAX_INDEX_KEY, 0));
-        Assert.Equal((last + 1) % tracks.Count, Store.Load("RunStageIndex", -1));
+        Assert.Equal(0, Store.Load("RunStageIndex", -1));
     }
 
     private EntryPoint StartGame()

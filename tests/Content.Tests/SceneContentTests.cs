@@ -46,7 +46,7 @@ public sealed class SceneContentTests : ContentFixture
             Assert.NotNull(track.Spline1);
         });
         var lengths = entryPoint.RunStageViews.Select(track => track.Spline1!.Length).ToArray();
-        Assert.True(lengths[0] > 100f && lengths[1] > lengths[0] && lengths[2] > lengths[1], string.Join(", ", lengths));
+        Assert.True(lengths[0] > 100f && lengths.Zip(lengths.Skip(1)).All(pair => pair.Second > pair.First), string.Join(", ", lengths));
     }
 
     [Fact]

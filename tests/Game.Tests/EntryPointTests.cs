@@ -94,9 +94,7 @@ public sealed class EntryPointTests : GameFixture
         Assert.Equal((2, 40), (entryPoint.ProgressDinoPlayerViewHolder!.Index, entryPoint.ProgressDinoPlayerViewHolder.Exp));
         // The merge stage's start sets the years to those of gun 0, which opens at 0 years in this content.
         Assert.Equal(0, entryPoint.YearsHolder!.Years);
-        Assert.Equal(
-            ["tutorial_step_started:0", "tutorial_step_started:1", "tutorial_step_started:2", "tutorial_step_started:3"],
-            AnalyticsEvents());
+        Assert.Equal(["tutorial_step_started:0"], AnalyticsEvents());
     }
 
     [Fact]

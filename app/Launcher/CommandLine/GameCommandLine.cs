@@ -40,6 +40,8 @@ public sealed class GameCommandLine
         CommandLineOption.One("--gun", OptionValue.Count("N", "the gun's index", least: 0), "With --track: run with gun N (0 to 8) instead of the saved one.", static (o, n) => o with { Gun = OptionValue.ReadCount(n) }),
         CommandLineOption.Many("--check-track", FILE, "List every fault of the track files as FILE:LINE:COLUMN, errors then warnings; exit 1 on an error.", static (o, files) => o with { CheckTracks = files }),
         CommandLineOption.Two("--preview", FILE, OptionValue.Path("OUT.png"), "Draw a top-down picture of a track file as a PNG, without a window.", static (o, file, image) => o with { PreviewTrack = file, PreviewImage = Path.GetFullPath(image) }),
+        CommandLineOption.One("--simulate", OptionValue.Count("N", "runs"), "Play N runs headless with the built-in player and print them as a table.",
+            static (o, n) => o with { Simulate = OptionValue.ReadCount(n) }) with { ForBuiltInPlayer = true },
     ];
 
     /// <summary>The highest gun index --gun takes: the best gun of the catalogue.</summary>
@@ -121,6 +123,8 @@ public sealed class GameCommandLine
             mistake = "--screenshot saves a drawn frame, so it needs the window: it cannot be used with --headless.";
         if (mistake is null && options.Headless && options.Record is not null)
             mistake = "--record writes what is done in the window, so it needs the window: it cannot be used with --headless.";
+        if (mistake is null && options.Simulate is not null && (options.Screenshot ?? options.Record ?? options.InputScript ?? options.UiDump) is not null)
+            mistake = "--simulate plays the runs headless with the built-in player: it cannot be used with --screenshot, --record, --input-script or --ui-dump.";
         if (mistake is null && options.InputScript is not null && !File.Exists(options.InputScript))
             mistake = $"--input-script: there is no file '{options.InputScript}'.";
         mistake ??= TrackMistake(options, args.Length);

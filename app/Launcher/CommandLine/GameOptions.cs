@@ -47,4 +47,7 @@ public sealed record GameOptions
 
     /// <summary>Where the picture of <see cref="PreviewTrack"/> is written, as a PNG.</summary>
     public string? PreviewImage { get; init; }
+
+    /// <summary>Play this many runs headless with the built-in player and print them as a table; null plays normally.</summary>
+    public int? Simulate { get; init; }
 }

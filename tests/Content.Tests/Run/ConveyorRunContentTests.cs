@@ -1,3 +1,4 @@
+using DinoArsenal.Content.Tracks;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Engine.Input;
 using DinoArsenal.Engine.Physics;
@@ -23,11 +24,14 @@ public sealed class ConveyorRunContentTests : ContentFixture, IDisposable
     {
         var input = new ScriptedInput(InputSystem.Current, Canvas.CanvasToScreen);
         var player = new AutoPlayer(input);
+        // The first track of the journey with a conveyor beside its road.
+        int conveyorTrack = TrackLoader.LoadShipped().ToList().FindIndex(file => file.Conveyors.Count > 0);
+        Store.Save("RunStageIndex", conveyorTrack);
         World.Scenes.Load(GameContent.START_SCENE_NAME);
         StepFrames(2);
         var entryPoint = World.Scenes.FindComponent<EntryPoint>()!;
         var years = entryPoint.UiMediator!.YearsHolder!;
-        var track = entryPoint.RunStageViews[0];
+        var track = entryPoint.RunStageViews[conveyorTrack];
         var belts = track.BeltViewHolder!.BeltViews;
         var gateViews = track.ConveyorViewHolder!.ConveyorViews[0].BarrierForConveyorViews;
 

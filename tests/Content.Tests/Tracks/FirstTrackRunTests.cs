@@ -55,6 +55,10 @@ public sealed class FirstTrackRunTests : ContentFixture
         }
 
         var keyboard = World.Input.Keyboard;
+        // The dinosaur waits for the player's first touch; a tap of a steering key gives it, whatever the first target.
+        keyboard.SetKey(Key.RightArrow, true);
+        StepFrames(1);
+        keyboard.SetKey(Key.RightArrow, false);
         var checkedGate = default(BarrierStats?);
         int checkedTrapYears = -1;
         int frames = 0;

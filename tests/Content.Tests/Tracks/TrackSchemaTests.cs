@@ -14,12 +14,7 @@ public sealed class TrackSchemaTests
 {
     private static readonly JsonSchema Schema = JsonSchema.FromText(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Tracks", "track.schema.json")));
 
-    private static string First()
-    {
-        using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    private static string First() => TrackFixtures.MeadowRun;
 
     private static bool SchemaTakes(string text)
     {

@@ -18,8 +18,7 @@ public sealed class TrackSessionTests : ContentFixture, IDisposable
 
     public TrackSessionTests()
     {
-        using var stream = typeof(TrackLoader).Assembly.GetManifestResourceStream("DinoArsenal.Content.Tracks.track-01.json")!;
-        _text = new StreamReader(stream).ReadToEnd();
+        _text = TrackFixtures.MeadowRun;
         _path = _folder.File("track.json");
         File.WriteAllText(_path, _text);
     }

@@ -15,8 +15,8 @@ public sealed class CycleEndToEndTests
     private const int PRICE_STEP = 50;
     private const int SKIN_EXP_PER_RUN = 20;
 
-    // Six runs take the built-in player about 9000 frames.
-    private const int SIX_RUNS_FRAMES = 15000;
+    // Six runs take the built-in player about 16000 frames.
+    private const int SIX_RUNS_FRAMES = 20000;
 
     [Fact]
     public void After_one_cycle_the_next_track_is_chosen_the_skin_has_gained_a_run_and_the_coins_paid_what_the_result_window_showed()
@@ -37,7 +37,7 @@ public sealed class CycleEndToEndTests
     }
 
     [Fact]
-    public void Cycle_after_cycle_the_tracks_come_round_the_final_gun_gives_the_best_gun_and_the_fifth_finished_run_unlocks_the_next_skin()
+    public void Cycle_after_cycle_the_next_track_follows_each_run_ends_at_its_eggs_and_the_fifth_finished_run_unlocks_the_next_skin()
     {
         using var folder = new TemporaryFolder();
         string played = folder.File("played");
@@ -47,11 +47,11 @@ public sealed class CycleEndToEndTests
         var levels = LevelsStarted(played);
         var events = SaveFile.AnalyticsEvents(played);
         Assert.True(levels.Count >= 6, $"{levels.Count} runs in {SIX_RUNS_FRAMES} frames");
-        Assert.Equal([1, 2, 3, 1, 2, 3], levels.Take(6));
-        // The last track ends at its final gun, which reports no level completion: of the first five runs, four.
+        Assert.Equal([1, 2, 3, 4, 5, 6], levels.Take(6));
+        // Each of the first five runs ended at an egg beyond the finish line; only the last track has a final gun.
         int sixthStart = IndexOfNth(events, "gameplay_started", 6);
-        Assert.Equal(4, events.Take(sixthStart).Count(e => e == "level_completed"));
-        Assert.Equal(8, save["MaxIndex"].GetInt32());
+        Assert.Equal(5, events.Take(sixthStart).Count(e => e == "level_completed"));
+        Assert.True(save["MaxIndex"].GetInt32() < 8, save["MaxIndex"].ToString());
         // The sixth run started, so the skin-unlocked panel that the fifth finished run opened was passed.
         Assert.True(save["DinoIndex"].GetProperty("Index").GetInt32() >= 1, save["DinoIndex"].ToString());
     }

@@ -7,6 +7,8 @@ namespace DinoArsenal.EndToEnd.Tests.Run;
 public sealed class RunEndToEndTests
 {
     private const int RUN_FRAMES = 4000;
+    private const int FIRST_PRICE = 100;
+    private const int PRICE_STEP = 50;
 
     [Fact]
     public void The_built_in_player_starts_the_run_from_the_merge_stage_and_steers_it_to_gates_and_coins()
@@ -27,8 +29,11 @@ public sealed class RunEndToEndTests
         Assert.Contains("gameplay_started", SaveFile.AnalyticsEvents(started));
         var save = SaveFile.Load(ran);
         Assert.True(save["Tutorial"].GetProperty("RunStudies")[0].GetBoolean());
-        // The run's coins pay: more money than when the run began.
-        Assert.True(save["Money"].GetSingle() > SaveFile.Load(started)["Money"].GetSingle(), $"{save["Money"]} after the run");
+        // The run's coins pay: more money than when the run began, counting what the merge stage after it spent.
+        var before = SaveFile.Load(started);
+        float spentSince = 0f;
+        for (int bought = before["MergeItemCoutBuy"].GetInt32(); bought < save["MergeItemCoutBuy"].GetInt32(); bought++) spentSince += FIRST_PRICE + PRICE_STEP * bought;
+        Assert.True(save["Money"].GetSingle() + spentSince > before["Money"].GetSingle(), $"{save["Money"]} after the run, {spentSince} spent since");
     }
 
     [Fact]

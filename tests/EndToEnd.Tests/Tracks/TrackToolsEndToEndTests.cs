@@ -16,11 +16,14 @@ public sealed class TrackToolsEndToEndTests
         return reader.ReadToEnd();
     }
 
+    // A fixed copy of a short track for the tests that edit one, so that the shipped journey can change without them.
+    private static string Fixture() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Tracks", "meadow-run.json"));
+
     // The first track's first gate, "range-1", stands in view of the start; with a multiplier of 0 the gun's
     // bullets leave its value as written.
     private static string FirstTrackWithFirstGate(int value)
     {
-        string text = Shipped("track-01.json");
+        string text = Fixture();
         const string gate = "\"id\": \"range-1\", \"distance\": 22, \"offset\": -1.25, \"stat\": \"Range\", \"value\": 4, \"multiplier\": 1}";
         Assert.Contains(gate, text);
         return text.Replace(gate, gate.Replace("\"value\": 4, \"multiplier\": 1}", $"\"value\": {value}, \"multiplier\": 0}}"));
@@ -63,7 +66,7 @@ public sealed class TrackToolsEndToEndTests
     public void A_track_file_that_does_not_load_is_refused_with_one_line_its_faults_in_the_log_and_exit_code_2(string find, string replace, string faultyLine, string fault)
     {
         using var folder = new TemporaryFolder();
-        string text = Shipped("track-01.json");
+        string text = Fixture();
         Assert.Contains(find, text);
         text = text.Replace(find, replace);
         int line = LineOf(text[text.IndexOf(replace, StringComparison.Ordinal)..], faultyLine) + LineOf(text, replace) - 1;
@@ -89,7 +92,7 @@ public sealed class TrackToolsEndToEndTests
     {
         using var folder = new TemporaryFolder();
         string broken = folder.File("broken.json");
-        string brokenText = Shipped("track-01.json")
+        string brokenText = Fixture()
             .Replace("\"stat\": \"Range\", \"value\": 4", "\"stat\": \"Speed\", \"value\": 4")
             .Replace("\"every\": 9,", "\"every\": 0.0001,");
         File.WriteAllText(broken, brokenText);

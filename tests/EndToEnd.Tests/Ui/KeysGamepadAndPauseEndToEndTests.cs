@@ -11,7 +11,7 @@ namespace DinoArsenal.EndToEnd.Tests.Ui;
 public sealed class KeysGamepadAndPauseEndToEndTests
 {
     // From a fresh start the first run reaches its result window within about 2200 frames.
-    private const int RESULT_SHOWN = 2400;
+    private const int RESULT_SHOWN = 3000;
 
     /// <summary>Two purchases, the gun on the top-left cell carried onto the top-middle one, then the run, steered left.</summary>
     private static readonly string[] KeysToTheRun =

@@ -24,9 +24,9 @@ public sealed class ReadabilityEndToEndTests
 
     [Theory]
     [InlineData(60)]
-    [InlineData(700)]
     [InlineData(900)]
     [InlineData(1100)]
+    [InlineData(1300)]
     public void Screen_texts_and_the_numbers_of_the_track_ahead_are_at_least_12_pixels_tall(int frames)
     {
         using var folder = new TemporaryFolder();

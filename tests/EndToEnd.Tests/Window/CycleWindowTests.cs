@@ -9,7 +9,7 @@ public sealed class CycleWindowTests
 {
     // Headless the built-in player is back at the merge stage and on its second run by then; a window that cannot keep
     // up steps more than once per drawn frame, so it is at least as far.
-    private const int FRAMES = 2100;
+    private const int FRAMES = 3000;
 
     [SkippableFact]
     public void The_built_in_player_runs_to_the_result_window_and_its_button_leads_back_to_the_merge_stage_for_the_next_run()

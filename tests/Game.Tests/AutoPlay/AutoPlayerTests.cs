@@ -8,6 +8,8 @@ public sealed class AutoPlayerTests
     [Theory]
     [InlineData("350", 350d)]
     [InlineData("25K", 25000d)]
+    [InlineData("1.6K", 1600d)]
+    [InlineData("2.5M", 2.5e6)]
     [InlineData("2B", 2e9)]
     [InlineData("-40", -40d)]
     public void The_player_reads_amounts_as_the_screen_writes_them(string text, double expected)

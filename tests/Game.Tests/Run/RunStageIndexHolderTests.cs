@@ -76,4 +76,56 @@ public sealed class RunStageIndexHolderTests : GameFixture
         Assert.Equal(0, holder.Index);
         Assert.Single(Log.Lines, line => line.StartsWith("Saved track index", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Coming_round_from_the_last_track_starts_the_next_loop_which_is_saved_and_counts_on_the_level()
+    {
+        Store.Save(KEY, 1);
+        var holder = new RunStageIndexHolder(3, Store);
+        holder.Start();
+        Assert.Equal((1, 0, 2), (holder.Index, holder.Loop, holder.Level));
+
+        holder.IncreaseExp();
+        Assert.Equal((2, 0, 3), (holder.Index, holder.Loop, holder.Level));
+        holder.IncreaseExp();
+        holder.IncreaseExp();
+        holder.Destroy();
+
+        Assert.Equal((1, 1, 5), (holder.Index, holder.Loop, holder.Level));
+        Assert.Equal((1, 1), (Store.Load(KEY, -1), Store.Load(RunStageIndexHolder.LOOP_KEY, -1)));
+        var next = new RunStageIndexHolder(3, Store);
+        next.Start();
+        Assert.Equal((1, 1, 5), (next.Index, next.Loop, next.Level));
+    }
+
+    [Theory]
+    [InlineData(null, 0, false)]
+    [InlineData(4, 4, false)]
+    [InlineData(-2, 0, true)]
+    [InlineData(JourneyDifficulty.MAX_LOOP + 1, 0, true)]
+    public void A_save_without_a_loop_loads_as_loop_0_and_one_the_game_could_not_have_written_too(int? saved, int expected, bool logged)
+    {
+        // A save of a build from before loops were counted holds the track index and nothing else.
+        Store.Save(KEY, 2);
+        if (saved is { } loop) Store.Save(RunStageIndexHolder.LOOP_KEY, loop);
+        var holder = new RunStageIndexHolder(3, Store);
+
+        holder.Start();
+
+        Assert.Equal((2, expected), (holder.Index, holder.Loop));
+        Assert.Equal(logged, Log.Lines.Any(line => line.StartsWith("Saved journey loop", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_loop_stops_growing_at_the_last_loop_that_grows()
+    {
+        Store.Save(RunStageIndexHolder.LOOP_KEY, JourneyDifficulty.MAX_LOOP);
+        var holder = new RunStageIndexHolder(1, Store);
+        holder.Start();
+
+        holder.IncreaseExp();
+
+        Assert.Equal(JourneyDifficulty.MAX_LOOP, holder.Loop);
+        Assert.Equal(JourneyDifficulty.Hardness(JourneyDifficulty.MAX_LOOP), JourneyDifficulty.Hardness(JourneyDifficulty.MAX_LOOP + 5));
+    }
 }

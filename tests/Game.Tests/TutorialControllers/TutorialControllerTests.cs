@@ -10,7 +10,7 @@ public sealed class TutorialControllerTests : GameFixture
     private TutorialsStudies Saved() => Store.Load(KEY, default(TutorialsStudies), GameJsonContext.Default.TutorialsStudies);
 
     [Fact]
-    public void A_first_start_has_four_merge_steps_and_one_run_step_none_done_and_reports_the_merge_steps_started()
+    public void A_first_start_has_four_merge_steps_and_one_run_step_none_done_and_reports_the_first_step_started()
     {
         var tutorial = new TutorialController(Store);
 
@@ -18,9 +18,7 @@ public sealed class TutorialControllerTests : GameFixture
 
         for (int step = 0; step < 4; step++) Assert.False(tutorial.IsCompleted(step, TutorialType.Merge));
         Assert.False(tutorial.IsCompleted(0, TutorialType.Run));
-        Assert.Equal(
-            ["tutorial_step_started:0", "tutorial_step_started:1", "tutorial_step_started:2", "tutorial_step_started:3"],
-            AnalyticsEvents());
+        Assert.Equal(["tutorial_step_started:0"], AnalyticsEvents());
     }
 
     [Theory]
@@ -52,7 +50,7 @@ public sealed class TutorialControllerTests : GameFixture
     }
 
     [Fact]
-    public void Completing_a_step_reports_it_then_the_steps_still_open_then_raises_the_update()
+    public void Completing_a_step_reports_it_then_the_next_step_started_then_raises_the_update()
     {
         var tutorial = new TutorialController(Store);
         tutorial.Start();
@@ -63,9 +61,7 @@ public sealed class TutorialControllerTests : GameFixture
         tutorial.SetComplete(0, TutorialType.Merge);
 
         Assert.True(tutorial.IsCompleted(0, TutorialType.Merge));
-        Assert.Equal(
-            ["tutorial_step_completed", "tutorial_step_started:1", "tutorial_step_started:2", "tutorial_step_started:3"],
-            order);
+        Assert.Equal(["tutorial_step_completed", "tutorial_step_started:1"], order);
     }
 
     [Fact]
@@ -74,12 +70,18 @@ public sealed class TutorialControllerTests : GameFixture
         var tutorial = new TutorialController(Store);
         tutorial.Start();
 
+        Engine.Analytics.Analytics.ClearRecorded();
         tutorial.SetComplete(2, TutorialType.Merge);
         Assert.False(tutorial.IsCompleted(0, TutorialType.Merge));
         Assert.True(tutorial.IsCompleted(2, TutorialType.Merge));
+        // Done out of turn, the step starts none: the player is still on step 0.
+        Assert.Equal(["tutorial_step_completed"], AnalyticsEvents());
 
+        Engine.Analytics.Analytics.ClearRecorded();
         tutorial.SetComplete(0, TutorialType.Merge);
         tutorial.SetComplete(1, TutorialType.Merge);
+        // Step 2 was done already, so step 3 follows step 1, each started once.
+        Assert.Equal(["tutorial_step_completed", "tutorial_step_started:1", "tutorial_step_completed", "tutorial_step_started:3"], AnalyticsEvents());
         Engine.Analytics.Analytics.ClearRecorded();
         tutorial.SetComplete(3, TutorialType.Merge);
         Assert.Equal(["tutorial_step_completed", "tutorial_step_started:0"], AnalyticsEvents());
