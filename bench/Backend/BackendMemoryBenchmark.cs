@@ -28,7 +28,7 @@ public sealed class BackendMemoryBenchmark : IBenchmark
         double bare = ChildRun.Figure(bareOutput, "rss-mb") ?? throw new InvalidOperationException("The bare program measured nothing:\n" + bareOutput);
         double exercise = ResidentMegabytes(ChildRun.ExerciseHost(), Path.Combine(saveDir, "exercise"), FRAMES, headless: false);
         Console.WriteLine($"resident memory after {FRAMES} frames: bare Raylib-cs window {bare:F1} MB, exercise scene {exercise:F1} MB");
-        Report("the README's play command", ChildRun.Program("DinoArsenal.App"), Path.Combine(saveDir, "game"), bare);
+        Report("the README's play command", ChildRun.PlayCommand(), Path.Combine(saveDir, "game"), bare);
         if (ChildRun.Release() is { } release) Report("the release " + release, release, Path.Combine(saveDir, "release"), bare);
         else Console.WriteLine("the release: not measured (set DINO_ARSENAL_RELEASE to a published folder, e.g. publish/linux-x64 after tools/package.sh)");
     }

@@ -32,14 +32,35 @@ internal static class ChildRun
     /// </summary>
     public static string ExerciseHost()
     {
-        // The benchmark runs from bench/bin/CONFIGURATION/FRAMEWORK/; the host is built into the same place of its project.
-        string output = Path.GetFullPath(AppContext.BaseDirectory);
-        string framework = Path.GetFileName(Path.TrimEndingDirectorySeparator(output));
-        string configuration = Path.GetFileName(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(output)))!;
-        string repository = Path.GetFullPath(Path.Combine(output, "..", "..", "..", ".."));
+        // The host is built into the same place of its project as the benchmark into its own.
+        (string repository, string configuration, string framework) = BuildLayout();
         string host = Path.Combine(repository, "tests", "ExerciseHost", "bin", configuration, framework, "DinoArsenal.ExerciseHost.dll");
         if (!File.Exists(host)) throw new FileNotFoundException($"The exercise host is not built at {host}: build the solution first.", host);
         return host;
+    }
+
+    /// <summary>
+    /// The game the README's play command runs: `dotnet run --project app` plays the copy compiled ahead of time that
+    /// the app project publishes beside its build. Brought up to date here as that command does, then measured without
+    /// the SDK's own up-to-date check.
+    /// </summary>
+    public static string PlayCommand()
+    {
+        (string repository, string configuration, _) = BuildLayout();
+        string project = Path.Combine(repository, "app", "App.csproj");
+        string update = Output("dotnet", ["build", project, "-c", configuration, "-t:PublishRunCopy", "-nologo", "-v:q"]);
+        string copy = Path.Combine(repository, "app", "obj", configuration, "run", "publish", "DinoArsenal.App.dll");
+        if (!File.Exists(copy)) throw new FileNotFoundException($"The play command's copy of the game is not at {copy}:\n{update}", copy);
+        return copy;
+    }
+
+    // The benchmark runs from bench/bin/CONFIGURATION/FRAMEWORK/ of the repository.
+    private static (string Repository, string Configuration, string Framework) BuildLayout()
+    {
+        string output = Path.TrimEndingDirectorySeparator(Path.GetFullPath(AppContext.BaseDirectory));
+        string framework = Path.GetFileName(output);
+        string configuration = Path.GetFileName(Path.GetDirectoryName(output))!;
+        return (Path.GetFullPath(Path.Combine(output, "..", "..", "..", "..")), configuration, framework);
     }
 
     /// <summary>
