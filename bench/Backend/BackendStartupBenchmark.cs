@@ -26,6 +26,7 @@ public sealed class BackendStartupBenchmark : IBenchmark
         string saveDir = Path.Combine(Path.GetTempPath(), "dino-arsenal-bench-startup");
         if (Directory.Exists(saveDir)) Directory.Delete(saveDir, recursive: true);
         string? release = ChildRun.Release();
+        string playCommand = ChildRun.PlayCommand();
         string[] exerciseArgs = ["--frames", "1", "--verbose", "--save-dir", Path.Combine(saveDir, "exercise")];
         string[] gameArgs = ["--frames", "1", "--verbose", "--save-dir", Path.Combine(saveDir, "game")];
         string[] releaseArgs = ["--frames", "1", "--verbose", "--save-dir", Path.Combine(saveDir, "release")];
@@ -36,7 +37,7 @@ public sealed class BackendStartupBenchmark : IBenchmark
         for (int run = 0; run < RUNS; run++)
         {
             bare.Add(Measure(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["startup"], "first-frame-ms").Picture);
-            game.Add(Measure(ChildRun.PlayCommand(), gameArgs, FIRST_PICTURE, PLAYABLE));
+            game.Add(Measure(playCommand, gameArgs, FIRST_PICTURE, PLAYABLE));
             if (release is not null) released.Add(Measure(release, releaseArgs, FIRST_PICTURE, PLAYABLE));
             exercise.Add(Measure(ChildRun.ExerciseHost(), exerciseArgs, PLAYABLE).Picture);
         }
