@@ -21,6 +21,9 @@ public sealed class CanvasRenderer : IDisposable
 {
     private const int CORNER_SEGMENTS = 8;
 
+    /// <summary>The step in em size, in pixels, between the atlases the labels of 3D objects are drawn from.</summary>
+    private const float LABEL_ATLAS_STEP = 4f;
+
     private readonly TextRenderer _text = new();
     private readonly TextureCache _textures = new();
     private readonly HashSet<Type> _unknownGraphics = new();
@@ -81,7 +84,7 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             WorldLabel label = labels[i];
-            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.Text, fontSize, SceneRenderer.ToRaylib(label.Color), weight);
+            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.Text, LabelAtlasSize(fontSize), SceneRenderer.ToRaylib(label.Color), weight);
         }
         IReadOnlyList<Canvas> canvases = registry.Canvases;
         for (int c = 0; c < canvases.Count; c++)
@@ -121,9 +124,13 @@ public sealed class CanvasRenderer : IDisposable
             DrawPendingLabels();
             break;
         }
-        object atlas = _text.AtlasToDrawWith(label.Text, fontSize, weight);
+        object atlas = _text.AtlasToDrawWith(label.Text, LabelAtlasSize(fontSize), weight);
         _pendingLabels.Add(new PlacedLabel(label, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, weight, bounds, reach, atlas));
     }
+
+    // Labels of 3D objects grow and shrink with their distance: their text is drawn from atlases a few sizes apart,
+    // scaled down by less than a sixth, so that labels at nearly the same distance share an atlas and a draw call.
+    private static float LabelAtlasSize(float fontSize) => MathF.Ceiling(fontSize / LABEL_ATLAS_STEP) * LABEL_ATLAS_STEP;
 
     private void DrawPendingLabels()
     {
@@ -143,7 +150,7 @@ public sealed class CanvasRenderer : IDisposable
             {
                 PlacedLabel placed = _pendingLabels[i];
                 if (!ReferenceEquals(placed.Atlas, atlas)) continue;
-                _text.Draw(placed.Label.Text, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f);
+                _text.DrawFromAtlasOf(placed.Label.Text, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f, LabelAtlasSize(placed.FontSize));
                 _pendingLabels[i] = placed with { Atlas = null };
             }
         }

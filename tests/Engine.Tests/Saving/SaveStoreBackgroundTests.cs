@@ -40,6 +40,27 @@ public sealed class SaveStoreBackgroundTests
     }
 
     [Fact]
+    public async Task Another_thread_can_wait_a_bounded_time_for_the_writes_handed_to_the_disk()
+    {
+        using var folder = new TemporaryFolder();
+        using var slowDisk = new ManualResetEventSlim(false);
+        var files = new FaultySaveFileSystem { HoldWrites = slowDisk };
+        SaveStore store = SaveStore.Open(folder.Path, files, () => 0);
+        Assert.True(store.WaitForBackgroundWrites(0), "nothing was handed over yet");
+
+        store.Save("Money", 100f);
+        store.FlushInBackground();
+        Assert.True(files.WriteStarted.Wait(TimeSpan.FromSeconds(30)), "The writer never began.");
+        bool whileHeld = await Task.Run(() => store.WaitForBackgroundWrites(50));
+        slowDisk.Set();
+        bool afterwards = await Task.Run(() => store.WaitForBackgroundWrites(60_000));
+
+        Assert.False(whileHeld);
+        Assert.True(afterwards);
+        Assert.Equal(100f, SaveStore.Open(folder.Path).Load("Money", 0f));
+    }
+
+    [Fact]
     public void Changes_are_collected_into_one_write_at_most_every_interval_and_at_once_when_urgent()
     {
         using var folder = new TemporaryFolder();
