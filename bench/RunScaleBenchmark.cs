@@ -5,15 +5,18 @@ using DinoArsenal.Content.Tracks;
 namespace DinoArsenal.Bench;
 
 /// <summary>
-/// Whether a run costs what is in view rather than what the track holds: the last shipped track against the track
-/// with ten times its objects made from it, over the same steps from RUN! with the built-in player. Headless, the
+/// Whether a run costs what is in view rather than what the track holds: a shipped track against the track with ten
+/// times its objects made from it (see <see cref="TenTimesTrack"/>), over the same steps from RUN! with the built-in player. Headless, the
 /// processor time per step; in the window (with a display), the processor time per drawn frame and the draw calls of
 /// the busiest frame. Each figure is given as the ratio of the long track's to the shipped one's.
 /// </summary>
 public sealed class RunScaleBenchmark : IBenchmark
 {
-    /// <summary>The lap of the long track measured: one in the middle, with as much road behind as ahead.</summary>
-    private const int MIDDLE_LAP = 5;
+    /// <summary>
+    /// The lap of the long track measured: with laps of road behind and ahead, and early enough that the built-in
+    /// player, whose years the traps and gates of every lap wear down, still runs there.
+    /// </summary>
+    private const int MIDDLE_LAP = 3;
 
     private const int STEP_LIMIT = 60 * 60 * 5;
 
@@ -23,8 +26,10 @@ public sealed class RunScaleBenchmark : IBenchmark
     public void Run()
     {
         var shipped = TrackLoader.LoadShipped();
-        var tenTimes = TenTimesTrack.FromLastShipped();
+        var tenTimes = TenTimesTrack.FromBusiestShipped();
         var tracks = TrackLoader.WithTrack(shipped, shipped.Count, tenTimes.Track);
+        int source = 0;
+        while (shipped[source].FileName != tenTimes.Shipped.FileName) source++;
         // The same stretch of road: from past the shipped track's first objects to short of its finish line, and on the
         // long track the same stretch of its middle lap.
         float lap = tenTimes.Shipped.Length;
@@ -38,13 +43,13 @@ public sealed class RunScaleBenchmark : IBenchmark
         var large = double.MaxValue;
         for (int round = 0; round < 2; round++)
         {
-            normal = Math.Min(normal, StepMilliseconds(tracks, shipped.Count - 1, from, to));
+            normal = Math.Min(normal, StepMilliseconds(tracks, source, from, to));
             large = Math.Min(large, StepMilliseconds(tracks, shipped.Count, lapStart + from, lapStart + to));
         }
         Console.WriteLine($"headless, processor time per step: {normal:F3} ms against {large:F3} ms: x{large / normal:F2}");
 
         if (!DisplayCheck.Available()) return;
-        var drawnNormal = WindowedRun.Play(tracks, shipped.Count - 1, STEP_LIMIT, from, to);
+        var drawnNormal = WindowedRun.Play(tracks, source, STEP_LIMIT, from, to);
         var drawnLarge = WindowedRun.Play(tracks, shipped.Count, STEP_LIMIT, lapStart + from, lapStart + to);
         Console.WriteLine($"window, processor time per drawn frame: {drawnNormal.ProcessorMillisecondsPerFrame:F2} ms against {drawnLarge.ProcessorMillisecondsPerFrame:F2} ms: x{drawnLarge.ProcessorMillisecondsPerFrame / drawnNormal.ProcessorMillisecondsPerFrame:F2} ({drawnNormal.Frames.Count} and {drawnLarge.Frames.Count} frames)");
         Console.WriteLine($"window, draw calls of the busiest frame: {drawnNormal.Busiest.DrawCalls} against {drawnLarge.Busiest.DrawCalls}: x{drawnLarge.Busiest.DrawCalls / (double)drawnNormal.Busiest.DrawCalls:F2}; median {drawnNormal.MedianDrawCalls} against {drawnLarge.MedianDrawCalls}");

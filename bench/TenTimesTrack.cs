@@ -1,24 +1,20 @@
-using System.Text;
-using System.Text.Json.Nodes;
+using System.Numerics;
 using DinoArsenal.Content.Tracks;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Splines;
 
 namespace DinoArsenal.Bench;
 
 /// <summary>
 /// A track with about ten times the objects of a shipped one, for the benchmarks that check a frame costs what is in
-/// view rather than what the track holds. The shipped track's road is laid end to end eleven times, with everything
+/// view rather than what the track holds. The shipped track's road is laid end to end ten times, with everything
 /// standing before its finish line copied onto each lap, and its finish line, eggs and final gun at the end of the
-/// last lap. Copies that would stand where no track may place an object (its first and last 5 %) are left out, so the
-/// track counts a little over ten times the objects; <see cref="ObjectRatio"/> tells how many exactly.
+/// last lap. It is laid from the shipped track as read and checked, lap by lap; the reader's limits on a file's length
+/// and scenery, which keep authored tracks playable, do not apply to it.
 /// </summary>
 public sealed class TenTimesTrack
 {
-    private const int LAPS = 11;
-
-    /// <summary>The straight run past the last lap, a share of one lap, so that the run's end keeps its room.</summary>
-    private const float TAIL_SHARE = 0.6f;
-
-    private static readonly string[] PlacedSections = ["gates", "coins", "traps", "enemies", "belts", "conveyors", "eggs"];
+    private const int LAPS = 10;
 
     private TenTimesTrack(TrackDefinition shipped, TrackDefinition generated)
     {
@@ -26,152 +22,80 @@ public sealed class TenTimesTrack
         Track = generated;
     }
 
-    /// <summary>The shipped track it was made from.</summary>
+    /// <summary>The shipped track it was laid from.</summary>
     public TrackDefinition Shipped { get; }
 
-    /// <summary>The generated track, read and checked by the game's own track reader.</summary>
+    /// <summary>The laid track.</summary>
     public TrackDefinition Track { get; }
 
-    /// <summary>The generated track's objects over the shipped one's.</summary>
+    /// <summary>The laid track's objects over the shipped one's.</summary>
     public double ObjectRatio => Count(Track) / (double)Count(Shipped);
 
-    /// <summary>Made from the last shipped track, the longest and busiest of the journey.</summary>
-    public static TenTimesTrack FromLastShipped()
+    /// <summary>Laid from the shipped track with the most objects; of equally busy ones, the later.</summary>
+    public static TenTimesTrack FromBusiestShipped()
     {
-        var shipped = TrackLoader.LoadShipped();
-        return From(shipped[^1]);
+        TrackDefinition? busiest = null;
+        foreach (var track in TrackLoader.LoadShipped())
+        {
+            if (busiest == null || Count(track) >= Count(busiest)) busiest = track;
+        }
+        return From(busiest!);
     }
 
     public static TenTimesTrack From(TrackDefinition shipped)
     {
         ArgumentNullException.ThrowIfNull(shipped);
-        string fileName = Path.GetFileName(shipped.FileName);
-        string resource = "DinoArsenal.Content.Tracks." + fileName;
-        using Stream stream = typeof(TrackLoader).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"The content holds no track {resource}.");
-        JsonObject source = JsonNode.Parse(stream)!.AsObject();
-
+        var points = new List<Vector3>();
+        float span = shipped.Points[^1].Z - shipped.Points[0].Z;
+        for (int k = 0; k < LAPS; k++)
+        {
+            for (int i = k == 0 ? 0 : 1; i < shipped.Points.Count; i++) points.Add(shipped.Points[i] + new Vector3(0f, 0f, k * span));
+        }
+        float length = SceneObject.CreateTemplate("Laid track").AddComponent(new Spline { Points = points.ToArray() }).Length;
+        // A lap is as long along the road as the shipped track; the last lap's end takes up what rounding leaves.
         float lap = shipped.Length;
         float finish = shipped.FinishLine.Distance;
-        var points = source["points"]!.AsArray();
-        float span = Z(points[^1]!) - Z(points[0]!);
-        var laidPoints = new JsonArray();
-        for (int k = 0; k < LAPS; k++)
-        {
-            for (int i = k == 0 ? 0 : 1; i < points.Count; i++) laidPoints.Add(Shifted(points[i]!, k * span));
-        }
-        var tail = points[^1]!.AsArray();
-        laidPoints.Add(new JsonArray(tail[0]!.GetValue<float>(), tail[1]!.GetValue<float>(), Z(points[^1]!) + (LAPS - 1) * span + TAIL_SHARE * lap));
+        float last = (LAPS - 1) * lap;
 
-        float length = LAPS * lap + TAIL_SHARE * lap;
-        float first = length * TrackLoader.FIRST_SHARE + 1f;
-        float last = length * TrackLoader.LAST_SHARE - 1f;
-        var generated = new JsonObject
+        var laid = shipped with
         {
-            ["name"] = source["name"]!.GetValue<string>() + " x10",
-            ["roadWidth"] = source["roadWidth"]!.DeepClone(),
-            ["points"] = laidPoints,
+            FileName = "bench/" + Path.GetFileNameWithoutExtension(shipped.FileName) + "-x10.json",
+            Name = shipped.Name + " x10",
+            Points = points,
+            Length = length,
+            Gates = Laps(shipped.Gates, g => g.Distance, finish, lap, (g, k, d) => g with { Id = LapId(g.Id, k), Distance = d }),
+            Parties = Laps(shipped.Parties, _ => 0f, finish, lap, (p, k, _) => p with { GateIds = p.GateIds.Select(id => LapId(id, k)).ToArray() }),
+            Coins = Laps(shipped.Coins, c => c.Distance, finish, lap, (c, _, d) => c with { Distance = d }),
+            Traps = Laps(shipped.Traps, t => t.Distance, finish, lap, (t, _, d) => t with { Distance = d }),
+            Scenery = Laps(shipped.Scenery, _ => 0f, finish, lap, (r, k, _) => r with { From = r.From + k * lap, To = MathF.Min(r.To + k * lap, length) }),
+            Reserved = [],
+            FinishLine = shipped.FinishLine with { Distance = finish + last },
+            FinalGun = shipped.FinalGun is { } gun ? gun with { Distance = gun.Distance + last } : null,
+            Eggs = Laps(shipped.Eggs, e => e.Distance, finish, lap, (e, _, d) => e with { Distance = d }),
+            Enemies = Laps(shipped.Enemies, e => e.Distance, finish, lap, (e, _, d) => e with { Distance = d }),
+            Conveyors = Laps(shipped.Conveyors, c => c.Distance, finish, lap, (c, k, d) => c with { Id = LapId(c.Id, k), Distance = d, GatesDistance = c.GatesDistance + k * lap }),
+            Belts = Laps(shipped.Belts, b => b.Distance, finish, lap, (b, k, d) => b with { Conveyor = LapId(b.Conveyor, k), Distance = d }),
         };
-        var kept = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string section in PlacedSections)
-        {
-            if (source[section] is not JsonArray entries) continue;
-            var laid = new JsonArray();
-            foreach (JsonNode? entry in entries)
-            {
-                float distance = entry!["distance"]!.GetValue<float>();
-                // What stands past the finish line is the run's end: once, at the end of the last lap.
-                int from = distance >= finish ? LAPS - 1 : 0;
-                for (int k = from; k < LAPS; k++)
-                {
-                    float moved = distance + k * lap;
-                    if (moved < first || moved > last) continue;
-                    var copy = entry.DeepClone().AsObject();
-                    copy["distance"] = moved;
-                    Rename(copy, "id", k, kept);
-                    Rename(copy, "conveyor", k, kept: null);
-                    if (copy["gatesDistance"] is JsonNode gates) copy["gatesDistance"] = gates.GetValue<float>() + k * lap;
-                    laid.Add(copy);
-                }
-            }
-            generated[section] = laid;
-        }
-        generated["parties"] = Parties(source, kept);
-        // The reader caps the scenery a track file may hold; the laps' rows are added once the first lap's are read.
-        generated["scenery"] = source["scenery"]?.DeepClone() ?? new JsonArray();
-        foreach (string single in new[] { "finishLine", "finalGun" })
-        {
-            if (source[single] is not JsonObject entry) continue;
-            var copy = entry.DeepClone().AsObject();
-            copy["distance"] = entry["distance"]!.GetValue<float>() + (LAPS - 1) * lap;
-            generated[single] = copy;
-        }
-        // Belts name conveyors of their own lap; a belt whose conveyor was left out goes too.
-        if (generated["belts"] is JsonArray belts)
-        {
-            for (int i = belts.Count - 1; i >= 0; i--)
-            {
-                if (!kept.Contains(belts[i]!["conveyor"]!.GetValue<string>())) belts.RemoveAt(i);
-            }
-        }
-        byte[] text = Encoding.UTF8.GetBytes(generated.ToJsonString());
-        var track = TrackLoader.Parse("bench/" + Path.GetFileNameWithoutExtension(fileName) + "-x10.json", text);
-        return new TenTimesTrack(shipped, track with { Scenery = Scenery(track.Scenery, lap, track.Length) });
+        return new TenTimesTrack(shipped, laid);
     }
 
-    private static JsonArray Parties(JsonObject source, HashSet<string> kept)
+    // Every lap's copies of what stands before the finish line; what stands at or past it (the run's end), once, on the last lap.
+    private static T[] Laps<T>(IReadOnlyList<T> entries, Func<T, float> distance, float finish, float lap, Func<T, int, float, T> move)
     {
-        var laid = new JsonArray();
-        if (source["parties"] is not JsonArray parties) return laid;
+        var laid = new List<T>();
         for (int k = 0; k < LAPS; k++)
         {
-            foreach (JsonNode? party in parties)
+            foreach (var entry in entries)
             {
-                var ids = new JsonArray();
-                bool whole = true;
-                foreach (JsonNode? id in party!.AsArray())
-                {
-                    string lapId = LapId(id!.GetValue<string>(), k);
-                    whole &= kept.Contains(lapId);
-                    ids.Add(lapId);
-                }
-                if (whole) laid.Add(ids);
+                float along = distance(entry);
+                if (along >= finish && k < LAPS - 1) continue;
+                laid.Add(move(entry, k, along + k * lap));
             }
         }
-        return laid;
-    }
-
-    private static List<TrackSceneryRow> Scenery(IReadOnlyList<TrackSceneryRow> rows, float lap, float length)
-    {
-        var laid = new List<TrackSceneryRow>();
-        for (int k = 0; k < LAPS; k++)
-        {
-            foreach (var row in rows)
-            {
-                float to = MathF.Min(row.To + k * lap, length);
-                if (to > row.From + k * lap) laid.Add(row with { From = row.From + k * lap, To = to });
-            }
-        }
-        return laid;
-    }
-
-    private static void Rename(JsonObject entry, string field, int lap, HashSet<string>? kept)
-    {
-        if (entry[field] is not JsonNode id) return;
-        string lapId = LapId(id.GetValue<string>(), lap);
-        entry[field] = lapId;
-        kept?.Add(lapId);
+        return laid.ToArray();
     }
 
     private static string LapId(string id, int lap) => $"{id}-lap{lap + 1}";
-
-    private static JsonArray Shifted(JsonNode point, float dz)
-    {
-        var xyz = point.AsArray();
-        return new JsonArray(xyz[0]!.GetValue<float>(), xyz[1]!.GetValue<float>(), xyz[2]!.GetValue<float>() + dz);
-    }
-
-    private static float Z(JsonNode point) => point.AsArray()[2]!.GetValue<float>();
 
     private static int Count(TrackDefinition track)
     {

@@ -20,7 +20,7 @@ public sealed class DrawCallsBenchmark : IBenchmark
     {
         if (!DisplayCheck.Available()) return;
         var shipped = TrackLoader.LoadShipped();
-        var tenTimes = TenTimesTrack.FromLastShipped();
+        var tenTimes = TenTimesTrack.FromBusiestShipped();
         Console.WriteLine("track                    busiest: calls (scene+batched)  triangles  instanced | median calls  drawn fps of game time  ms cpu per drawn frame");
         for (int i = 0; i < shipped.Count; i++) Report(Path.GetFileName(shipped[i].FileName), WindowedRun.Play(null, i, STEP_LIMIT));
         var tracks = TrackLoader.WithTrack(shipped, shipped.Count, tenTimes.Track);

@@ -21,11 +21,15 @@ public sealed class CanvasRenderer : IDisposable
 {
     private const int CORNER_SEGMENTS = 8;
 
+    /// <summary>The step in em size, in pixels, between the atlases the labels of 3D objects are drawn from.</summary>
+    private const float LABEL_ATLAS_STEP = 4f;
+
     private readonly TextRenderer _text = new();
     private readonly TextureCache _textures = new();
     private readonly HashSet<Type> _unknownGraphics = new();
     private readonly Action<string> _log;
     private readonly List<PlacedLabel> _pendingLabels = new();
+    private int _layerCount;
 
     /// <summary>Makes the renderer; <paramref name="log"/> hears once about each kind of widget it cannot draw.</summary>
     public CanvasRenderer(Action<string> log)
@@ -81,7 +85,7 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             WorldLabel label = labels[i];
-            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.Text, fontSize, SceneRenderer.ToRaylib(label.Color), weight);
+            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.Text, LabelAtlasSize(fontSize), SceneRenderer.ToRaylib(label.Color), weight);
         }
         IReadOnlyList<Canvas> canvases = registry.Canvases;
         for (int c = 0; c < canvases.Count; c++)
@@ -103,9 +107,9 @@ public sealed class CanvasRenderer : IDisposable
         _textures.Dispose();
     }
 
-    // Labels of 3D objects are drawn in their order, but those that do not overlap any label gathered since the last
-    // flush are gathered with them: their plates in one call, then their text atlas by atlas. The picture is the same
-    // as drawing them one by one, with two or three calls for a row of labels instead of two each.
+    // Labels of 3D objects are drawn as if one by one in their order, but in layers: a label lies one layer above the
+    // highest earlier label it overlaps, so labels of one layer never overlap and each layer draws its plates in one
+    // call, then its text atlas by atlas. Wherever two labels overlap, the later one still covers the earlier one.
     private void AddWorldLabel(WorldLabel label, Vector2 offset)
     {
         if (!TryPlaceText(label, out Vector2 screenPoint, out float fontSize, out FontWeight weight)) return;
@@ -114,41 +118,49 @@ public sealed class CanvasRenderer : IDisposable
         float padding = label.BackgroundColor is null ? 0f : label.BackgroundPadding * Canvas.ScaleFactor;
         var bounds = new Rectangle(topLeft.X - padding, topLeft.Y - padding, textSize.X + 2f * padding, textSize.Y + 2f * padding);
         // Glyphs reach a little beyond the measured box.
-        var reach = new Rectangle(bounds.X - fontSize * 0.25f, bounds.Y - fontSize * 0.25f, bounds.Width + fontSize * 0.5f, bounds.Height + fontSize * 0.5f);
+        float spill = 2f + fontSize * 0.1f;
+        var reach = new Rectangle(bounds.X - spill, bounds.Y - spill, bounds.Width + 2f * spill, bounds.Height + 2f * spill);
+        int layer = 0;
         for (int i = 0; i < _pendingLabels.Count; i++)
         {
-            if (!CheckCollisionRecs(reach, _pendingLabels[i].Reach)) continue;
-            DrawPendingLabels();
-            break;
+            if (_pendingLabels[i].Layer >= layer && CheckCollisionRecs(reach, _pendingLabels[i].Reach)) layer = _pendingLabels[i].Layer + 1;
         }
-        object atlas = _text.AtlasToDrawWith(label.Text, fontSize, weight);
-        _pendingLabels.Add(new PlacedLabel(label, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, weight, bounds, reach, atlas));
+        _layerCount = Math.Max(_layerCount, layer + 1);
+        object atlas = _text.AtlasToDrawWith(label.Text, LabelAtlasSize(fontSize), weight);
+        _pendingLabels.Add(new PlacedLabel(label, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, weight, bounds, reach, atlas, layer));
     }
 
     private void DrawPendingLabels()
     {
-        if (_pendingLabels.Count == 0) return;
-        for (int i = 0; i < _pendingLabels.Count; i++)
+        for (int layer = 0; layer < _layerCount; layer++)
         {
-            PlacedLabel placed = _pendingLabels[i];
-            if (placed.Label.BackgroundColor is not { } plate) continue;
-            BatchedDraws.Use(Rlgl.GetTextureIdDefault());
-            DrawRectangleRounded(placed.Bounds, 0.35f, CORNER_SEGMENTS, SceneRenderer.ToRaylib(plate));
-        }
-        for (int first = 0; first < _pendingLabels.Count; first++)
-        {
-            object? atlas = _pendingLabels[first].Atlas;
-            if (atlas is null) continue;
-            for (int i = first; i < _pendingLabels.Count; i++)
+            for (int i = 0; i < _pendingLabels.Count; i++)
             {
                 PlacedLabel placed = _pendingLabels[i];
-                if (!ReferenceEquals(placed.Atlas, atlas)) continue;
-                _text.Draw(placed.Label.Text, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f);
-                _pendingLabels[i] = placed with { Atlas = null };
+                if (placed.Layer != layer || placed.Label.BackgroundColor is not { } plate) continue;
+                BatchedDraws.Use(Rlgl.GetTextureIdDefault());
+                DrawRectangleRounded(placed.Bounds, 0.35f, CORNER_SEGMENTS, SceneRenderer.ToRaylib(plate));
+            }
+            for (int first = 0; first < _pendingLabels.Count; first++)
+            {
+                object? atlas = _pendingLabels[first].Atlas;
+                if (atlas is null || _pendingLabels[first].Layer != layer) continue;
+                for (int i = first; i < _pendingLabels.Count; i++)
+                {
+                    PlacedLabel placed = _pendingLabels[i];
+                    if (placed.Layer != layer || !ReferenceEquals(placed.Atlas, atlas)) continue;
+                    _text.DrawFromAtlasOf(placed.Label.Text, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f, LabelAtlasSize(placed.FontSize));
+                    _pendingLabels[i] = placed with { Atlas = null };
+                }
             }
         }
         _pendingLabels.Clear();
+        _layerCount = 0;
     }
+
+    // Labels of 3D objects grow and shrink with their distance: their text is drawn from atlases a few sizes apart,
+    // scaled down by less than a sixth, so that labels at nearly the same distance share an atlas and a draw call.
+    private static float LabelAtlasSize(float fontSize) => MathF.Ceiling(fontSize / LABEL_ATLAS_STEP) * LABEL_ATLAS_STEP;
 
     private void DrawImage(EngineImage image, Vector2 offset)
     {
@@ -216,5 +228,5 @@ public sealed class CanvasRenderer : IDisposable
     }
 
     /// <summary>A 3D object's label placed on the screen this frame, waiting to be drawn; <see cref="Atlas"/> is null once its text is.</summary>
-    private readonly record struct PlacedLabel(WorldLabel Label, Vector2 TextOrigin, float FontSize, FontWeight Weight, Rectangle Bounds, Rectangle Reach, object? Atlas);
+    private readonly record struct PlacedLabel(WorldLabel Label, Vector2 TextOrigin, float FontSize, FontWeight Weight, Rectangle Bounds, Rectangle Reach, object? Atlas, int Layer);
 }

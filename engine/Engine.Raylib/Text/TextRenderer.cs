@@ -28,11 +28,19 @@ public sealed class TextRenderer : IDisposable
     /// the fraction <paramref name="alignment"/> of its width lies left of <paramref name="origin"/>.X
     /// (0 left-aligned, 0.5 centred, 1 right-aligned). Size is the em size in pixels.
     /// </summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 origin, float size, Color color, FontWeight weight = FontWeight.Regular, float alignment = 0f)
+    public void Draw(ReadOnlySpan<char> text, Vector2 origin, float size, Color color, FontWeight weight = FontWeight.Regular, float alignment = 0f) =>
+        DrawFromAtlasOf(text, origin, size, color, weight, alignment, size);
+
+    /// <summary>
+    /// As <see cref="Draw"/>, with the glyphs taken from
+    /// the atlas of <paramref name="atlasSize"/> (at least <paramref name="size"/>) and scaled down to the size: text of
+    /// many close sizes then shares one atlas, and one draw call.
+    /// </summary>
+    public void DrawFromAtlasOf(ReadOnlySpan<char> text, Vector2 origin, float size, Color color, FontWeight weight, float alignment, float atlasSize)
     {
         if (!IsDrawn(text, size, color)) return;
         FontFace face = InterFont.Get(weight);
-        GlyphAtlas atlas = AtlasToDrawWith(text, size, weight);
+        GlyphAtlas atlas = AtlasToDrawWith(text, MathF.Max(size, atlasSize), weight);
         atlas.Upload();
         float glyphScale = size / atlas.EmSize;
         float lineHeight = face.LineHeight * size;
