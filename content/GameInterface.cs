@@ -532,12 +532,12 @@ public static class GameInterface
         return [runMoney, picture, experience, toMerge];
     }
 
-    /// <summary>The level of the run, under the money and the years at the top of the run's screen.</summary>
+    /// <summary>The level of the run, under the money, the years and the gun's stats strip at the top of the run's screen.</summary>
     private static Component LevelBanner(SceneObject runPanel)
     {
-        var pill = Rect(runPanel, "LevelPill", UiAnchor.Top, new Vector2(0f, 186f), new Vector2(360f, 100f));
-        Fill(pill, Pill, 50f);
-        var text = Text(pill, LEVEL_TEXT, "Level 1", UiAnchor.Center, Vector2.Zero, new Vector2(340f, 90f), 56f, Color.White, HorizontalTextAlignment.Center, bold: true);
+        var pill = Rect(runPanel, "LevelPill", UiAnchor.Top, new Vector2(0f, 282f), new Vector2(320f, 88f));
+        Fill(pill, Pill, 44f);
+        var text = Text(pill, LEVEL_TEXT, "Level 1", UiAnchor.Center, Vector2.Zero, new Vector2(300f, 80f), 50f, Color.White, HorizontalTextAlignment.Center, bold: true);
         return text.SceneObject.AddComponent(new LevelDisplay { Text = text });
     }
 

@@ -123,8 +123,8 @@ public sealed class GameCommandLine
             mistake = "--screenshot saves a drawn frame, so it needs the window: it cannot be used with --headless.";
         if (mistake is null && options.Headless && options.Record is not null)
             mistake = "--record writes what is done in the window, so it needs the window: it cannot be used with --headless.";
-        if (mistake is null && options.Simulate is not null && (options.Screenshot ?? options.Record ?? options.InputScript ?? options.UiDump) is not null)
-            mistake = "--simulate plays the runs headless with the built-in player: it cannot be used with --screenshot, --record, --input-script or --ui-dump.";
+        if (mistake is null && options.Simulate is not null && (options.Screenshot ?? options.Record ?? options.InputScript ?? options.UiDump ?? options.StateDump ?? options.Track) is not null)
+            mistake = "--simulate plays the journey headless with the built-in player: it cannot be used with --screenshot, --record, --input-script, --ui-dump, --state-dump or --track.";
         if (mistake is null && options.InputScript is not null && !File.Exists(options.InputScript))
             mistake = $"--input-script: there is no file '{options.InputScript}'.";
         mistake ??= TrackMistake(options, args.Length);

@@ -79,6 +79,29 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_simulation_prints_a_line_a_run_and_the_summary_the_same_twice_and_leaves_the_save_it_started_from_alone()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        const string saved = "{\"Money\": 500}";
+        File.WriteAllText(Path.Combine(data, "save.json"), saved);
+
+        AppResult first = AppProcess.Game.Run(["--simulate", "2", "--save-dir", data]);
+        AppResult second = AppProcess.Game.Run(["--simulate", "2", "--save-dir", data]);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        string[] lines = first.Output.ReplaceLineEndings("\n").Split('\n');
+        Assert.StartsWith("  run  track  loop", lines[0]);
+        Assert.Matches(@"^\s+1\s+1\s+0\s+1\s", lines[1]);
+        Assert.Matches(@"^\s+2\s+2\s+0\s+2\s", lines[2]);
+        Assert.Contains(lines, line => line.StartsWith("Purchases: ", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith("  gun 8 earns ", StringComparison.Ordinal));
+        Assert.Equal(first.Output, second.Output);
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(data, "save.json")));
+    }
+
+    [Fact]
     public void Two_headless_runs_with_the_same_script_write_identical_save_files()
     {
         using var folder = new TemporaryFolder();

@@ -138,6 +138,8 @@ public sealed class GameCommandLineTests
     [InlineData("--preview a.json", "--preview needs a value (OUT.png).")]
     [InlineData("--preview a.json b.png --verbose", "--preview only draws a picture: give it nothing but the track file and the picture.")]
     [InlineData("--track /no/such/track.json", "--track: there is no file '/no/such/track.json'.")]
+    [InlineData("--simulate 0", "--simulate needs a whole number of runs of at least 1, not '0'.")]
+    [InlineData("--simulate 5 --ui-dump ui.json", "--simulate plays the journey headless with the built-in player: it cannot be used with")]
     public void A_mistake_gets_one_line_naming_it_then_the_usage_on_standard_error_and_exit_code_2(string args, string told)
     {
         Outcome outcome = Parse(args.Split(' '));
