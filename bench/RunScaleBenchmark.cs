@@ -7,7 +7,7 @@ namespace DinoArsenal.Bench;
 /// <summary>
 /// Whether a run costs what is in view rather than what the track holds: a shipped track against the track with ten
 /// times its objects made from it (see <see cref="TenTimesTrack"/>), over the same steps from RUN! with the built-in player. Headless, the
-/// processor time per step; in the window (with a display), the processor time per drawn frame and the draw calls of
+/// time of the game's step, the player's thinking apart; in the window (with a display), the processor time per drawn frame and the draw calls of
 /// the busiest frame. Each figure is given as the ratio of the long track's to the shipped one's.
 /// </summary>
 public sealed class RunScaleBenchmark : IBenchmark
@@ -46,7 +46,7 @@ public sealed class RunScaleBenchmark : IBenchmark
             normal = Math.Min(normal, StepMilliseconds(tracks, source, from, to));
             large = Math.Min(large, StepMilliseconds(tracks, shipped.Count, lapStart + from, lapStart + to));
         }
-        Console.WriteLine($"headless, processor time per step: {normal:F3} ms against {large:F3} ms: x{large / normal:F2}");
+        Console.WriteLine($"headless, time of the game's step: {normal:F3} ms against {large:F3} ms: x{large / normal:F2}");
 
         if (!DisplayCheck.Available()) return;
         var drawnNormal = WindowedRun.Play(tracks, source, STEP_LIMIT, from, to);
@@ -56,7 +56,8 @@ public sealed class RunScaleBenchmark : IBenchmark
         Console.WriteLine($"window, drawn frames per second of game time: {drawnNormal.DrawnFramesPerGameSecond:F1} against {drawnLarge.DrawnFramesPerGameSecond:F1}");
     }
 
-    // The process's processor time per step while the built-in player's dinosaur runs from one distance to another.
+    // The time of the game's steps (one thread, the frame's) while the built-in player's dinosaur runs from one distance
+    // to another.
     private static double StepMilliseconds(IReadOnlyList<TrackDefinition> tracks, int trackIndex, float from, float to)
     {
         var game = GameBench.MainScene(tracks, trackIndex);
@@ -69,14 +70,17 @@ public sealed class RunScaleBenchmark : IBenchmark
             game.Step();
         }
         GC.Collect();
-        var processor = Process.GetCurrentProcess().TotalProcessorTime;
+        var clock = new Stopwatch();
         int steps = 0;
         for (; frame < STEP_LIMIT && mover.CurrentDistance < to; frame++, steps++)
         {
+            // The built-in player looks over the whole track to steer: its thinking is no part of the game's step.
             game.Think(frame);
+            clock.Start();
             game.Step();
+            clock.Stop();
         }
         if (mover.CurrentDistance < to) throw new InvalidOperationException($"The built-in player stopped at {mover.CurrentDistance:F0} of track {trackIndex + 1}, short of {to:F0}.");
-        return (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / steps;
+        return clock.Elapsed.TotalMilliseconds / steps;
     }
 }
