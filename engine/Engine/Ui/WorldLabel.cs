@@ -8,10 +8,18 @@ namespace DinoArsenal.Engine.Ui;
 /// Text that belongs to a 3D object (a gate's value, an egg's health): drawn over the 3D view, centred on the
 /// screen point where the camera sees the object's position plus <see cref="Offset"/>, and not drawn while that
 /// point is behind the camera or beyond its far plane. It shows while its object is active and the component enabled.
-/// With a <see cref="ReferenceDistance"/> the text shrinks with distance like the object does.
+/// With a <see cref="ReferenceDistance"/> the text shrinks with distance like the object does, and once it is smaller
+/// than <see cref="SMALLEST_SHOWN_SCREEN_SIZE"/> it is not shown at all.
 /// </summary>
 public sealed class WorldLabel : Component, ITextWidget
 {
+    /// <summary>
+    /// The smallest font size, in screen pixels, a label is shown at. Smaller text is a speck nobody can read (labels
+    /// far down the track, long before the player chooses between them); leaving it out keeps the view clear and
+    /// its drawing cheap.
+    /// </summary>
+    public const float SMALLEST_SHOWN_SCREEN_SIZE = 6f;
+
     private string _text = string.Empty;
     private float _fontSize = 48f;
     private float _referenceDistance;
@@ -81,7 +89,8 @@ public sealed class WorldLabel : Component, ITextWidget
 
     /// <summary>
     /// The screen pixel the text is centred on and its font size in screen pixels, seen by <paramref name="camera"/>;
-    /// false when there is no camera or the point lies behind its near plane or beyond its far plane.
+    /// false when there is no camera, the point lies behind its near plane or beyond its far plane, or the text would
+    /// be smaller than <see cref="SMALLEST_SHOWN_SCREEN_SIZE"/>.
     /// </summary>
     public bool TryProject(Camera? camera, out Vector2 screenPoint, out float screenFontSize)
     {
@@ -96,7 +105,7 @@ public sealed class WorldLabel : Component, ITextWidget
         float fontSize = _fontSize * distanceScale;
         if (_maxFontSize > 0f && fontSize > _maxFontSize) fontSize = _maxFontSize;
         screenFontSize = fontSize * Canvas.ScaleFactor;
-        return true;
+        return screenFontSize >= SMALLEST_SHOWN_SCREEN_SIZE;
     }
 
     protected internal override void OnEnable() => UiRegistry.Current.Add(this);

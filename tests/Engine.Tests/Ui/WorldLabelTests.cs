@@ -57,6 +57,21 @@ public sealed class WorldLabelTests : CanvasFixture
     }
 
     [Theory]
+    [InlineData(40f, true)]
+    [InlineData(50f, false)]
+    [InlineData(200f, false)]
+    public void A_label_too_small_to_read_is_not_shown(float depth, bool shown)
+    {
+        new SceneObject("Camera").AddComponent<Camera>();
+        var label = AddEggLabel(new Vector3(0f, 0f, depth));
+        label.ReferenceDistance = 10f;
+
+        // 48 canvas units at 10 away are 24 screen pixels in the 540-wide view: 6 at 40 away, 4.8 at 50.
+        Assert.Equal(shown, label.TryProject(out _, out float fontSize));
+        Assert.Equal(shown, fontSize >= WorldLabel.SMALLEST_SHOWN_SCREEN_SIZE);
+    }
+
+    [Theory]
     [InlineData(20f, 48f * 0.5f * 0.5f)]
     [InlineData(5f, 60f * 0.5f)]
     public void A_label_near_the_camera_grows_no_larger_than_its_cap(float depth, float expected)
