@@ -5,7 +5,10 @@ using DinoArsenal.Run.Roads.Splines;
 
 namespace DinoArsenal.Run.DinoPlayers;
 
-/// <summary>Places the run's copy of the dinosaur skins at the start of the track and shows the skin the progress has earned.</summary>
+/// <summary>
+/// Places the run's dinosaur at the start of the track: only the skin the progress has earned is copied from the
+/// skins' template, under a holder of the template's name, since the run never shows another.
+/// </summary>
 public sealed class DinoSkinActivator
 {
     public const string DINO_SKINS_HOLDER_PATH = "Prefabs/DinoPlayerView/DinoHolder";
@@ -13,7 +16,7 @@ public sealed class DinoSkinActivator
     private readonly int _idex;
     private readonly DinoSkinsHolder _dinoSkinsHolder;
     private readonly SplineController _splineController;
-    private DinoSkinsHolder? _currentHolder;
+    private SceneObject? _currentHolder;
 
     public DinoSkinActivator(ProgressDinoPlayerViewHolder progressDinoPlayerViewHolder, SplineController splineController)
     {
@@ -25,15 +28,17 @@ public sealed class DinoSkinActivator
     /// <summary>The shown dinosaur, once <see cref="ActivatePlayer"/> ran.</summary>
     public DinoPlayer? Dino { get; private set; }
 
-    /// <summary>The copy of the skins placed in the scene, once <see cref="ActivatePlayer"/> ran.</summary>
-    public DinoSkinsHolder? CurrentHolder => _currentHolder;
+    /// <summary>The holder placed in the scene with the shown dinosaur under it, once <see cref="ActivatePlayer"/> ran.</summary>
+    public SceneObject? CurrentHolder => _currentHolder;
 
-    /// <summary>Places a copy of the skins at the track's start and switches on the dinosaur of the earned skin.</summary>
+    /// <summary>Places a holder at the track's start, copies the earned skin's dinosaur under it and switches it on.</summary>
     /// <exception cref="KeyNotFoundException">The skins lack the earned skin's index.</exception>
     public void ActivatePlayer()
     {
-        _currentHolder = SceneObject.Instantiate(_dinoSkinsHolder, _splineController.StartPosition, Quaternion.Identity);
-        Dino = new DinoPlayer(_currentHolder.DinoSkinsMap[_idex].DinoPlayerView);
+        var template = _dinoSkinsHolder.DinoSkinsMap[_idex].DinoPlayerView;
+        _currentHolder = new SceneObject(_dinoSkinsHolder.SceneObject.Name);
+        _currentHolder.Transform.SetPositionAndRotation(_splineController.StartPosition, Quaternion.Identity);
+        Dino = new DinoPlayer(SceneObject.Instantiate(template, _currentHolder.Transform));
         Dino.SpawnView();
     }
 }
