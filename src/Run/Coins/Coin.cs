@@ -16,6 +16,7 @@ public sealed class Coin
     public const string MONEY_VIEW_PATH = "Prefabs/MoneyView/MoneyView";
 
     private readonly CoinView? _moneyViewTemplate;
+    private readonly CoinViewSpawner? _spawner;
     private readonly float _money;
     private readonly MoneyHolder _moneyHolder;
     private CoinView? _coinView;
@@ -29,10 +30,14 @@ public sealed class Coin
         _coinView.TriggerEneteredEvent += OnTriggerEntered;
     }
 
-    /// <summary>A coin worth <paramref name="money"/>, shown by <see cref="SpawnView"/>.</summary>
-    public Coin(float money, MoneyHolder moneyHolder)
+    /// <summary>
+    /// A coin worth <paramref name="money"/>, shown by <see cref="SpawnView"/>; with a <paramref name="spawner"/>, its
+    /// view comes from the spawner's spare views and goes back to them once collected.
+    /// </summary>
+    public Coin(float money, MoneyHolder moneyHolder, CoinViewSpawner? spawner = null)
     {
         _money = money;
+        _spawner = spawner;
         _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
         _moneyViewTemplate = Assets.Load<CoinView>(MONEY_VIEW_PATH);
     }
@@ -47,7 +52,7 @@ public sealed class Coin
     public void SpawnView(Vector3 position)
     {
         if (_moneyViewTemplate == null) throw new InvalidOperationException("A coin placed on the track is already shown.");
-        _coinView = SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
+        _coinView = _spawner?.TakeView(position) ?? SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
         _coinView.TriggerEneteredEvent += OnTriggerEntered;
     }
 
@@ -56,7 +61,8 @@ public sealed class Coin
     {
         if (_coinView == null) return;
         _coinView.TriggerEneteredEvent -= OnTriggerEntered;
-        SceneObject.Destroy(_coinView.SceneObject);
+        if (_spawner != null) _spawner.ReturnView(_coinView);
+        else SceneObject.Destroy(_coinView.SceneObject);
         _coinView = null;
     }
 
