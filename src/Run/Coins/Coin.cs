@@ -21,13 +21,17 @@ public sealed class Coin
     private readonly MoneyHolder _moneyHolder;
     private CoinView? _coinView;
 
+    // Kept so that leaving an event builds no delegate: objects leave their events as the run goes on.
+    private readonly Action<Collider> _onTriggerEntered;
+
     /// <summary>A coin placed on the track.</summary>
     public Coin(CoinView coinView, MoneyHolder moneyHolder)
     {
         _coinView = coinView ?? throw new ArgumentNullException(nameof(coinView));
         _money = coinView.Money;
         _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
-        _coinView.TriggerEneteredEvent += OnTriggerEntered;
+        _onTriggerEntered = OnTriggerEntered;
+        _coinView.TriggerEneteredEvent += _onTriggerEntered;
     }
 
     /// <summary>
@@ -38,6 +42,7 @@ public sealed class Coin
     {
         _money = money;
         _spawner = spawner;
+        _onTriggerEntered = OnTriggerEntered;
         _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
         _moneyViewTemplate = Assets.Load<CoinView>(MONEY_VIEW_PATH);
     }
@@ -53,14 +58,14 @@ public sealed class Coin
     {
         if (_moneyViewTemplate == null) throw new InvalidOperationException("A coin placed on the track is already shown.");
         _coinView = _spawner?.TakeView(position) ?? SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
-        _coinView.TriggerEneteredEvent += OnTriggerEntered;
+        _coinView.TriggerEneteredEvent += _onTriggerEntered;
     }
 
     /// <summary>Removes the coin for good.</summary>
     public void DeleteView()
     {
         if (_coinView == null) return;
-        _coinView.TriggerEneteredEvent -= OnTriggerEntered;
+        _coinView.TriggerEneteredEvent -= _onTriggerEntered;
         if (_spawner != null) _spawner.ReturnView(_coinView);
         else SceneObject.Destroy(_coinView.SceneObject);
         _coinView = null;
