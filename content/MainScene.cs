@@ -72,9 +72,11 @@ public static class MainScene
         var cells = Cells();
         var dinoSpawnPoint = Pivot(null, "DinoSpawnPoint", MergeContent.BoardPosition + BoardModels.DinoSpawnPosition);
         var uiMediator = GameInterface.Build(cells);
-        // The tracks are built as the journey's current loop plays them: a scene is built anew for every run.
+        // The track is built as the journey's current loop plays it: a scene is built anew for every run, so it
+        // builds the track of the saved index alone, the one its run plays.
         int loop = RunStageIndexHolder.LoadLoop(SaveStore.Current);
-        var trackViews = Tracks(tracks, loop, follower, uiMediator.SceneObject.FindChild(GameInterface.FINAL_GUN_PANEL));
+        int index = RunStageIndexHolder.LoadIndex(SaveStore.Current, tracks.Count);
+        var trackViews = Tracks(tracks, index, loop, follower, uiMediator.SceneObject.FindChild(GameInterface.FINAL_GUN_PANEL));
         Music();
 
         new SceneObject("EntryPoint").AddComponent(new EntryPoint
@@ -132,13 +134,13 @@ public static class MainScene
         return holder.AddComponent(new CellViewHolder { CellViews = views });
     }
 
-    /// <summary>One root per track file, each inactive until the run-stage index chooses it.</summary>
-    private static RunStageView[] Tracks(IReadOnlyList<TrackDefinition> tracks, int loop, RunCameraFollower follower, SceneObject? finalGunPanel)
+    /// <summary>One entry per track file, only the chosen one built, inactive until the run stage starts.</summary>
+    private static RunStageView?[] Tracks(IReadOnlyList<TrackDefinition> tracks, int index, int loop, RunCameraFollower follower, SceneObject? finalGunPanel)
     {
         var root = new SceneObject("Tracks");
         root.Transform.Position = TracksPosition;
-        var views = new RunStageView[tracks.Count];
-        for (int i = 0; i < views.Length; i++) views[i] = TrackContent.Build(tracks[i].ForLoop(loop), root.Transform, $"Track{i + 1}", follower, finalGunPanel);
+        var views = new RunStageView?[tracks.Count];
+        views[index] = TrackContent.Build(tracks[index].ForLoop(loop), root.Transform, $"Track{index + 1}", follower, finalGunPanel);
         return views;
     }
 }

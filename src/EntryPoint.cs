@@ -30,7 +30,7 @@ public sealed class EntryPoint : Behaviour
     private readonly Light? _mergeLight;
     private readonly Light? _runLight;
     private readonly UiMediator? _uiMediator;
-    private readonly RunStageView[] _runStageViews = [];
+    private readonly RunStageView?[] _runStageViews = [];
 
     private MoneyHolder? _moneyHolder;
     private YearsHolder? _yearsHolder;
@@ -55,8 +55,11 @@ public sealed class EntryPoint : Behaviour
     /// <summary>The interface's hub, initialised on the first frame.</summary>
     public UiMediator? UiMediator { get => _uiMediator; init => _uiMediator = value; }
 
-    /// <summary>One entry per track; at least one.</summary>
-    public RunStageView[] RunStageViews { get => _runStageViews; init => _runStageViews = value ?? []; }
+    /// <summary>
+    /// One entry per track; at least one. A scene may build only the track its run plays (the one the saved track
+    /// index chooses) and leave the others null: every run starts from a scene built anew.
+    /// </summary>
+    public RunStageView?[] RunStageViews { get => _runStageViews; init => _runStageViews = value ?? []; }
 
     internal MoneyHolder? MoneyHolder => _moneyHolder;
 
@@ -97,7 +100,9 @@ public sealed class EntryPoint : Behaviour
         _mergeStage = new MergeStage(_cellViewHolder!, _dinoSpawnPoint!, _yearsHolder, _uiMediator!, _mergeLight!, _progresDinoHolder, _tutorialController, saveStore);
         _lifecycle.Add(_mergeStage, SAVED | LifecyclePhases.Tick);
         // The starter starts when the player presses the run button, not on the first frame.
-        _runStageStarter = new RunStageStarter(_runStageViews[_runStageIndexHolder.Index], _moneyHolder, _yearsHolder, _mergeStage, _uiMediator!, _runLight!,
+        var chosen = _runStageViews[_runStageIndexHolder.Index]
+            ?? throw new InvalidOperationException($"The scene did not build track {_runStageIndexHolder.Index + 1}, the one the saved track index chooses.");
+        _runStageStarter = new RunStageStarter(chosen, _moneyHolder, _yearsHolder, _mergeStage, _uiMediator!, _runLight!,
             _progresDinoHolder, _tutorialController, _runStageIndexHolder);
         _lifecycle.Add(_runStageStarter, LifecyclePhases.Tick | LifecyclePhases.Destroy);
     }

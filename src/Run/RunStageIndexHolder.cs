@@ -62,6 +62,17 @@ public sealed class RunStageIndexHolder : IStart, IDestroy, IOnApplicationLoseFo
     /// The loop a save holds: 0 when it has none (a save from before loops were counted) and when the value is one the
     /// game could not have written (below 0, or beyond the loops it plays).
     /// </summary>
+    /// <summary>
+    /// The track a holder over <paramref name="countRunStages"/> tracks chooses from <paramref name="store"/>, read ahead
+    /// of it so that a scene builds that track alone; an index beyond the tracks chooses the first, as the holder does.
+    /// </summary>
+    public static int LoadIndex(SaveStore store, int countRunStages)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        int stored = store.Load(KEY, 0);
+        return stored >= 0 && stored < countRunStages ? stored : 0;
+    }
+
     public static int LoadLoop(SaveStore store)
     {
         ArgumentNullException.ThrowIfNull(store);

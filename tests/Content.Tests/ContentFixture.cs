@@ -1,6 +1,7 @@
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Saving;
+using DinoArsenal.Content.Tracks;
 
 namespace DinoArsenal.Content.Tests;
 
@@ -21,6 +22,26 @@ public abstract class ContentFixture
     protected World World { get; }
 
     protected SaveStore Store { get; }
+
+    /// <summary>
+    /// Each shipped track in turn as the main scene builds it when the saved track index chooses it: the scene is
+    /// loaded anew for each and builds that track alone, so each is looked at before the next replaces it.
+    /// </summary>
+    protected IEnumerable<(int Index, RunStageView Track)> EachTrack(string scene = GameContent.START_SCENE_NAME)
+    {
+        int count = TrackLoader.LoadShipped().Count;
+        for (int i = 0; i < count; i++)
+        {
+            // The scene in place saves its own index as it goes, so it goes before the next index is saved.
+            foreach (var loaded in World.Scenes.LoadedScenes.ToList()) World.Scenes.Unload(loaded);
+            Store.Save("RunStageIndex", i);
+            World.Scenes.Load(scene);
+            var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
+            Assert.Equal(count, views.Length);
+            Assert.Equal(views.Select((_, j) => j == i), views.Select(view => view is not null));
+            yield return (i, views[i]!);
+        }
+    }
 
     protected void StepFrames(int count)
     {

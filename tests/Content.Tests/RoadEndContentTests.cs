@@ -39,7 +39,7 @@ public sealed class RoadEndContentTests : ContentFixture, IDisposable
         for (int frame = 0; frame < 60 * 90 && !mediator.IsRunFinished; frame++) StepFrames(1);
 
         Assert.True(mediator.IsRunFinished);
-        Assert.False(entryPoint.RunStageViews[0].EggViewHolder!.EggView[0].SceneObject.ActiveSelf);
+        Assert.False(entryPoint.RunStageViews[0]!.EggViewHolder!.EggView[0].SceneObject.ActiveSelf);
         var mover = entryPoint.RunStageStarter!.RunStage!.PlayerEntityController.PlayerMover!;
         Assert.True(mover.IsAtRoadEnd);
         Assert.True(UiMediator.IsPause);

@@ -43,7 +43,9 @@ public sealed class RunCycleContentTests : ContentFixture, IDisposable
         Assert.False(UiMediator.IsPause);
         int second = 1 % next.RunStageViews.Length;
         Assert.Equal(second, Store.Load("RunStageIndex", 0));
-        Assert.Equal(next.RunStageViews.Select((_, i) => i == second), next.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
+        // The next scene builds the next track alone, for its run.
+        Assert.Equal(next.RunStageViews.Select((_, i) => i == second), next.RunStageViews.Select(track => track is not null));
+        Assert.Same(next.RunStageViews[second], next.RunStageStarter!.RunStageView);
     }
 
     [Fact]

@@ -38,14 +38,15 @@ public sealed class SceneContentTests : ContentFixture
         Assert.NotSame(entryPoint.MergeLight, entryPoint.RunLight);
         Assert.True(entryPoint.MergeLight!.IsActiveAndEnabled);
         Assert.False(entryPoint.RunLight!.IsActiveAndEnabled);
+        // The scene builds the track its run plays alone, and activates it.
         Assert.Equal(Content.Tracks.TrackLoader.LoadShipped().Count, entryPoint.RunStageViews.Length);
-        Assert.Equal(entryPoint.RunStageViews.Select((_, i) => i == 0), entryPoint.RunStageViews.Select(track => track.SceneObject.ActiveSelf));
-        Assert.All(entryPoint.RunStageViews, track =>
+        Assert.True(entryPoint.RunStageViews[0]!.SceneObject.ActiveSelf);
+        var lengths = new List<float>();
+        foreach (var (_, track) in EachTrack())
         {
             Assert.NotNull(track.SplineOffsetTransform);
-            Assert.NotNull(track.Spline1);
-        });
-        var lengths = entryPoint.RunStageViews.Select(track => track.Spline1!.Length).ToArray();
+            lengths.Add(track.Spline1!.Length);
+        }
         Assert.True(lengths[0] > 100f && lengths.Zip(lengths.Skip(1)).All(pair => pair.Second > pair.First), string.Join(", ", lengths));
     }
 

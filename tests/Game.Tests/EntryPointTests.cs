@@ -157,7 +157,7 @@ public sealed class EntryPointTests : GameFixture
         var entryPoint = LoadScene(trackCount: 3);
 
         Assert.NotNull(entryPoint.MergeStage);
-        Assert.Equal([false, true, false], Array.ConvertAll(entryPoint.RunStageViews, track => track.SceneObject.ActiveSelf));
+        Assert.Equal([false, true, false], Array.ConvertAll(entryPoint.RunStageViews, track => track!.SceneObject.ActiveSelf));
         Assert.Same(entryPoint.RunStageViews[1], entryPoint.RunStageStarter!.RunStageView);
         Assert.Empty(entryPoint.MergeStage.Board.Positions);
     }

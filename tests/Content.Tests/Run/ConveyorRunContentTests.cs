@@ -31,7 +31,7 @@ public sealed class ConveyorRunContentTests : ContentFixture, IDisposable
         StepFrames(2);
         var entryPoint = World.Scenes.FindComponent<EntryPoint>()!;
         var years = entryPoint.UiMediator!.YearsHolder!;
-        var track = entryPoint.RunStageViews[conveyorTrack];
+        var track = entryPoint.RunStageViews[conveyorTrack]!;
         var belts = track.BeltViewHolder!.BeltViews;
         var gateViews = track.ConveyorViewHolder!.ConveyorViews[0].BarrierForConveyorViews;
 

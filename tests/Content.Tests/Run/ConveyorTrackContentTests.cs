@@ -84,9 +84,7 @@ public sealed class ConveyorTrackContentTests : ContentFixture
     [Fact]
     public void Every_track_s_belts_conveyors_and_gates_carry_what_the_game_needs()
     {
-        World.Scenes.Load(GameContent.MAIN_SCENE_NAME);
-        var entryPoint = World.Scenes.FindComponent<EntryPoint>()!;
-        foreach (var track in entryPoint.RunStageViews)
+        foreach (var (_, track) in EachTrack(GameContent.MAIN_SCENE_NAME))
         {
             var conveyors = track.ConveyorViewHolder!.ConveyorViews;
             foreach (var belt in track.BeltViewHolder!.BeltViews)

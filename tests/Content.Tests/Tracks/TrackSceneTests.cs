@@ -21,11 +21,12 @@ public sealed class TrackSceneTests : ContentFixture
 
     private readonly IReadOnlyList<TrackDefinition> _files = TrackLoader.LoadShipped();
 
-    private RunStageView[] StartGame(int trackIndex = 0)
+    // The chosen track, the one the scene builds.
+    private RunStageView StartGame(int trackIndex = 0)
     {
         Store.Save("RunStageIndex", trackIndex);
         World.Scenes.Load(GameContent.START_SCENE_NAME);
-        return World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
+        return World.Scenes.FindComponent<EntryPoint>()!.RunStageViews[trackIndex]!;
     }
 
     /// <summary>Where the dinosaur's origin is at a distance and sideways offset: the track's own formula for the run.</summary>
@@ -49,12 +50,9 @@ public sealed class TrackSceneTests : ContentFixture
     [Fact]
     public void Each_file_becomes_a_track_whose_holders_list_what_the_file_places_where_the_dinosaur_runs()
     {
-        var tracks = StartGame();
-
-        Assert.Equal(_files.Count, tracks.Length);
-        for (int t = 0; t < tracks.Length; t++)
+        Assert.Equal(_files.Count, EachTrack().Count());
+        foreach (var (t, track) in EachTrack())
         {
-            var track = tracks[t];
             var file = _files[t];
             var gates = track.BarrierViewHolder!.BarrierViews;
             Assert.Equal(file.Gates.Select(g => (g.Stat, g.Value, g.Multiplier)), gates.Select(g => (g.StatType, g.Value, g.Multiplier)));
@@ -97,17 +95,16 @@ public sealed class TrackSceneTests : ContentFixture
         var views = World.Scenes.FindComponent<EntryPoint>()!.RunStageViews;
 
         Assert.Equal(_files.Count + 1, views.Length);
-        Assert.Equal(views.Select((_, i) => i == _files.Count), views.Select(v => v.SceneObject.ActiveSelf));
-        Assert.Equal(added.Gates.Count, views[^1].BarrierViewHolder!.BarrierViews.Length);
+        Assert.Equal(views.Select((_, i) => i == _files.Count), views.Select(v => v is not null));
+        Assert.Equal(added.Gates.Count, views[^1]!.BarrierViewHolder!.BarrierViews.Length);
     }
 
     [Fact]
     public void Gates_traps_and_coins_carry_the_triggers_layers_and_parts_their_views_need()
     {
-        var tracks = StartGame();
         int rayMask = Assets.Load<LayerMaskConfig>(ResourcePaths.BARRIER_LAYER_MASK).LayerMask;
 
-        foreach (var track in tracks)
+        foreach (var (_, track) in EachTrack())
         {
             foreach (var gate in track.BarrierViewHolder!.BarrierViews)
             {
@@ -148,7 +145,7 @@ public sealed class TrackSceneTests : ContentFixture
     public void The_merge_stage_camera_sees_nothing_of_the_chosen_track()
     {
         World.SetScreenSize(540, 960);
-        var track = StartGame()[0];
+        var track = StartGame();
         StepFrames(1);
         var camera = Camera.Main!;
 
@@ -167,11 +164,9 @@ public sealed class TrackSceneTests : ContentFixture
     [Fact]
     public void No_scenery_stands_on_the_road_even_where_it_bends_back_near_itself()
     {
-        var tracks = StartGame();
-
-        for (int t = 0; t < tracks.Length; t++)
+        foreach (var (t, track) in EachTrack())
         {
-            var spline = tracks[t].Spline1!;
+            var spline = track.Spline1!;
             float halfRoad = _files[t].RoadWidth * 0.5f;
             var road = new List<Vector2>();
             for (float d = 0f; d <= spline.Length; d += 0.25f)
@@ -219,7 +214,7 @@ public sealed class TrackSceneTests : ContentFixture
     [InlineData(2)]
     public void A_dinosaur_at_top_speed_meets_each_gate_then_its_support_and_its_ray_finds_that_gate(int trackIndex)
     {
-        var track = StartGame(trackIndex)[trackIndex];
+        var track = StartGame(trackIndex);
         StepFrames(1);
         var file = _files[trackIndex];
         var probe = Probe.Create(Assets.Load<LayerMaskConfig>(ResourcePaths.BARRIER_LAYER_MASK).LayerMask);
@@ -255,7 +250,7 @@ public sealed class TrackSceneTests : ContentFixture
     [InlineData(2)]
     public void Wherever_the_dinosaur_meets_a_gate_its_forward_ray_takes_a_gate_of_that_row_and_no_gate_further_on(int trackIndex)
     {
-        var track = StartGame(trackIndex)[trackIndex];
+        var track = StartGame(trackIndex);
         StepFrames(1);
         var file = _files[trackIndex];
         var views = track.BarrierViewHolder!.BarrierViews;

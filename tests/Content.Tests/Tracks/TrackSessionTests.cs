@@ -40,7 +40,7 @@ public sealed class TrackSessionTests : ContentFixture, IDisposable
 
     private TrackSessionDirector Director => World.Scenes.FindComponent<TrackSessionDirector>()!;
 
-    private float FirstGateValue => World.Scenes.FindComponent<EntryPoint>()!.RunStageViews[0].BarrierViewHolder!.BarrierViews[0].Value;
+    private float FirstGateValue => World.Scenes.FindComponent<EntryPoint>()!.RunStageViews[0]!.BarrierViewHolder!.BarrierViews[0].Value;
 
     [Fact]
     public void Saving_starts_the_run_again_on_the_new_version_and_a_broken_save_keeps_the_last_good_one_playing()
