@@ -26,6 +26,10 @@ public sealed class Barrier : IHaveBarrierView, IBarrierHaveViewStats, IRayHitta
     private bool _hited;
     private bool _isSubscribed;
 
+    // Kept so that leaving an event builds no delegate: objects leave their events as the run goes on.
+    private readonly Action<Collider> _increaseStatValueHandler;
+    private readonly Action<Collider> _onSupportTriggerEnter;
+
     public Barrier(BarrierView view, GunStatsHolder gunStatsHolder)
     {
         ArgumentNullException.ThrowIfNull(view);
@@ -39,8 +43,10 @@ public sealed class Barrier : IHaveBarrierView, IBarrierHaveViewStats, IRayHitta
         _poofer = new Pooffer(view.Transform);
         view.Hittable = this;
         view.BarrierHaveHit = this;
-        View.TriggerEnteredEvent += IncreaseStatValue;
-        if (View.SupportCollider != null) View.SupportCollider.TriggerEnteredEvent += OnSupportTriggerEnter;
+        _increaseStatValueHandler = IncreaseStatValue;
+        _onSupportTriggerEnter = OnSupportTriggerEnter;
+        View.TriggerEnteredEvent += _increaseStatValueHandler;
+        if (View.SupportCollider != null) View.SupportCollider.TriggerEnteredEvent += _onSupportTriggerEnter;
         _isSubscribed = true;
     }
 
@@ -79,8 +85,8 @@ public sealed class Barrier : IHaveBarrierView, IBarrierHaveViewStats, IRayHitta
         _poofer.Destroy();
         if (_isSubscribed)
         {
-            View.TriggerEnteredEvent -= IncreaseStatValue;
-            if (View.SupportCollider != null) View.SupportCollider.TriggerEnteredEvent -= OnSupportTriggerEnter;
+            View.TriggerEnteredEvent -= _increaseStatValueHandler;
+            if (View.SupportCollider != null) View.SupportCollider.TriggerEnteredEvent -= _onSupportTriggerEnter;
             _isSubscribed = false;
         }
         View.SceneObject.SetActive(false);
@@ -101,7 +107,7 @@ public sealed class Barrier : IHaveBarrierView, IBarrierHaveViewStats, IRayHitta
     private void OnSupportTriggerEnter(Collider other)
     {
         if (!other.TryGetComponent<DinoPlayerView>(out _)) return;
-        View.SupportCollider!.TriggerEnteredEvent -= OnSupportTriggerEnter;
+        View.SupportCollider!.TriggerEnteredEvent -= _onSupportTriggerEnter;
         _collider.Enabled = false;
         var supportCollider = View.SupportCollider.GetComponent<Collider>();
         if (supportCollider != null) supportCollider.Enabled = false;

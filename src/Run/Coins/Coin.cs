@@ -16,9 +16,13 @@ public sealed class Coin
     public const string MONEY_VIEW_PATH = "Prefabs/MoneyView/MoneyView";
 
     private readonly CoinView? _moneyViewTemplate;
+    private readonly CoinViewSpawner? _spawner;
     private readonly float _money;
     private readonly MoneyHolder _moneyHolder;
     private CoinView? _coinView;
+
+    // Kept so that leaving an event builds no delegate: objects leave their events as the run goes on.
+    private readonly Action<Collider> _onTriggerEntered;
 
     /// <summary>A coin placed on the track.</summary>
     public Coin(CoinView coinView, MoneyHolder moneyHolder)
@@ -26,13 +30,19 @@ public sealed class Coin
         _coinView = coinView ?? throw new ArgumentNullException(nameof(coinView));
         _money = coinView.Money;
         _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
-        _coinView.TriggerEneteredEvent += OnTriggerEntered;
+        _onTriggerEntered = OnTriggerEntered;
+        _coinView.TriggerEneteredEvent += _onTriggerEntered;
     }
 
-    /// <summary>A coin worth <paramref name="money"/>, shown by <see cref="SpawnView"/>.</summary>
-    public Coin(float money, MoneyHolder moneyHolder)
+    /// <summary>
+    /// A coin worth <paramref name="money"/>, shown by <see cref="SpawnView"/>; with a <paramref name="spawner"/>, its
+    /// view comes from the spawner's spare views and goes back to them once collected.
+    /// </summary>
+    public Coin(float money, MoneyHolder moneyHolder, CoinViewSpawner? spawner = null)
     {
         _money = money;
+        _spawner = spawner;
+        _onTriggerEntered = OnTriggerEntered;
         _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
         _moneyViewTemplate = Assets.Load<CoinView>(MONEY_VIEW_PATH);
     }
@@ -47,16 +57,17 @@ public sealed class Coin
     public void SpawnView(Vector3 position)
     {
         if (_moneyViewTemplate == null) throw new InvalidOperationException("A coin placed on the track is already shown.");
-        _coinView = SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
-        _coinView.TriggerEneteredEvent += OnTriggerEntered;
+        _coinView = _spawner?.TakeView(position) ?? SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
+        _coinView.TriggerEneteredEvent += _onTriggerEntered;
     }
 
     /// <summary>Removes the coin for good.</summary>
     public void DeleteView()
     {
         if (_coinView == null) return;
-        _coinView.TriggerEneteredEvent -= OnTriggerEntered;
-        SceneObject.Destroy(_coinView.SceneObject);
+        _coinView.TriggerEneteredEvent -= _onTriggerEntered;
+        if (_spawner != null) _spawner.ReturnView(_coinView);
+        else SceneObject.Destroy(_coinView.SceneObject);
         _coinView = null;
     }
 

@@ -34,6 +34,11 @@ public sealed class Egg : IDestroy
     private readonly PoolMono<ParticleController> _deathEffects;
     private bool _isFinish;
 
+    // Kept so that leaving an event builds no delegate: objects leave their events as the run goes on.
+    private readonly Action<Collider> _onTriggerEntered;
+    private readonly Action _onHpZero;
+    private readonly Action _onFinishLineCrossed;
+
     public Egg(EggView eggView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator,
         PoolMono<ParticleController> deathEffects)
     {
@@ -50,9 +55,12 @@ public sealed class Egg : IDestroy
         _textUpdater = new EggTextUpdater(eggView.Text!, _healthPointHolder);
         _poofer = new Pooffer(eggView.Transform);
 
-        View.TriggerEnteredEvent += OnTriggerEntered;
-        _healthPointHolder.HpBecameZeroEvent += OnHpZero;
-        _finishLine.CrossedEvent += OnFinishLineCrossed;
+        _onTriggerEntered = OnTriggerEntered;
+        _onHpZero = OnHpZero;
+        _onFinishLineCrossed = OnFinishLineCrossed;
+        View.TriggerEnteredEvent += _onTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent += _onHpZero;
+        _finishLine.CrossedEvent += _onFinishLineCrossed;
     }
 
     public EggView View { get; }
@@ -72,9 +80,9 @@ public sealed class Egg : IDestroy
 
     private void TakeOff()
     {
-        View.TriggerEnteredEvent -= OnTriggerEntered;
-        _healthPointHolder.HpBecameZeroEvent -= OnHpZero;
-        _finishLine.CrossedEvent -= OnFinishLineCrossed;
+        View.TriggerEnteredEvent -= _onTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent -= _onHpZero;
+        _finishLine.CrossedEvent -= _onFinishLineCrossed;
         _poofer.Destroy();
         // The run stage's tear-down reaches eggs whose scene is already being destroyed.
         if (!View.SceneObject.IsDestroyed) View.SceneObject.SetActive(false);
@@ -95,14 +103,14 @@ public sealed class Egg : IDestroy
 
     private void OnFinishLineCrossed()
     {
-        _finishLine.CrossedEvent -= OnFinishLineCrossed;
+        _finishLine.CrossedEvent -= _onFinishLineCrossed;
         _isFinish = true;
     }
 
     private void OnHpZero()
     {
-        View.TriggerEnteredEvent -= OnTriggerEntered;
-        _healthPointHolder.HpBecameZeroEvent -= OnHpZero;
+        View.TriggerEnteredEvent -= _onTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent -= _onHpZero;
         _coinViewSpawner.Spawn(_eggData.Money, View.Transform.Position);
         DeleteView();
     }

@@ -31,6 +31,11 @@ public sealed class Enemy : ITick, IDestroy
     private bool _fireStage;
     private bool _isDeleted;
 
+    // Kept so that leaving an event builds no delegate: objects leave their events as the run goes on.
+    private readonly Action<Collider> _onTriggerEntered;
+    private readonly Action _onZeroHp;
+    private readonly Action<Collider> _onSupportTriggerEntered;
+
     public Enemy(EnemyView enemyView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder)
     {
         View = enemyView ?? throw new ArgumentNullException(nameof(enemyView));
@@ -50,9 +55,12 @@ public sealed class Enemy : ITick, IDestroy
         _damageAnimator = new DamageAnimator(enemyView.RendererForDamage!);
         _onDieDelayOver = OnDieDelayOver;
 
-        View.TriggerEnteredEvent += OnTriggerEntered;
-        _healthPointHolder.HpBecameZeroEvent += OnZeroHp;
-        supportCollider.TriggerEnteredEvent += OnSupportTriggerEntered;
+        _onTriggerEntered = OnTriggerEntered;
+        _onZeroHp = OnZeroHp;
+        _onSupportTriggerEntered = OnSupportTriggerEntered;
+        View.TriggerEnteredEvent += _onTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent += _onZeroHp;
+        supportCollider.TriggerEnteredEvent += _onSupportTriggerEntered;
     }
 
     public EnemyView View { get; }
@@ -83,7 +91,7 @@ public sealed class Enemy : ITick, IDestroy
     private void OnSupportTriggerEntered(Collider other)
     {
         if (!other.TryGetComponent<DinoPlayerView>(out _)) return;
-        View.SupportCollider1!.TriggerEnteredEvent -= OnSupportTriggerEntered;
+        View.SupportCollider1!.TriggerEnteredEvent -= _onSupportTriggerEntered;
         _fireStage = true;
         _animController.SetFireState();
     }
@@ -127,8 +135,8 @@ public sealed class Enemy : ITick, IDestroy
 
     private void Unsubscribe()
     {
-        View.TriggerEnteredEvent -= OnTriggerEntered;
-        _healthPointHolder.HpBecameZeroEvent -= OnZeroHp;
-        if (View.SupportCollider1 != null) View.SupportCollider1.TriggerEnteredEvent -= OnSupportTriggerEntered;
+        View.TriggerEnteredEvent -= _onTriggerEntered;
+        _healthPointHolder.HpBecameZeroEvent -= _onZeroHp;
+        if (View.SupportCollider1 != null) View.SupportCollider1.TriggerEnteredEvent -= _onSupportTriggerEntered;
     }
 }

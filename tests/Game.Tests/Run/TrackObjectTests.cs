@@ -73,12 +73,24 @@ public sealed class TrackObjectTests : RunFixture
         StartRun();
         float money = Money.Value;
 
-        new CoinViewSpawner(Money).Spawn(40f, TrackPoint(30f, 0f) + Vector3.UnitY);
+        var spawner = new CoinViewSpawner(Money);
+        spawner.Spawn(40f, TrackPoint(30f, 0f) + Vector3.UnitY);
         RunTo(32f);
         StepFrames(30);
 
         Assert.Equal(money + 40f, Money.Value);
-        Assert.Null(World.Scenes.FindComponent<CoinView>());
+        var collected = World.Scenes.FindComponent<CoinView>()!;
+        Assert.False(collected.SceneObject.ActiveSelf);
+
+        // The next coin reuses the collected one's view, and pays its own amount once too.
+        spawner.Spawn(7f, TrackPoint(40f, 0f) + Vector3.UnitY);
+        Assert.Same(collected, World.Scenes.FindComponent<CoinView>());
+        Assert.True(collected.SceneObject.ActiveSelf);
+        RunTo(42f);
+        StepFrames(30);
+
+        Assert.Equal(money + 47f, Money.Value);
+        Assert.False(collected.SceneObject.ActiveSelf);
     }
 
     [Fact]
