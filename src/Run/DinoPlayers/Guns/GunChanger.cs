@@ -7,7 +7,8 @@ namespace DinoArsenal.Run.DinoPlayers.Guns;
 
 /// <summary>
 /// Builds and swaps the run's gun, and owns the pools that every gun of the run shares: the bullets (all guns fire
-/// the bullet of gun 0's first view), the collision effects and the gun-change effects.
+/// the bullet of gun 0's first view), the collision effects and the gun-change effects. Each index's gun is built
+/// once and shown again whenever the years come back to it.
 /// </summary>
 public sealed class GunChanger
 {
@@ -24,6 +25,7 @@ public sealed class GunChanger
     private readonly PoolMono<BulletViewBase> _bulletPool;
     private readonly PoolMono<ParticleController> _collisionEffectPool;
     private readonly PoolMono<ParticleController> _changeGunEffectPool;
+    private readonly Dictionary<int, ManyGunsActivator> _gunsByIndex = new();
 
     /// <exception cref="InvalidOperationException">Gun 0's first view fires no player bullet, or an effect template lacks its particle controller.</exception>
     public GunChanger(int index, IGunStatsHolder gunStatsHolder, GunModelsConfig gunModelsConfig, TutorialController tutorialController)
@@ -81,8 +83,14 @@ public sealed class GunChanger
         return Change(index, isUp);
     }
 
-    private ManyGunsActivator Create(int index) =>
-        new(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController);
+    private ManyGunsActivator Create(int index)
+    {
+        // A gun of this index still shown (a caller that did not remove it) keeps its views: the new one is another.
+        if (_gunsByIndex.TryGetValue(index, out var kept) && !kept.IsShown) return kept;
+        var gun = new ManyGunsActivator(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController);
+        _gunsByIndex.TryAdd(index, gun);
+        return gun;
+    }
 
     private static ParticleController Controller(Engine.Core.SceneObject? template, string name) =>
         template?.GetComponent<ParticleController>()

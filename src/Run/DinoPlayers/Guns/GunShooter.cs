@@ -91,6 +91,16 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
 
     public void Destroy() => _fireAnimator.Destroy();
 
+    /// <summary>
+    /// Makes a destroyed shooter of a gun shown again as a new one: nothing live, its first shot at once. The bullets it
+    /// fired before are kept to be fired again.
+    /// </summary>
+    internal void Restart()
+    {
+        _bulletUpdater.KeepDeleted();
+        _timer.Restart(0f);
+    }
+
     private void SpawnBullet()
     {
         if (_gunView.IsDestroyed) return;

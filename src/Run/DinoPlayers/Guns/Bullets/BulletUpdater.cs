@@ -28,6 +28,12 @@ public sealed class BulletUpdater : ITick
     public void Tick()
     {
         for (int i = 0; i < _bullets.Count; i++) _bullets[i].Tick();
+        KeepDeleted();
+    }
+
+    /// <summary>Takes the bullets deleted since the last tick off the live list and keeps them to be fired again.</summary>
+    internal void KeepDeleted()
+    {
         for (int i = 0; i < _deletedBullets.Count; i++)
         {
             var bullet = _deletedBullets[i];
