@@ -29,6 +29,7 @@ public sealed class Gun : ITick, IGunGunStats
     private ParticleController? _spawnEffect;
     private readonly TutorialController _tutorialController;
     private readonly Action<GunStats> _onGunStatsUpdated;
+    private readonly Stack<Bullet>? _spareBullets;
     private GunShooter? _gunShooter;
     private BulletHolder? _bulletHolder;
     private GunShooter? _keptShooter;
@@ -36,8 +37,9 @@ public sealed class Gun : ITick, IGunGunStats
     private SceneObject? _effectSpawnBullet;
 
     public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
-        ParticleController? spawnEffect, TutorialController tutorialController)
+        ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets = null)
     {
+        _spareBullets = spareBullets;
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
         _bulletPool = bulletPool ?? throw new ArgumentNullException(nameof(bulletPool));
         _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
@@ -131,7 +133,7 @@ public sealed class Gun : ITick, IGunGunStats
         }
         else
         {
-            _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController);
+            _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController, _spareBullets);
             _bulletHolder = new BulletHolder(_gunShooter);
         }
         _keptShooter = null;

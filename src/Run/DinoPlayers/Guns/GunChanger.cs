@@ -18,6 +18,10 @@ public sealed class GunChanger
     private const int COLLISION_EFFECT_POOL_COUNT = 150;
     private const int CHANGE_GUN_EFFECT_POOL_COUNT = 2;
 
+    // Bullets made with the run, as many as the fastest guns keep in the air at once, so that reaching a faster gun
+    // in the middle of the run builds none.
+    private const int SPARE_BULLET_COUNT = 48;
+
     private readonly int _index;
     private readonly IGunStatsHolder _gunStatsHolder;
     private readonly GunModelsConfig _gunModelsConfig;
@@ -26,6 +30,7 @@ public sealed class GunChanger
     private readonly PoolMono<ParticleController> _collisionEffectPool;
     private readonly PoolMono<ParticleController> _changeGunEffectPool;
     private readonly Dictionary<int, ManyGunsActivator> _gunsByIndex = new();
+    private readonly Stack<Bullet> _spareBullets = new();
 
     /// <exception cref="InvalidOperationException">Gun 0's first view fires no player bullet, or an effect template lacks its particle controller.</exception>
     public GunChanger(int index, IGunStatsHolder gunStatsHolder, GunModelsConfig gunModelsConfig, TutorialController tutorialController)
@@ -44,6 +49,12 @@ public sealed class GunChanger
         {
             AutoExpand = true,
         };
+        // Loaded with a pooled view, a gun and its aim when fired; until then they stand for nothing.
+        var firstGun = firstModels![0];
+        for (int i = 0; i < SPARE_BULLET_COUNT; i++)
+        {
+            _spareBullets.Push(new Bullet(bullet, firstGun, 0f, 0f, firstGun.Mark ?? firstGun.Transform, _collisionEffectPool));
+        }
         _changeGunEffectPool = new PoolMono<ParticleController>(Controller(particleConfig.GunUpgrade, nameof(ParticleConfig.GunUpgrade)), CHANGE_GUN_EFFECT_POOL_COUNT)
         {
             AutoExpand = true,
@@ -87,7 +98,7 @@ public sealed class GunChanger
     {
         // A gun of this index still shown (a caller that did not remove it) keeps its views: the new one is another.
         if (_gunsByIndex.TryGetValue(index, out var kept) && !kept.IsShown) return kept;
-        var gun = new ManyGunsActivator(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController);
+        var gun = new ManyGunsActivator(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController, _spareBullets);
         _gunsByIndex.TryAdd(index, gun);
         return gun;
     }

@@ -19,10 +19,13 @@ public sealed class ManyGunsActivator : ITick
     private readonly TutorialController _tutorialController;
     private readonly List<Gun> _guns = new();
     private readonly List<Gun> _removedGuns = new();
+    private readonly Stack<Bullet>? _spareBullets;
 
     public ManyGunsActivator(GunModelsConfig gunModelsConfig, int index, IGunStatsHolder gunStatsHolder, PoolMono<BulletViewBase> bulletPool,
-        PoolMono<ParticleController> collisionEffectPool, PoolMono<ParticleController>? spawnEffectPool, TutorialController tutorialController)
+        PoolMono<ParticleController> collisionEffectPool, PoolMono<ParticleController>? spawnEffectPool, TutorialController tutorialController,
+        Stack<Bullet>? spareBullets = null)
     {
+        _spareBullets = spareBullets;
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         _gunModelsConfig = gunModelsConfig ?? throw new ArgumentNullException(nameof(gunModelsConfig));
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
@@ -78,7 +81,7 @@ public sealed class ManyGunsActivator : ITick
             }
             else
             {
-                gun = new Gun(_gunStatsHolder, models[i], _bulletPool, _collisionEffectPool, spawnEffect, _tutorialController);
+                gun = new Gun(_gunStatsHolder, models[i], _bulletPool, _collisionEffectPool, spawnEffect, _tutorialController, _spareBullets);
             }
             if (effect) gun.SpawnView(isUp);
             else gun.SpawnView();
