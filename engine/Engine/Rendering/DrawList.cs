@@ -65,8 +65,7 @@ public sealed class DrawList
             Material? material = renderer.SharedMaterial;
             if (mesh is null || material is null) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            Vector3 centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * LargestScale(world);
+            float radius = BoundingSphere(mesh, world, out Vector3 centre);
             if (!view.Contains(centre, radius))
             {
                 culled++;
@@ -187,6 +186,13 @@ public sealed class DrawList
             }
             _batches[_batchCount++] = new DrawBatch(entry.Key.Mesh, entry.Key.Texture, entry.Key.IsUnlit, IsTransparent: true, slot, 1);
         }
+    }
+
+    /// <summary>The radius of the sphere around <paramref name="mesh"/> placed by <paramref name="world"/>, and its centre.</summary>
+    internal static float BoundingSphere(Mesh mesh, in Matrix4x4 world, out Vector3 centre)
+    {
+        centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        return (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * LargestScale(world);
     }
 
     private static float LargestScale(in Matrix4x4 world)
