@@ -16,6 +16,7 @@ public sealed class EffectsSystem : IFrameSystem
     private readonly EffectsMemberList<TrailRenderer> _trails = new();
     private readonly List<ParticleSystem> _stopped = new();
     private readonly List<Behaviour> _noticeTargets = new();
+    private readonly Dictionary<int, Stack<Particle[]>> _spareParticleBuffers = new();
     private int _seedCounter;
 
     public FrameStage Stage => FrameStage.ParticlesAndAnimators;
@@ -61,6 +62,26 @@ public sealed class EffectsSystem : IFrameSystem
     internal void Unregister(ParticleSystem system) => _particleSystems.Remove(system);
     internal void Register(TrailRenderer trail) => _trails.Add(trail);
     internal void Unregister(TrailRenderer trail) => _trails.Remove(trail);
+
+    /// <summary>A particle buffer of <paramref name="length"/> for a system that starts playing: a spare one when there is one.</summary>
+    internal Particle[] RentParticles(int length)
+    {
+        if (length == 0) return [];
+        if (_spareParticleBuffers.TryGetValue(length, out var spare) && spare.TryPop(out var buffer)) return buffer;
+        return new Particle[length];
+    }
+
+    /// <summary>Keeps the buffer of a system that has no particles left for the next one that plays; it lives as long as the world.</summary>
+    internal void ReturnParticles(Particle[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        if (!_spareParticleBuffers.TryGetValue(buffer.Length, out var spare))
+        {
+            spare = new Stack<Particle[]>();
+            _spareParticleBuffers.Add(buffer.Length, spare);
+        }
+        spare.Push(buffer);
+    }
 
     /// <summary>A seed for the next particle system's random numbers: the same sequence in every run of the same game.</summary>
     internal int NextSeed()

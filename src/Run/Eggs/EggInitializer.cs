@@ -1,5 +1,6 @@
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Merges.MergeItems;
+using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Ui;
 
@@ -12,12 +13,17 @@ public sealed class EggInitializer
 
     private const int EFFECT_POOL_COUNT = 10;
 
+    // Coins made ahead for the eggs' bursts: the field of eggs behind the finish leaves about this many on the track
+    // at once before the dinosaur runs over them.
+    private const int SPARE_COINS = 12;
+
     private readonly EggViewHolder _eggViewHolder;
     private readonly GunStatsHolder _gunStatsHolder;
     private readonly MoneyHolder _moneyHolder;
     private readonly FinishLine _finishLine;
     private readonly UiMediator _uiMediator;
     private readonly PoolMono<ParticleController> _effectPool;
+    private readonly CoinViewSpawner _coinViewSpawner;
 
     public EggInitializer(EggViewHolder eggViewHolder, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator)
     {
@@ -26,6 +32,7 @@ public sealed class EggInitializer
         _moneyHolder = moneyHolder ?? throw new ArgumentNullException(nameof(moneyHolder));
         _finishLine = finishLine ?? throw new ArgumentNullException(nameof(finishLine));
         _uiMediator = uiMediator;
+        _coinViewSpawner = new CoinViewSpawner(moneyHolder);
         var config = Assets.Load<ParticleConfig>(PATH);
         _effectPool = new PoolMono<ParticleController>(MergeItemSpawner.EffectTemplate(config.EggDeath, nameof(ParticleConfig.EggDeath)), EFFECT_POOL_COUNT)
         {
@@ -40,8 +47,9 @@ public sealed class EggInitializer
         var eggs = new Egg[views.Length];
         for (int i = 0; i < views.Length; i++)
         {
-            eggs[i] = new Egg(views[i], _gunStatsHolder, _moneyHolder, _finishLine, _uiMediator, _effectPool);
+            eggs[i] = new Egg(views[i], _gunStatsHolder, _moneyHolder, _finishLine, _uiMediator, _effectPool, _coinViewSpawner);
         }
+        _coinViewSpawner.Prepare(Math.Min(views.Length, SPARE_COINS));
         return eggs;
     }
 }

@@ -11,6 +11,8 @@ namespace DinoArsenal.Run.DinoPlayers.Guns;
 /// <summary>
 /// One view of the run's gun: its base stats count in the run's gun stats while it exists, it fires through its
 /// own shooter once shown, and it pitches towards its aim mark. Every change of the stats restarts its countdown.
+/// A removed gun can be shown again (<see cref="Rejoin"/>): its shooter, its spare bullets and its shot effect are
+/// kept, so that the years crossing a gun's threshold again in the same run build nothing.
 /// </summary>
 public sealed class Gun : ITick, IGunGunStats
 {
@@ -24,16 +26,20 @@ public sealed class Gun : ITick, IGunGunStats
     private readonly PoolMono<ParticleController> _collisionEffectPool;
     private readonly IGunStatsHolder _gunStatsHolder;
     private readonly Pooffer _pooffer;
-    private readonly ParticleController? _spawnEffect;
+    private ParticleController? _spawnEffect;
     private readonly TutorialController _tutorialController;
     private readonly Action<GunStats> _onGunStatsUpdated;
+    private readonly Stack<Bullet>? _spareBullets;
     private GunShooter? _gunShooter;
     private BulletHolder? _bulletHolder;
+    private GunShooter? _keptShooter;
+    private BulletHolder? _keptBulletHolder;
     private SceneObject? _effectSpawnBullet;
 
     public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
-        ParticleController? spawnEffect, TutorialController tutorialController)
+        ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets = null)
     {
+        _spareBullets = spareBullets;
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
         _bulletPool = bulletPool ?? throw new ArgumentNullException(nameof(bulletPool));
         _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
@@ -41,10 +47,9 @@ public sealed class Gun : ITick, IGunGunStats
         GunView = gunView ?? throw new ArgumentNullException(nameof(gunView));
         _spawnEffect = spawnEffect;
         _baseStats = gunView.GunStats;
-        _gunStatsHolder.SetDefaultGunStats(_baseStats);
         _pooffer = new Pooffer(gunView.Transform);
         _onGunStatsUpdated = OnGunStatsUpdated;
-        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
+        Join();
     }
 
     public GunView GunView { get; }
@@ -80,10 +85,29 @@ public sealed class Gun : ITick, IGunGunStats
         GunView.SceneObject.SetActive(false);
         _bulletHolder?.DeleteBulletsView();
         _gunShooter?.Destroy();
+        _keptShooter = _gunShooter ?? _keptShooter;
+        _keptBulletHolder = _bulletHolder ?? _keptBulletHolder;
         _gunShooter = null;
         _bulletHolder = null;
         _pooffer.Destroy();
         _gunStatsHolder.GunStatsUpdatedEvent -= _onGunStatsUpdated;
+    }
+
+    /// <summary>
+    /// After <see cref="DeleteView"/>, counts the gun's base stats in the run's stats again, as a new gun of this view
+    /// would, with <paramref name="spawnEffect"/> as its change effect; show it with <see cref="SpawnView()"/>.
+    /// </summary>
+    public void Rejoin(ParticleController? spawnEffect)
+    {
+        if (_gunShooter != null) throw new InvalidOperationException($"The gun {GunView.SceneObject.Name} is shown: remove it before it joins again.");
+        _spawnEffect = spawnEffect;
+        Join();
+    }
+
+    private void Join()
+    {
+        _gunStatsHolder.SetDefaultGunStats(_baseStats);
+        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
     }
 
     private void Show(bool effect, bool isUp)
@@ -91,16 +115,29 @@ public sealed class Gun : ITick, IGunGunStats
         var spawnPoint = GunView.BulletSpawnPoint
             ?? throw new InvalidOperationException($"The gun view {GunView.SceneObject.Name} has no bullet spawn point.");
         var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
-        if (spawnTemplate != null)
+        bool effectRenewed = false;
+        if (spawnTemplate != null && (_effectSpawnBullet == null || _effectSpawnBullet.IsDestroyed))
         {
+            effectRenewed = true;
             _effectSpawnBullet = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
             _effectSpawnBullet.SetActive(false);
         }
         GunView.SceneObject.SetActive(true);
         if (effect) PlaySpawnEffect(spawnPoint.Position, isUp);
         _pooffer.Poof(SHOW_POOF_SCALE, SHOW_POOF_DURATION);
-        _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController);
-        _bulletHolder = new BulletHolder(_gunShooter);
+        if (_keptShooter != null && _keptBulletHolder != null && !effectRenewed)
+        {
+            _gunShooter = _keptShooter;
+            _gunShooter.Restart();
+            _bulletHolder = _keptBulletHolder;
+        }
+        else
+        {
+            _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController, _spareBullets);
+            _bulletHolder = new BulletHolder(_gunShooter);
+        }
+        _keptShooter = null;
+        _keptBulletHolder = null;
     }
 
     private void PlaySpawnEffect(Vector3 position, bool isUp)

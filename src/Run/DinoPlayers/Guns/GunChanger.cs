@@ -7,7 +7,8 @@ namespace DinoArsenal.Run.DinoPlayers.Guns;
 
 /// <summary>
 /// Builds and swaps the run's gun, and owns the pools that every gun of the run shares: the bullets (all guns fire
-/// the bullet of gun 0's first view), the collision effects and the gun-change effects.
+/// the bullet of gun 0's first view), the collision effects and the gun-change effects. Each index's gun is built
+/// once and shown again whenever the years come back to it.
 /// </summary>
 public sealed class GunChanger
 {
@@ -17,6 +18,10 @@ public sealed class GunChanger
     private const int COLLISION_EFFECT_POOL_COUNT = 150;
     private const int CHANGE_GUN_EFFECT_POOL_COUNT = 2;
 
+    // Bullets made with the run, as many as the fastest guns keep in the air at once, so that reaching a faster gun
+    // in the middle of the run builds none.
+    private const int SPARE_BULLET_COUNT = 48;
+
     private readonly int _index;
     private readonly IGunStatsHolder _gunStatsHolder;
     private readonly GunModelsConfig _gunModelsConfig;
@@ -24,6 +29,8 @@ public sealed class GunChanger
     private readonly PoolMono<BulletViewBase> _bulletPool;
     private readonly PoolMono<ParticleController> _collisionEffectPool;
     private readonly PoolMono<ParticleController> _changeGunEffectPool;
+    private readonly Dictionary<int, ManyGunsActivator> _gunsByIndex = new();
+    private readonly Stack<Bullet> _spareBullets = new();
 
     /// <exception cref="InvalidOperationException">Gun 0's first view fires no player bullet, or an effect template lacks its particle controller.</exception>
     public GunChanger(int index, IGunStatsHolder gunStatsHolder, GunModelsConfig gunModelsConfig, TutorialController tutorialController)
@@ -42,6 +49,12 @@ public sealed class GunChanger
         {
             AutoExpand = true,
         };
+        // Loaded with a pooled view, a gun and its aim when fired; until then they stand for nothing.
+        var firstGun = firstModels![0];
+        for (int i = 0; i < SPARE_BULLET_COUNT; i++)
+        {
+            _spareBullets.Push(new Bullet(bullet, firstGun, 0f, 0f, firstGun.Mark ?? firstGun.Transform, _collisionEffectPool));
+        }
         _changeGunEffectPool = new PoolMono<ParticleController>(Controller(particleConfig.GunUpgrade, nameof(ParticleConfig.GunUpgrade)), CHANGE_GUN_EFFECT_POOL_COUNT)
         {
             AutoExpand = true,
@@ -81,8 +94,14 @@ public sealed class GunChanger
         return Change(index, isUp);
     }
 
-    private ManyGunsActivator Create(int index) =>
-        new(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController);
+    private ManyGunsActivator Create(int index)
+    {
+        // A gun of this index still shown (a caller that did not remove it) keeps its views: the new one is another.
+        if (_gunsByIndex.TryGetValue(index, out var kept) && !kept.IsShown) return kept;
+        var gun = new ManyGunsActivator(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController, _spareBullets);
+        _gunsByIndex.TryAdd(index, gun);
+        return gun;
+    }
 
     private static ParticleController Controller(Engine.Core.SceneObject? template, string name) =>
         template?.GetComponent<ParticleController>()
