@@ -105,8 +105,9 @@ public sealed class PoolMono<T> where T : Component
 
     private T CreateObject(bool isActiveByDefault)
     {
-        var copy = SceneObject.Instantiate(Template, Container);
-        copy.SceneObject.SetActive(isActiveByDefault);
+        // A copy asked for switched off may be one the scene made ahead.
+        var copy = SceneObject.InstantiateInactive(Template, Container);
+        if (isActiveByDefault) copy.SceneObject.SetActive(true);
         Pool.Add(copy);
         return copy;
     }

@@ -10,6 +10,8 @@ using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.DinoPlayers;
+using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
@@ -103,6 +105,42 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);
         Analytics.GameplayStarted();
         Analytics.LevelStarted(_runStageIndexHolder.Index + 1);
+    }
+
+    /// <summary>
+    /// Copies ahead, with the scene's build, what building the run copies from templates whatever the player's
+    /// progress: the effects of the run's gun, the pools of every enemy's gun and the eggs' death effects. The press
+    /// of the run button then takes the copies instead of making them all in its one frame.
+    /// </summary>
+    public void PrepareTrackCopies()
+    {
+        if (!CanPrepare()) return;
+        GunChanger.PrepareEffectCopies();
+        EggInitializer.PrepareCopies();
+        var enemies = _enemyViewHolder?.EnemyViews ?? [];
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            if (enemies[i].GunView is { } gunView) EnemyGun.PrepareCopies(gunView);
+        }
+    }
+
+    /// <summary>
+    /// Copies ahead, once the saved progress is loaded, what building the run copies for the progress: the dinosaur
+    /// of the earned skin, the bullets of its guns and the bullet-spawn flashes of the gun it starts with. Whatever the
+    /// run does not take (a skin or a gun changed meanwhile) waits unused until the scene ends.
+    /// </summary>
+    public void PrepareRun()
+    {
+        if (!CanPrepare() || DinoSkinActivator.PrepareCopy(_progressDinoPlayerViewHolder.Index)?.ModelsConfig is not { } guns) return;
+        GunChanger.PrepareBulletCopies(guns);
+        if (guns.GunModelsMap.TryGetValue(_maxIndexHolder.MaxIndexHolder.MaxIndex, out var startGun)) Gun.PrepareCopies(startGun.Models?.Length ?? 0);
+    }
+
+    // Without the run's content there is nothing to copy ahead; the run's start says what is missing.
+    private bool CanPrepare()
+    {
+        var assets = _runStageView.SceneObject.World?.Assets;
+        return RunStage == null && assets != null && assets.Contains(DinoSkinActivator.DINO_SKINS_HOLDER_PATH) && assets.Contains(GunChanger.PATH);
     }
 
     /// <summary>Ticks the run, once there is one.</summary>

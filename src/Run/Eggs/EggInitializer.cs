@@ -1,4 +1,5 @@
 using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Merges.MergeItems;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Ui;
@@ -18,6 +19,12 @@ public sealed class EggInitializer
     private readonly FinishLine _finishLine;
     private readonly UiMediator _uiMediator;
     private readonly PoolMono<ParticleController> _effectPool;
+
+    /// <summary>Copies ahead the death effects an egg initializer fills its pool with.</summary>
+    public static void PrepareCopies()
+    {
+        if (Assets.Load<ParticleConfig>(PATH).EggDeath is { } eggDeath) SceneObject.PrepareCopies(eggDeath, EFFECT_POOL_COUNT);
+    }
 
     public EggInitializer(EggViewHolder eggViewHolder, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator)
     {

@@ -31,6 +31,12 @@ public sealed class Gun : ITick, IGunGunStats
     private BulletHolder? _bulletHolder;
     private SceneObject? _effectSpawnBullet;
 
+    /// <summary>Copies ahead the bullet-spawn flashes that <paramref name="views"/> gun views will take when shown.</summary>
+    public static void PrepareCopies(int views)
+    {
+        if (Assets.Load<ParticleConfig>(PATH).BulletSpawn is { } spawnTemplate) SceneObject.PrepareCopies(spawnTemplate, views);
+    }
+
     public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
         ParticleController? spawnEffect, TutorialController tutorialController)
     {
@@ -93,8 +99,7 @@ public sealed class Gun : ITick, IGunGunStats
         var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
         if (spawnTemplate != null)
         {
-            _effectSpawnBullet = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
-            _effectSpawnBullet.SetActive(false);
+            _effectSpawnBullet = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
         }
         GunView.SceneObject.SetActive(true);
         if (effect) PlaySpawnEffect(spawnPoint.Position, isUp);
