@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.App;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
 using DinoArsenal.Content.Tracks;
@@ -63,11 +64,7 @@ public sealed class GameBench
         if (tracks != null) UseTracks(bench.World, tracks);
         bench.World.Scenes.Load(GameContent.MAIN_SCENE_NAME);
         bench.EntryPoint = bench.World.Scenes.FindComponent<EntryPoint>()!;
-        if (collectAfterLoad)
-        {
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
+        if (collectAfterLoad) GameLauncher.CollectReplacedScene();
         long before = GC.GetAllocatedBytesForCurrentThread();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         bench.World.Step(FRAME);
