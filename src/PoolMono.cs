@@ -105,9 +105,17 @@ public sealed class PoolMono<T> where T : Component
 
     private T CreateObject(bool isActiveByDefault)
     {
-        // A copy asked for switched off may be one the scene made ahead.
-        var copy = SceneObject.InstantiateInactive(Template, Container);
-        if (isActiveByDefault) copy.SceneObject.SetActive(true);
+        T copy;
+        if (isActiveByDefault)
+        {
+            copy = SceneObject.Instantiate(Template, Container);
+            copy.SceneObject.SetActive(true);
+        }
+        else
+        {
+            // Copied and switched off at once, or taken from the copies the scene made ahead in that state.
+            copy = SceneObject.InstantiateInactive(Template, Container);
+        }
         Pool.Add(copy);
         return copy;
     }
