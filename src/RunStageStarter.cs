@@ -109,31 +109,26 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
 
     /// <summary>
     /// Copies ahead, with the scene's build, what building the run copies from templates whatever the player's
-    /// progress: the effects of the run's gun, the pools of every enemy's gun and the eggs' death effects. The press
-    /// of the run button then takes the copies instead of making them all in its one frame.
+    /// progress: the effects of the run's gun, the pools of every enemy's gun, the eggs' death effects and the spare
+    /// coins. The press of the run button then takes the copies instead of making them all in its one frame.
     /// </summary>
     public void PrepareTrackCopies()
     {
         if (!CanPrepare()) return;
         GunChanger.PrepareEffectCopies();
-        EggInitializer.PrepareCopies();
-        var enemies = _enemyViewHolder?.EnemyViews ?? [];
-        for (int i = 0; i < enemies.Length; i++)
-        {
-            if (enemies[i].GunView is { } gunView) EnemyGun.PrepareCopies(gunView);
-        }
+        if (_eggViewHolder != null) EggInitializer.PrepareCopies(_eggViewHolder);
+        if (_enemyViewHolder != null) EnemyInitializer.PrepareCopies(_enemyViewHolder);
     }
 
     /// <summary>
     /// Copies ahead, once the saved progress is loaded, what building the run copies for the progress: the dinosaur
-    /// of the earned skin, the bullets of its guns and the bullet-spawn flashes of the gun it starts with. Whatever the
-    /// run does not take (a skin or a gun changed meanwhile) waits unused until the scene ends.
+    /// of the earned skin, the bullets of its guns and the shot flashes of all of them. Whatever the run does not take
+    /// (a skin changed meanwhile) waits unused until the scene ends.
     /// </summary>
     public void PrepareRun()
     {
         if (!CanPrepare() || DinoSkinActivator.PrepareCopy(_progressDinoPlayerViewHolder.Index)?.ModelsConfig is not { } guns) return;
-        GunChanger.PrepareBulletCopies(guns);
-        if (guns.GunModelsMap.TryGetValue(_maxIndexHolder.MaxIndexHolder.MaxIndex, out var startGun)) Gun.PrepareCopies(startGun.Models?.Length ?? 0);
+        GunChanger.PrepareCopies(guns);
     }
 
     // Without the run's content there is nothing to copy ahead; the run's start says what is missing.

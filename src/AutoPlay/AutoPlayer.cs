@@ -191,10 +191,10 @@ public sealed class AutoPlayer
         }
     }
 
-    // What is switched off is not on the screen: the tracks not run this time hold most of the scene's objects.
+    // What is switched off or asleep is not on the screen: most of a long track sleeps ahead of the camera or behind it.
     private void LookAtRoad(SceneObject sceneObject)
     {
-        if (!sceneObject.ActiveSelf) return;
+        if (!sceneObject.ActiveInHierarchy) return;
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.Barriers;
 using DinoArsenal.Run.DinoPlayers;
 using DinoArsenal.Run.DinoPlayers.Guns;
@@ -46,9 +46,21 @@ public sealed class GatePassPopup : Engine.Core.Behaviour, IUi
     /// </summary>
     public static string TextOf(BarrierStats stats)
     {
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        return new string(text[..WriteTextOf(stats, text)]);
+    }
+
+    /// <summary><see cref="TextOf"/> into <paramref name="destination"/>; the count of characters written.</summary>
+    public static int WriteTextOf(BarrierStats stats, Span<char> destination)
+    {
         float value = stats.StatType == StatType.Year ? MathF.Truncate(stats.Value) : MathF.Round(stats.Value, 1);
-        string number = value.ToString("0.#", CultureInfo.InvariantCulture);
-        return (value > 0f ? "+" + number : number) + " " + NameOf(stats.StatType);
+        int written = 0;
+        if (value > 0f) destination[written++] = '+';
+        written += NumberTexts.WriteFloat(value, "0.#", destination[written..]);
+        destination[written++] = ' ';
+        string name = NameOf(stats.StatType);
+        name.CopyTo(destination[written..]);
+        return written + name.Length;
     }
 
     protected override void OnDestroy()
@@ -87,5 +99,10 @@ public sealed class GatePassPopup : Engine.Core.Behaviour, IUi
 
     private void OnConveyorGatePassed(BarrierForConveyor barrier) => Pop(barrier.Stats);
 
-    private void Pop(BarrierStats stats) => _texts?.Pop(TextOf(stats), stats.Value < 0f ? LossColor : GainColor, _point);
+    private void Pop(BarrierStats stats)
+    {
+        if (_texts == null) return;
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        _texts.Pop(text[..WriteTextOf(stats, text)], stats.Value < 0f ? LossColor : GainColor, _point);
+    }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Run;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 using DinoArsenal.Run.DinoPlayers.Guns;
 
 namespace DinoArsenal.Ui;
@@ -83,7 +83,8 @@ public sealed class GunStatsStrip : Engine.Core.Behaviour, IUi
             float shown = MathF.Round(value, 1);
             if (shown.Equals(_shown)) return;
             _shown = shown;
-            _label.Text = shown.ToString("0.#", CultureInfo.InvariantCulture);
+            Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+            _label.SetText(text[..NumberTexts.WriteFloat(shown, "0.#", text)]);
             if (pop) _pop!.Poof1(POP_SCALE, POP_SECONDS);
         }
 

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges.Boards;
 using DinoArsenal.Merges.MergeItems;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 
 namespace DinoArsenal.Ui;
 
@@ -26,7 +26,17 @@ public sealed class MergeLevelPopup : Engine.Core.Behaviour, IUi
     public Label[] Labels { get => _labels; init => _labels = value ?? []; }
 
     /// <summary>A gun's level on the board, counted from 1: "Lv1" for index 0.</summary>
-    public static string LevelText(int index) => "Lv" + (index + 1).ToString(CultureInfo.InvariantCulture);
+    public static string LevelText(int index)
+    {
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        return new string(text[..WriteLevelText(index, text)]);
+    }
+
+    private static int WriteLevelText(int index, Span<char> destination)
+    {
+        "Lv".CopyTo(destination);
+        return 2 + NumberTexts.WriteDecimal(index + 1, destination[2..]);
+    }
 
     public void SetUiMediator(UiMediator uiMediator)
     {
@@ -58,6 +68,7 @@ public sealed class MergeLevelPopup : Engine.Core.Behaviour, IUi
         var camera = Camera.Main;
         if (item == null || !item.HasView || camera == null) return;
         var screen = camera.WorldToScreenPoint(item.MergeItemView!.Transform.Position + AboveItem);
-        _texts!.Pop(LevelText(item.Index), LevelColor, Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)));
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        _texts!.Pop(text[..WriteLevelText(item.Index, text)], LevelColor, Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)));
     }
 }

@@ -41,14 +41,14 @@ public sealed class PoppingTexts
     }
 
     /// <summary>Pops <paramref name="text"/> in <paramref name="color"/> with its pivot at <paramref name="canvasPoint"/>.</summary>
-    public void Pop(string text, Color color, Vector2 canvasPoint)
+    public void Pop(ReadOnlySpan<char> text, Color color, Vector2 canvasPoint)
     {
         if (_labels.Length == 0) return;
         int slot = _next;
         _next = (_next + 1) % _labels.Length;
         var label = _labels[slot];
         _sequences[slot].Kill();
-        label.Text = text;
+        label.SetText(text);
         label.Color = color;
         label.SceneObject.SetActive(true);
         var transform = label.Transform;

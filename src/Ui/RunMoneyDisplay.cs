@@ -20,6 +20,7 @@ public sealed class RunMoneyDisplay : DisplayBase
         var money = _uiMediator?.MoneyHold;
         if (money == null) return;
         // At most seven significant digits: coin amounts summed in floats show 1, not 1.0000001.
-        RequireText().Text = BarrierTextUpdater.GeneralForm(money.TempValue);
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        RequireText().SetText(text[..BarrierTextUpdater.WriteGeneralForm(money.TempValue, text)]);
     }
 }

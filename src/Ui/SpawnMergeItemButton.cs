@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Engine.Audio;
 using DinoArsenal.Engine.Haptics;
@@ -8,6 +7,7 @@ using DinoArsenal.Engine.Tweens;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Merges.Boards;
 using DinoArsenal.Run;
+using DinoArsenal.Run.Barriers.TextUpdaters;
 using DinoArsenal.TutorialControllers;
 
 namespace DinoArsenal.Ui;
@@ -170,7 +170,9 @@ public sealed class SpawnMergeItemButton : ButtonBase
 
     private void ShowPrice()
     {
-        if (_text != null) _text.Text = Price.ToString(CultureInfo.InvariantCulture);
+        if (_text == null) return;
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        _text.SetText(text[..NumberTexts.WriteDecimal(Price, text)]);
     }
 
     // A count the game could not have saved (below zero) would sell items below their first price.

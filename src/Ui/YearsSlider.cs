@@ -57,8 +57,9 @@ public sealed class YearsSlider : Engine.Core.Behaviour, IUi
         if (_closedImage != null) _closedImage.Sprite = next.CloseImage;
         int openYears = current.Models[0].YearsForOpen;
         int closedYears = next.Models[0].YearsForOpen;
-        if (_openText != null) _openText.Text = NumberTexts.Decimal(openYears);
-        if (_closedText != null) _closedText.Text = NumberTexts.Decimal(closedYears);
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        _openText?.SetText(text[..NumberTexts.WriteDecimal(openYears, text)]);
+        _closedText?.SetText(text[..NumberTexts.WriteDecimal(closedYears, text)]);
         slider.MinValue = openYears;
         slider.MaxValue = closedYears;
         // The true share of the way: after the years fell below the current gun the bar shows how close the next

@@ -85,7 +85,7 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             WorldLabel label = labels[i];
-            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.Text, LabelAtlasSize(fontSize), SceneRenderer.ToRaylib(label.Color), weight);
+            if (TryPlaceText(label, out _, out float fontSize, out FontWeight weight)) _text.Prepare(label.TextSpan, LabelAtlasSize(fontSize), SceneRenderer.ToRaylib(label.Color), weight);
         }
         IReadOnlyList<Canvas> canvases = registry.Canvases;
         for (int c = 0; c < canvases.Count; c++)
@@ -95,7 +95,7 @@ public sealed class CanvasRenderer : IDisposable
             {
                 if (graphics[i] is not Label label || !TryStyleText(label, out float fontSize, out FontWeight weight, out Raylib_cs.Color tint)) continue;
                 IReadOnlyList<TextLine> lines = label.Lines;
-                for (int l = 0; l < lines.Count; l++) _text.Prepare(lines[l].Text, fontSize, tint, weight);
+                for (int l = 0; l < lines.Count; l++) _text.Prepare(lines[l].Text.Span, fontSize, tint, weight);
             }
         }
         _text.RasterizePrepared();
@@ -113,7 +113,7 @@ public sealed class CanvasRenderer : IDisposable
     private void AddWorldLabel(WorldLabel label, Vector2 offset)
     {
         if (!TryPlaceText(label, out Vector2 screenPoint, out float fontSize, out FontWeight weight)) return;
-        Vector2 textSize = TextMetrics.Measure(label.Text, fontSize, weight);
+        Vector2 textSize = TextMetrics.Measure(label.TextSpan, fontSize, weight);
         Vector2 topLeft = offset + screenPoint - textSize * 0.5f;
         float padding = label.BackgroundColor is null ? 0f : label.BackgroundPadding * Canvas.ScaleFactor;
         var bounds = new Rectangle(topLeft.X - padding, topLeft.Y - padding, textSize.X + 2f * padding, textSize.Y + 2f * padding);
@@ -126,7 +126,7 @@ public sealed class CanvasRenderer : IDisposable
             if (_pendingLabels[i].Layer >= layer && CheckCollisionRecs(reach, _pendingLabels[i].Reach)) layer = _pendingLabels[i].Layer + 1;
         }
         _layerCount = Math.Max(_layerCount, layer + 1);
-        object atlas = _text.AtlasToDrawWith(label.Text, LabelAtlasSize(fontSize), weight);
+        object atlas = _text.AtlasToDrawWith(label.TextSpan, LabelAtlasSize(fontSize), weight);
         _pendingLabels.Add(new PlacedLabel(label, topLeft + new Vector2(textSize.X * 0.5f, 0f), fontSize, weight, bounds, reach, atlas, layer));
     }
 
@@ -149,7 +149,7 @@ public sealed class CanvasRenderer : IDisposable
                 {
                     PlacedLabel placed = _pendingLabels[i];
                     if (placed.Layer != layer || !ReferenceEquals(placed.Atlas, atlas)) continue;
-                    _text.DrawFromAtlasOf(placed.Label.Text, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f, LabelAtlasSize(placed.FontSize));
+                    _text.DrawFromAtlasOf(placed.Label.TextSpan, placed.TextOrigin, placed.FontSize, SceneRenderer.ToRaylib(placed.Label.Color), placed.Weight, 0.5f, LabelAtlasSize(placed.FontSize));
                     _pendingLabels[i] = placed with { Atlas = null };
                 }
             }
@@ -198,7 +198,7 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < lines.Count; i++)
         {
             TextLine line = lines[i];
-            _text.Draw(line.Text, offset + label.LineScreenPosition(line), fontSize, tint, weight);
+            _text.Draw(line.Text.Span, offset + label.LineScreenPosition(line), fontSize, tint, weight);
         }
     }
 
@@ -207,7 +207,7 @@ public sealed class CanvasRenderer : IDisposable
     private static bool TryPlaceText(WorldLabel label, out Vector2 screenPoint, out float fontSize, out FontWeight weight)
     {
         weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
-        if (label.Text.Length == 0)
+        if (label.TextSpan.IsEmpty)
         {
             screenPoint = default;
             fontSize = 0f;
@@ -222,7 +222,7 @@ public sealed class CanvasRenderer : IDisposable
     {
         weight = label.Bold ? FontWeight.Bold : FontWeight.Regular;
         EngineColor colour = label.DrawColor;
-        fontSize = colour.A > 0f && label.Text.Length > 0 ? label.ScreenFontSize : 0f;
+        fontSize = colour.A > 0f && !label.TextSpan.IsEmpty ? label.ScreenFontSize : 0f;
         tint = SceneRenderer.ToRaylib(colour);
         return fontSize > 0f;
     }

@@ -255,6 +255,14 @@ public sealed class SceneObject
         return ObjectCopier.Copy(original, parent, position, rotation, keepLocalPlacement: false, switchedOff: true);
     }
 
+    /// <summary>As <see cref="Instantiate{T}(T, Vector3, Quaternion, Transform?)"/>, then switched off (see <see cref="InstantiateInactive(SceneObject, Transform?)"/>).</summary>
+    public static T InstantiateInactive<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = InstantiateInactive(original.SceneObject, position, rotation, parent);
+        return ObjectCopier.Counterpart(original, copy);
+    }
+
     /// <summary>As <see cref="Instantiate{T}(T, Transform?)"/>, then switched off (see <see cref="InstantiateInactive(SceneObject, Transform?)"/>).</summary>
     public static T InstantiateInactive<T>(T original, Transform? parent = null) where T : Component
     {

@@ -370,6 +370,9 @@ public sealed class PhysicsWorld : IFrameSystem
             + MathF.Abs(Vector3.Dot(direction, box.AxisZ)) * box.HalfExtents.Z;
     }
 
+    // One kept comparison: sorting through a comparer struct boxes it and builds a delegate at every full sort.
+    private static readonly Comparison<BroadPhaseEntry> ByMin = static (x, y) => x.Min.CompareTo(y.Min);
+
     private void SortEntries(bool axisChanged)
     {
         var entries = _entries.AsSpan(0, _entryCount);
@@ -377,7 +380,7 @@ public sealed class PhysicsWorld : IFrameSystem
         // new colliders (a scene load) or a new axis would make it quadratic.
         if (axisChanged || (_addedSinceStep > 32 && _addedSinceStep * 8 > _entryCount))
         {
-            entries.Sort(new BroadPhaseOrder());
+            entries.Sort(ByMin);
         }
         else
         {

@@ -32,9 +32,11 @@ public sealed class ParticleSystem : Component, IEffectsMember
     private float _drag;
     private int _maxParticles = 100;
 
+    // Taken from the world's spare buffers while the system has particles, and given back once it has none, so that
+    // the many pooled effects of a scene share the few buffers of those playing at once.
     private Particle[] _particles = [];
     private int _count;
-    private Random? _random;
+    private uint _randomState;
     private bool _isPlaying;
     private bool _isEmitting;
     private float _time;
@@ -246,6 +248,7 @@ public sealed class ParticleSystem : Component, IEffectsMember
         _isPlaying = false;
         _isEmitting = false;
         _count = 0;
+        ReleaseBuffer();
     }
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
@@ -280,11 +283,16 @@ public sealed class ParticleSystem : Component, IEffectsMember
     /// <summary>Ages and moves the particles, then emits; true when the system stopped in this step.</summary>
     internal bool Simulate(float deltaTime)
     {
-        if (!_isPlaying && _count == 0) return false;
+        if (!_isPlaying && _count == 0)
+        {
+            ReleaseBuffer();
+            return false;
+        }
         if (_count > 0) UpdateParticles(deltaTime);
         if (_isEmitting) AdvanceCycle(deltaTime);
         if (!_isPlaying || _isEmitting || _count > 0) return false;
         _isPlaying = false;
+        ReleaseBuffer();
         return true;
     }
 
@@ -307,16 +315,27 @@ public sealed class ParticleSystem : Component, IEffectsMember
 
     private void PrepareBuffer()
     {
-        _random ??= new Random(EffectsSystem.Current.NextSeed());
+        // Never 0: the generator would stay at 0 for ever.
+        if (_randomState == 0) _randomState = (uint)EffectsSystem.Current.NextSeed() | 1u;
         if (_particles.Length != _maxParticles) ResizeBuffer();
     }
 
     private void ResizeBuffer()
     {
-        var resized = new Particle[_maxParticles];
+        var effects = EffectsSystem.Current;
+        var resized = effects.RentParticles(_maxParticles);
         _count = Math.Min(_count, _maxParticles);
         Array.Copy(_particles, resized, _count);
+        effects.ReturnParticles(_particles);
         _particles = resized;
+    }
+
+    private void ReleaseBuffer()
+    {
+        if (_particles.Length == 0) return;
+        _count = 0;
+        EffectsSystem.Current.ReturnParticles(_particles);
+        _particles = [];
     }
 
     private void UpdateParticles(float deltaTime)
@@ -478,7 +497,16 @@ public sealed class ParticleSystem : Component, IEffectsMember
         return new Vector3(ring * MathF.Cos(azimuth), ring * MathF.Sin(azimuth), z);
     }
 
-    private float NextFloat() => (float)_random!.NextDouble();
+    // A xorshift generator kept in the system itself: random enough for sparks and smoke, and it builds nothing.
+    private float NextFloat()
+    {
+        uint x = _randomState;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _randomState = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
 
     private void ApplyLifetimeLook(ref Particle particle)
     {

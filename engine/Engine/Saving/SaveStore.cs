@@ -60,7 +60,7 @@ public sealed class SaveStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly OrderedDictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
+    private readonly OrderedDictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _output = new(4096);
     private readonly SaveFileSystem? _files;
@@ -170,17 +170,21 @@ public sealed class SaveStore
         return store;
     }
 
-    public void Save(string key, int value) => Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.Int32));
+    /// <summary>Saves a whole number; saving one builds nothing, so a counter may be saved as often as it changes.</summary>
+    public void Save(string key, int value) => Put(key, StoredValue.Of(value));
 
-    /// <summary>Saves a float; it is written in its shortest exact form, so it loads back bit for bit.</summary>
-    public void Save(string key, float value) => Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.Single));
+    /// <summary>
+    /// Saves a float; it is written in its shortest exact form, so it loads back bit for bit. Saving one builds
+    /// nothing, so money may be saved as often as it changes.
+    /// </summary>
+    public void Save(string key, float value) => Put(key, StoredValue.Of(value));
 
-    public void Save(string key, bool value) => Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.Boolean));
+    public void Save(string key, bool value) => Put(key, StoredValue.Of(value));
 
     public void Save(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Put(key, JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.String));
+        Put(key, StoredValue.Of(JsonSerializer.SerializeToElement(value, SaveStoreJsonContext.Default.String)));
     }
 
     /// <summary>
@@ -191,43 +195,37 @@ public sealed class SaveStore
     {
         if (value is null) throw new ArgumentNullException(nameof(value));
         ArgumentNullException.ThrowIfNull(typeInfo);
-        Put(key, JsonSerializer.SerializeToElement(value, typeInfo));
+        Put(key, StoredValue.Of(JsonSerializer.SerializeToElement(value, typeInfo)));
     }
 
     public int Load(string key, int defaultValue)
     {
-        if (!TryGet(key, out JsonElement element)) return defaultValue;
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int value)) return value;
-        ReportWrongType(key, element, "a whole number");
+        if (!TryGet(key, out StoredValue stored)) return defaultValue;
+        if (stored.TryGetInt32(out int value)) return value;
+        ReportWrongType(key, stored.ToElement(), "a whole number");
         return defaultValue;
     }
 
     public float Load(string key, float defaultValue)
     {
-        if (!TryGet(key, out JsonElement element)) return defaultValue;
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out float value)) return value;
-        if (element.ValueKind == JsonValueKind.String)
-        {
-            if (element.ValueEquals("NaN")) return float.NaN;
-            if (element.ValueEquals("Infinity")) return float.PositiveInfinity;
-            if (element.ValueEquals("-Infinity")) return float.NegativeInfinity;
-        }
-        ReportWrongType(key, element, "a number");
+        if (!TryGet(key, out StoredValue stored)) return defaultValue;
+        if (stored.TryGetSingle(out float value)) return value;
+        ReportWrongType(key, stored.ToElement(), "a number");
         return defaultValue;
     }
 
     public bool Load(string key, bool defaultValue)
     {
-        if (!TryGet(key, out JsonElement element)) return defaultValue;
-        if (element.ValueKind == JsonValueKind.True) return true;
-        if (element.ValueKind == JsonValueKind.False) return false;
-        ReportWrongType(key, element, "true or false");
+        if (!TryGet(key, out StoredValue stored)) return defaultValue;
+        if (stored.TryGetBoolean(out bool value)) return value;
+        ReportWrongType(key, stored.ToElement(), "true or false");
         return defaultValue;
     }
 
     public string Load(string key, string defaultValue)
     {
-        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        if (!TryGet(key, out StoredValue stored)) return defaultValue;
+        JsonElement element = stored.ToElement();
         if (element.ValueKind == JsonValueKind.String) return element.GetString()!;
         ReportWrongType(key, element, "a text");
         return defaultValue;
@@ -240,7 +238,8 @@ public sealed class SaveStore
     public T Load<T>(string key, T defaultValue, JsonTypeInfo<T> typeInfo)
     {
         ArgumentNullException.ThrowIfNull(typeInfo);
-        if (!TryGet(key, out JsonElement element)) return defaultValue;
+        if (!TryGet(key, out StoredValue stored)) return defaultValue;
+        JsonElement element = stored.ToElement();
         try
         {
             T? value = element.Deserialize(typeInfo);
@@ -404,17 +403,17 @@ public sealed class SaveStore
         Log.Alert($"The progress cannot be saved: {_filePath} could not be written ({reason}). It is kept in memory while the game runs and saving is tried again.");
     }
 
-    private bool TryGet(string key, out JsonElement element)
+    private bool TryGet(string key, out StoredValue stored)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out element);
+        return _values.TryGetValue(key, out stored);
     }
 
-    private void Put(string key, JsonElement element)
+    private void Put(string key, StoredValue value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (_values.TryGetValue(key, out JsonElement previous) && JsonElement.DeepEquals(previous, element)) return;
-        _values[key] = element;
+        if (_values.TryGetValue(key, out StoredValue previous) && previous.SameAs(value)) return;
+        _values[key] = value;
         _reportedKeys.Remove(key);
         _version++;
     }
@@ -536,7 +535,7 @@ public sealed class SaveStore
             _values.Clear();
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                _values[property.Name] = property.Value.Clone();
+                _values[property.Name] = StoredValue.Of(property.Value.Clone());
             }
             return FileReadOutcome.Loaded;
         }
@@ -590,7 +589,7 @@ public sealed class SaveStore
         if (_writer is null) _writer = new Utf8JsonWriter(output, _writeOptions);
         else _writer.Reset(output);
         _writer.WriteStartObject();
-        foreach (KeyValuePair<string, JsonElement> entry in _values)
+        foreach (KeyValuePair<string, StoredValue> entry in _values)
         {
             _writer.WritePropertyName(entry.Key);
             entry.Value.WriteTo(_writer);

@@ -11,6 +11,12 @@ public interface ITextWidget
     /// <summary>The string shown; never null.</summary>
     string Text { get; set; }
 
+    /// <summary>
+    /// Shows these characters. The engine's widgets copy them into a buffer of their own and make no string, so a
+    /// number written every few frames costs nothing; any other widget takes them as a new string.
+    /// </summary>
+    void SetText(ReadOnlySpan<char> text) => Text = new string(text);
+
     /// <summary>Font size in reference pixels of the canvas.</summary>
     float FontSize { get; set; }
 

@@ -13,14 +13,14 @@ namespace DinoArsenal.Engine.Ui;
 public sealed class Label : Graphic, ITextWidget
 {
     private readonly List<TextLine> _lines = new(2);
-    private string _text = string.Empty;
+    private readonly TextContent _text = new();
     private float _fontSize = 40f;
     private bool _bold;
     private bool _wordWrap = true;
     private HorizontalTextAlignment _horizontalAlignment = HorizontalTextAlignment.Center;
     private VerticalTextAlignment _verticalAlignment = VerticalTextAlignment.Middle;
 
-    private string? _laidOutText;
+    private int _laidOutVersion = -1;
     private float _laidOutFontSize;
     private bool _laidOutBold;
     private bool _laidOutWrap;
@@ -39,9 +39,15 @@ public sealed class Label : Graphic, ITextWidget
     /// <summary>The string shown; null is taken as empty.</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get => _text.String;
+        set => _text.Set(value);
     }
+
+    /// <summary>Shows these characters without making a string of them.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _text.Span;
 
     /// <summary>Font size in canvas units (reference pixels).</summary>
     public float FontSize
@@ -116,7 +122,7 @@ public sealed class Label : Graphic, ITextWidget
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {
         var other = (Label)source;
-        _text = other._text;
+        _text.CopyFrom(other._text);
         _fontSize = other._fontSize;
         _bold = other._bold;
         _wordWrap = other._wordWrap;
@@ -130,13 +136,13 @@ public sealed class Label : Graphic, ITextWidget
         var box = Geometry.LayoutRect.Size;
         var measurer = TextMeasure.Measurer;
         float spacing = TextMeasure.LineSpacing;
-        if (ReferenceEquals(_laidOutText, _text) && _laidOutFontSize == _fontSize && _laidOutBold == _bold && _laidOutWrap == _wordWrap
+        if (_laidOutVersion == _text.Version && _laidOutFontSize == _fontSize && _laidOutBold == _bold && _laidOutWrap == _wordWrap
             && _laidOutBox == box && _laidOutHorizontal == _horizontalAlignment && _laidOutVertical == _verticalAlignment
             && ReferenceEquals(_laidOutMeasurer, measurer) && _laidOutSpacing == spacing)
         {
             return;
         }
-        _laidOutText = _text;
+        _laidOutVersion = _text.Version;
         _laidOutFontSize = _fontSize;
         _laidOutBold = _bold;
         _laidOutWrap = _wordWrap;
@@ -151,14 +157,15 @@ public sealed class Label : Graphic, ITextWidget
     private void BreakLines(Vector2 box)
     {
         _lines.Clear();
-        string text = _text;
+        ReadOnlyMemory<char> text = _text.Memory;
+        ReadOnlySpan<char> chars = text.Span;
         float lineHeight = LineHeight;
         int paragraphStart = 0;
-        while (text.Length > 0 && paragraphStart <= text.Length)
+        while (chars.Length > 0 && paragraphStart <= chars.Length)
         {
-            int paragraphEnd = text.IndexOf('\n', paragraphStart);
-            if (paragraphEnd < 0) paragraphEnd = text.Length;
-            int contentEnd = paragraphEnd > paragraphStart && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
+            int paragraphEnd = IndexOf(chars, '\n', paragraphStart, chars.Length);
+            if (paragraphEnd < 0) paragraphEnd = chars.Length;
+            int contentEnd = paragraphEnd > paragraphStart && chars[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
             if (_wordWrap && box.X > 0f) WrapParagraph(text, paragraphStart, contentEnd, box.X);
             else AddLine(text, paragraphStart, contentEnd);
             paragraphStart = paragraphEnd + 1;
@@ -187,13 +194,14 @@ public sealed class Label : Graphic, ITextWidget
         }
     }
 
-    private void WrapParagraph(string text, int start, int end, float width)
+    private void WrapParagraph(ReadOnlyMemory<char> text, int start, int end, float width)
     {
         if (start == end)
         {
             AddLine(text, start, end);
             return;
         }
+        ReadOnlySpan<char> chars = text.Span;
         int lineStart = start;
         while (lineStart < end)
         {
@@ -201,31 +209,34 @@ public sealed class Label : Graphic, ITextWidget
             int wordStart = lineStart;
             while (true)
             {
-                int wordEnd = text.IndexOf(' ', wordStart, end - wordStart);
+                int wordEnd = IndexOf(chars, ' ', wordStart, end);
                 if (wordEnd < 0) wordEnd = end;
-                bool fits = Width(text, lineStart, TrimEnd(text, lineStart, wordEnd)) <= width;
+                bool fits = Width(chars, lineStart, TrimEnd(chars, lineStart, wordEnd)) <= width;
                 // The first word of a line is taken even when too wide: it has nowhere else to go.
                 if (!fits && lineEnd >= 0) break;
                 lineEnd = wordEnd;
                 if (wordEnd >= end) break;
                 wordStart = wordEnd + 1;
             }
-            AddLine(text, lineStart, TrimEnd(text, lineStart, lineEnd));
+            AddLine(text, lineStart, TrimEnd(chars, lineStart, lineEnd));
             lineStart = lineEnd;
-            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+            while (lineStart < end && chars[lineStart] == ' ') lineStart++;
         }
     }
 
-    private void AddLine(string text, int start, int end)
+    // A line is a piece of the label's own text, not a string of its own.
+    private void AddLine(ReadOnlyMemory<char> text, int start, int end) =>
+        _lines.Add(new TextLine(text.Slice(start, end - start), 0f, 0f, Width(text.Span, start, end)));
+
+    private float Width(ReadOnlySpan<char> text, int start, int end) => TextMeasure.Measure(text.Slice(start, end - start), _fontSize, _bold).X;
+
+    private static int IndexOf(ReadOnlySpan<char> text, char wanted, int start, int end)
     {
-        int length = end - start;
-        string line = start == 0 && length == text.Length ? text : text.Substring(start, length);
-        _lines.Add(new TextLine(line, 0f, 0f, Width(text, start, end)));
+        int found = text.Slice(start, end - start).IndexOf(wanted);
+        return found < 0 ? -1 : start + found;
     }
 
-    private float Width(string text, int start, int end) => TextMeasure.Measure(text.AsSpan(start, end - start), _fontSize, _bold).X;
-
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && text[end - 1] == ' ') end--;
         return end;

@@ -20,7 +20,7 @@ public sealed class WorldLabel : Component, ITextWidget
     /// </summary>
     public const float SMALLEST_SHOWN_SCREEN_SIZE = 6f;
 
-    private string _text = string.Empty;
+    private readonly TextContent _text = new();
     private float _fontSize = 48f;
     private float _referenceDistance;
     private float _backgroundPadding = 8f;
@@ -29,9 +29,15 @@ public sealed class WorldLabel : Component, ITextWidget
     /// <summary>The string shown; null is taken as empty.</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get => _text.String;
+        set => _text.Set(value);
     }
+
+    /// <summary>Shows these characters without making a string of them.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _text.Span;
 
     /// <summary>Font size in canvas units (reference pixels), at <see cref="ReferenceDistance"/> when that is set.</summary>
     public float FontSize
@@ -115,7 +121,7 @@ public sealed class WorldLabel : Component, ITextWidget
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
     {
         var other = (WorldLabel)source;
-        _text = other._text;
+        _text.CopyFrom(other._text);
         _fontSize = other._fontSize;
         Color = other.Color;
         Bold = other.Bold;

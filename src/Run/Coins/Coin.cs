@@ -17,7 +17,7 @@ public sealed class Coin
 
     private readonly CoinView? _moneyViewTemplate;
     private readonly CoinViewSpawner? _spawner;
-    private readonly float _money;
+    private float _money;
     private readonly MoneyHolder _moneyHolder;
     private CoinView? _coinView;
 
@@ -57,8 +57,16 @@ public sealed class Coin
     public void SpawnView(Vector3 position)
     {
         if (_moneyViewTemplate == null) throw new InvalidOperationException("A coin placed on the track is already shown.");
+        if (_coinView != null) throw new InvalidOperationException("The coin is already shown.");
         _coinView = _spawner?.TakeView(position) ?? SceneObject.Instantiate(_moneyViewTemplate, position, Quaternion.Identity);
         _coinView.TriggerEneteredEvent += _onTriggerEntered;
+    }
+
+    /// <summary>Shows a collected coin of a spawner again, now worth <paramref name="money"/>.</summary>
+    internal void Respawn(float money, Vector3 position)
+    {
+        _money = money;
+        SpawnView(position);
     }
 
     /// <summary>Removes the coin for good.</summary>
@@ -66,9 +74,15 @@ public sealed class Coin
     {
         if (_coinView == null) return;
         _coinView.TriggerEneteredEvent -= _onTriggerEntered;
-        if (_spawner != null) _spawner.ReturnView(_coinView);
-        else SceneObject.Destroy(_coinView.SceneObject);
+        var view = _coinView;
         _coinView = null;
+        if (_spawner == null)
+        {
+            SceneObject.Destroy(view.SceneObject);
+            return;
+        }
+        _spawner.ReturnView(view);
+        _spawner.ReturnCoin(this);
     }
 
     private void OnTriggerEntered(Collider other)

@@ -15,7 +15,9 @@ namespace DinoArsenal.Run.Eggs;
 /// </summary>
 /// <remarks>
 /// The burst takes its own death effect from the pool, so that eggs bursting together each show theirs. Taking the
-/// run's eggs off the track when the run stage goes away plays no effect: none of them burst.
+/// run's eggs off the track when the run stage goes away plays no effect: none of them burst. An egg asks the finish
+/// line whether it was crossed instead of listening for the crossing: a track holds a hundred eggs and more, and each
+/// leaving the line's event as it heard it, or as it burst, rebuilt the event's list every time.
 /// </remarks>
 public sealed class Egg : IDestroy
 {
@@ -32,15 +34,14 @@ public sealed class Egg : IDestroy
     private readonly EggTextUpdater _textUpdater;
     private readonly UiMediator _uiMediator;
     private readonly PoolMono<ParticleController> _deathEffects;
-    private bool _isFinish;
 
     // Kept so that leaving an event builds no delegate: objects leave their events as the run goes on.
     private readonly Action<Collider> _onTriggerEntered;
     private readonly Action _onHpZero;
-    private readonly Action _onFinishLineCrossed;
 
+    /// <param name="coinViewSpawner">Where the egg's coin comes from: the run's eggs share one; without it the egg has its own.</param>
     public Egg(EggView eggView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator,
-        PoolMono<ParticleController> deathEffects)
+        PoolMono<ParticleController> deathEffects, CoinViewSpawner? coinViewSpawner = null)
     {
         View = eggView ?? throw new ArgumentNullException(nameof(eggView));
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
@@ -51,16 +52,14 @@ public sealed class Egg : IDestroy
         _eggData = eggView.Data;
         _healthPointHolder = new HealthPointHolder(_eggData.MaxHp);
         _damager = new Damager(_healthPointHolder);
-        _coinViewSpawner = new CoinViewSpawner(moneyHolder);
+        _coinViewSpawner = coinViewSpawner ?? new CoinViewSpawner(moneyHolder);
         _textUpdater = new EggTextUpdater(eggView.Text!, _healthPointHolder);
         _poofer = new Pooffer(eggView.Transform);
 
         _onTriggerEntered = OnTriggerEntered;
         _onHpZero = OnHpZero;
-        _onFinishLineCrossed = OnFinishLineCrossed;
         View.TriggerEnteredEvent += _onTriggerEntered;
         _healthPointHolder.HpBecameZeroEvent += _onHpZero;
-        _finishLine.CrossedEvent += _onFinishLineCrossed;
     }
 
     public EggView View { get; }
@@ -82,7 +81,6 @@ public sealed class Egg : IDestroy
     {
         View.TriggerEnteredEvent -= _onTriggerEntered;
         _healthPointHolder.HpBecameZeroEvent -= _onHpZero;
-        _finishLine.CrossedEvent -= _onFinishLineCrossed;
         _poofer.Destroy();
         // The run stage's tear-down reaches eggs whose scene is already being destroyed.
         if (!View.SceneObject.IsDestroyed) View.SceneObject.SetActive(false);
@@ -95,16 +93,10 @@ public sealed class Egg : IDestroy
             _damager.Damage(_gunStatsHolder.Damage);
             _poofer.Poof(HIT_POOF_SCALE, HIT_POOF_SECONDS);
         }
-        if (!_isFinish || _uiMediator.IsRunFinished) return;
+        if (!_finishLine.IsCrossed || _uiMediator.IsRunFinished) return;
         if (!other.TryGetComponent<DinoPlayerView>(out var dinoPlayerView)) return;
         new AnimatorController(dinoPlayerView).SetIdleAnim();
         _uiMediator.OnFinishRun();
-    }
-
-    private void OnFinishLineCrossed()
-    {
-        _finishLine.CrossedEvent -= _onFinishLineCrossed;
-        _isFinish = true;
     }
 
     private void OnHpZero()

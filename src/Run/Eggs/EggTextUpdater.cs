@@ -19,9 +19,10 @@ public sealed class EggTextUpdater : TextUpdater
     private void OnHpUpdated(float value)
     {
         int whole = (int)value;
-        // A hit that leaves the same whole number needs no new string.
+        // A hit that leaves the same whole number leaves the label as it is.
         if (whole == _shown) return;
         _shown = whole;
-        SetText(NumberTexts.Decimal(whole));
+        Span<char> digits = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        SetText(digits[..NumberTexts.WriteDecimal(whole, digits)]);
     }
 }

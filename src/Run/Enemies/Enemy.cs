@@ -36,7 +36,8 @@ public sealed class Enemy : ITick, IDestroy
     private readonly Action _onZeroHp;
     private readonly Action<Collider> _onSupportTriggerEntered;
 
-    public Enemy(EnemyView enemyView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder)
+    /// <param name="coinViewSpawner">Where the enemy's coin comes from: the run's enemies share one; without it the enemy has its own.</param>
+    public Enemy(EnemyView enemyView, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, CoinViewSpawner? coinViewSpawner = null)
     {
         View = enemyView ?? throw new ArgumentNullException(nameof(enemyView));
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
@@ -46,7 +47,7 @@ public sealed class Enemy : ITick, IDestroy
         _textUpdater = new EggTextUpdater(enemyView.Text!, _healthPointHolder);
         var gunView = enemyView.GunView ?? throw new ArgumentNullException("gunView");
         _gun = new EnemyGun(gunView.GunStats, gunView);
-        _conViewSpawner = new CoinViewSpawner(moneyHolder);
+        _conViewSpawner = coinViewSpawner ?? new CoinViewSpawner(moneyHolder);
         _animController = new EnemyAnimatorController(enemyView.Animator!);
         var supportCollider = enemyView.SupportCollider1
             ?? throw new ArgumentException($"The enemy {enemyView.SceneObject.Name} has no detection zone.", nameof(enemyView));

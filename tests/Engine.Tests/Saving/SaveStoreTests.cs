@@ -30,6 +30,56 @@ public sealed class SaveStoreTests
         Assert.Equal(BitConverter.SingleToInt32Bits(money), BitConverter.SingleToInt32Bits(loaded));
     }
 
+    [Theory]
+    [InlineData(350f)]
+    [InlineData(1234.5f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(1e-7f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_saved_number_is_written_as_the_serializer_writes_it_and_saving_it_builds_nothing(float money)
+    {
+        using var folder = new TemporaryFolder();
+        SaveStore store = SaveStore.Open(folder.Path);
+        store.Save("Money", money - 1f);
+        store.Save("MaxIndex", 1);
+        store.Save("MUSIC", false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        store.Save("Money", money);
+        store.Save("MaxIndex", -8);
+        store.Save("MUSIC", true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        store.Flush();
+        string expected = "{\n  \"Money\": " + JsonSerializer.Serialize(money, SaveStoreJsonContext.Default.Single)
+            + ",\n  \"MaxIndex\": " + JsonSerializer.Serialize(-8, SaveStoreJsonContext.Default.Int32)
+            + ",\n  \"MUSIC\": true\n}\n";
+        Assert.Equal(expected, File.ReadAllText(folder.File(SaveStore.FILE_NAME)));
+    }
+
+    [Fact]
+    public void A_number_saved_as_one_kind_loads_as_another_as_the_file_would_read()
+    {
+        var store = new SaveStore();
+        store.Save("Whole float", 12f);
+        store.Save("Half float", 12.5f);
+        store.Save("Count", 7);
+        store.Save("Switch", true);
+
+        Assert.Equal(12, store.Load("Whole float", 0));
+        Assert.Equal(-1, store.Load("Half float", -1));
+        Assert.Equal(7f, store.Load("Count", 0f));
+        Assert.False(store.Load("Count", false));
+        Assert.Equal(-1, store.Load("Switch", -1));
+        Assert.Equal("none", store.Load("Count", "none"));
+
+        store.Save("Not a number", float.NaN);
+        Assert.Equal(-1, store.Load("Not a number", -1));
+    }
+
     [Fact]
     public void Every_value_type_survives_a_restart_in_one_readable_json_object()
     {

@@ -99,7 +99,7 @@ public sealed class LabelTests : CanvasFixture
     {
         var lines = label.Lines;
         var texts = new string[lines.Count];
-        for (int i = 0; i < lines.Count; i++) texts[i] = lines[i].Text;
+        for (int i = 0; i < lines.Count; i++) texts[i] = lines[i].Text.ToString();
         return texts;
     }
 }

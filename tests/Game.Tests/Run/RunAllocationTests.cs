@@ -1,3 +1,11 @@
+using System.Numerics;
+using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Physics;
+using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.DinoPlayers.Guns;
+using DinoArsenal.Run.Eggs;
+
 namespace DinoArsenal.Game.Tests.Run;
 
 // On its own: a pause that another test sets on the process-wide interface flag would change what these frames do.
@@ -16,17 +24,65 @@ public sealed class RunAllocationTests : RunFixture
         RunTo(40f);
         float money = Money.Value;
 
-        var perFrame = new long[300];
-        for (int frame = 0; frame < perFrame.Length; frame++)
+        var allocating = MeasureFrames(300);
+
+        Assert.True(Mover.CurrentDistance > 90f, $"The dinosaur stopped at {Mover.CurrentDistance} m.");
+        Assert.True(Money.Value >= money + 5 * 6, $"Only {Money.Value - money} money picked up in the measured frames.");
+        Assert.True(allocating.Count == 0, "Frames that allocate: " + string.Join(", ", allocating));
+    }
+
+    [Fact]
+    public void A_warm_run_steps_without_allocating_while_enemies_are_hit_and_eggs_burst_past_the_finish_line()
+    {
+        RegisterCoinTemplate();
+        // Fast fire so that every egg bursts before the dinosaur reaches it; two eggs and an enemy warm their bursts,
+        // the eggs as close together as the measured ones, so that as many burst effects play at once.
+        AddGate(15f, 0f, StatType.FireRate, 50f);
+        AddEgg(36f, 0f, hp: 4, money: 3);
+        AddEgg(40f, 0f, hp: 4, money: 3);
+        AddEnemy(50f, 0f, hp: 12, money: 7f);
+        var enemy = AddEnemy(75f, 0f, hp: 12, money: 7f);
+        SetFinishLine(85f);
+        var eggs = new List<EggView>();
+        for (float distance = 92f; distance <= 116f; distance += 4f) eggs.Add(AddEgg(distance, 0f, hp: 4, money: 3));
+        StartRun();
+        RunTo(60f);
+        float money = Money.Value;
+
+        var allocating = MeasureFrames(360);
+
+        Assert.True(Stage.FinishLine.IsCrossed, $"The dinosaur stopped at {Mover.CurrentDistance} m, before the finish line.");
+        Assert.True(Stage.EnemyHolder.Enemies.Single(e => e.View == enemy).IsDead, "The enemy in the measured frames was not shot down.");
+        Assert.All(eggs, egg => Assert.False(egg.SceneObject.ActiveSelf, $"The egg at {egg.Transform.Position.Z} m still stands with {egg.Text!.Text} health points."));
+        Assert.True(Money.Value >= money + 7 + 3 * eggs.Count, $"Only {Money.Value - money} money picked up in the measured frames.");
+        Assert.True(allocating.Count == 0, "Frames that allocate: " + string.Join(", ", allocating));
+    }
+
+    // The frames among the next <paramref name="frames"/> that allocate, as "frame: bytes".
+    private List<string> MeasureFrames(int frames)
+    {
+        var allocating = new List<string>();
+        var perFrame = new long[frames];
+        for (int frame = 0; frame < frames; frame++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             StepFrames(1);
             perFrame[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var allocating = Enumerable.Range(0, perFrame.Length).Where(frame => perFrame[frame] > 0).ToList();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (perFrame[frame] > 0) allocating.Add($"{frame}: {perFrame[frame]} bytes");
+        }
+        return allocating;
+    }
 
-        Assert.True(Mover.CurrentDistance > 90f, $"The dinosaur stopped at {Mover.CurrentDistance} m.");
-        Assert.True(Money.Value >= money + 5 * 6, $"Only {Money.Value - money} money picked up in the measured frames.");
-        Assert.True(allocating.Count == 0, "Frames that allocate: " + string.Join(", ", allocating.Select(frame => $"{frame}: {perFrame[frame]} bytes")));
+    private static void RegisterCoinTemplate()
+    {
+        var coin = SceneObject.CreateTemplate("Money view");
+        coin.Layer = PICKUP_LAYER;
+        coin.AddComponent(new SphereCollider { Center = new Vector3(0f, 0.6f, 0f), Radius = 0.5f, IsTrigger = true });
+        coin.AddComponent(new Rigidbody { IsKinematic = true });
+        coin.AddComponent(new CoinView { Money = 1 });
+        Assets.Register(Coin.MONEY_VIEW_PATH, coin);
     }
 }

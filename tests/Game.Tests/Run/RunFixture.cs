@@ -46,6 +46,9 @@ public abstract class RunFixture : GameFixture
     private readonly List<TrapView> _traps = [];
     private readonly List<CoinView> _coins = [];
     private readonly List<BarrierPartyView> _parties = [];
+    private readonly List<EggView> _eggs = [];
+    private readonly List<EnemyView> _enemies = [];
+    private float? _finishDistance;
 
     protected RunFixture(float dinoSpeed = DINO_SPEED)
     {
@@ -181,6 +184,61 @@ public abstract class RunFixture : GameFixture
         return view;
     }
 
+    /// <summary>An egg of <paramref name="hp"/> health points worth <paramref name="money"/>; its coin needs a coin template registered.</summary>
+    internal EggView AddEgg(float distance, float side, int hp, int money)
+    {
+        var egg = new SceneObject($"Egg {hp}");
+        egg.Layer = PICKUP_LAYER;
+        egg.Transform.Position = TrackPoint(distance, side);
+        // As tall as the dinosaur's gun fires, a metre and a half up.
+        egg.AddComponent(new SphereCollider { Center = new Vector3(0f, 1f, 0f), Radius = 1f, IsTrigger = true });
+        egg.AddComponent(new Rigidbody { IsKinematic = true });
+        var label = new SceneObject("Health", egg.Transform).AddComponent<WorldLabel>();
+        var view = egg.AddComponent(new EggView { Data = new EggData(hp, money), Text = label });
+        _eggs.Add(view);
+        return view;
+    }
+
+    /// <summary>
+    /// An enemy of <paramref name="hp"/> health points worth <paramref name="money"/>, which never sees the dinosaur:
+    /// its detection zone stands far beside the track.
+    /// </summary>
+    internal EnemyView AddEnemy(float distance, float side, int hp, float money)
+    {
+        var enemy = new SceneObject($"Enemy {hp}");
+        enemy.Layer = PICKUP_LAYER;
+        enemy.Transform.Position = TrackPoint(distance, side);
+        enemy.AddComponent(new BoxCollider { Center = new Vector3(0f, 1f, 0f), Size = new Vector3(1f, 2f, 1f), IsTrigger = true });
+        enemy.AddComponent(new Rigidbody { IsKinematic = true });
+        var body = enemy.AddComponent(new MeshRenderer { SharedMaterial = new Material("Enemy", Color.FromHex("#6B3FA0")) });
+        var gun = new SceneObject("Gun", enemy.Transform);
+        var spawnPoint = new SceneObject("Spawn", gun.Transform).Transform;
+        var mark = new SceneObject("Mark", gun.Transform).Transform;
+        mark.LocalPosition = new Vector3(0f, 0f, -10f);
+        var bullet = SceneObject.CreateTemplate("Enemy bullet");
+        bullet.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        bullet.AddComponent(new Rigidbody { IsKinematic = true });
+        var gunView = gun.AddComponent(new EnemyGunView
+        {
+            BulletSpawnPoint = spawnPoint, BulletViewBase = bullet.AddComponent(new EnemyBulletView { Stats = new BulletStats(20f) }), GunStats = new GunStats(1f, 5f, 10f), Mark = mark,
+        });
+        var zone = new SceneObject("Detection zone", enemy.Transform);
+        zone.Transform.LocalPosition = new Vector3(500f, 0f, 0f);
+        zone.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true });
+        zone.AddComponent(new Rigidbody { IsKinematic = true });
+        var ui = new SceneObject("Ui", enemy.Transform);
+        var view = enemy.AddComponent(new EnemyView
+        {
+            RendererForDamage = body, GunView = gunView, Text = ui.AddComponent<WorldLabel>(), Animator = enemy.AddComponent<Animator>(),
+            SupportCollider1 = zone.AddComponent<SupportCollider>(), Ui = ui, Hp = hp, Money = money, Damage = 10f,
+        });
+        _enemies.Add(view);
+        return view;
+    }
+
+    /// <summary>Gives the finish line a trigger across the track at <paramref name="distance"/>; without one it is never crossed.</summary>
+    internal void SetFinishLine(float distance) => _finishDistance = distance;
+
     internal BarrierPartyView AddParty(params BarrierViewBase[] gates)
     {
         var party = new SceneObject("Party").AddComponent(new BarrierPartyView { BarrierViews = gates });
@@ -198,17 +256,24 @@ public abstract class RunFixture : GameFixture
     {
         var track = new SceneObject("Track");
         track.SetActive(false);
+        var finishLine = new SceneObject("FinishLine", track.Transform);
+        if (_finishDistance is float finish)
+        {
+            finishLine.Transform.Position = TrackPoint(finish, 0f);
+            finishLine.AddComponent(new BoxCollider { Size = new Vector3(10f, 4f, 0.2f), Center = new Vector3(0f, 2f, 0f), IsTrigger = true });
+            finishLine.AddComponent(new Rigidbody { IsKinematic = true });
+        }
         return track.AddComponent(new RunStageView
         {
             Spline1 = Road,
             SplineOffsetTransform = Offset,
             BarrierViewHolder = track.AddComponent(new BarrierViewHolder { BarrierViews = [.. _gates] }),
-            EggViewHolder = track.AddComponent(new EggViewHolder()),
+            EggViewHolder = track.AddComponent(new EggViewHolder { EggView = [.. _eggs] }),
             BeltViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts.BeltViewHolder()),
             ConveyorViewHolder = track.AddComponent(new DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors.ConveyorViewHolder()),
             TrapViewHolder = track.AddComponent(new TrapViewHolder { TrapViews = [.. _traps] }),
-            EnemyViewHolder = track.AddComponent(new EnemyViewHolder()),
-            FinishLineView = new SceneObject("FinishLine", track.Transform).AddComponent(new FinishLineView()),
+            EnemyViewHolder = track.AddComponent(new EnemyViewHolder { EnemyViews = [.. _enemies] }),
+            FinishLineView = finishLine.AddComponent(new FinishLineView()),
             BarrierPartyViewHolder = track.AddComponent(new BarrierPartyViewHolder { BarrierPartyViews = [.. _parties] }),
             CoinViewHolder = track.AddComponent(new CoinViewHolder { CoinViews = [.. _coins] }),
         });
@@ -232,10 +297,15 @@ public abstract class RunFixture : GameFixture
 
     protected static void SetKey(Key key, bool down) => InputSystem.Current.Keyboard.SetKey(key, down);
 
+    // A short burst, as the game's effects are: a hit or a pick-up shows for half a second.
     private static SceneObject Effect(string name)
     {
         var effect = SceneObject.CreateTemplate(name);
-        effect.AddComponent(new ParticleSystem { PlayOnAwake = false });
+        effect.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, Duration = 0.5f, StartLifetime = new FloatRange(0.3f, 0.5f), EmissionRate = 0f,
+            Bursts = [new ParticleBurst(0f, 20)], MaxParticles = 20,
+        });
         effect.AddComponent<ParticleController>();
         return effect;
     }

@@ -53,7 +53,8 @@ public sealed class BarrierTextUpdater : TextUpdater
         }
         SetText(_typeBonusText, statType == _barrierViewStatType && _statTypeName != null ? _statTypeName : statType.ToString());
         SetText(_multiplierText, multiplier.Equals(_multiplier) && _multiplierName != null ? _multiplierName : GeneralForm(multiplier));
-        SetText(_valueBonusText, ValueForm(value));
+        Span<char> valueText = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        SetText(_valueBonusText, valueText[..WriteValueForm(value, valueText)]);
     }
 
     /// <summary>Shows a new value with the stored statistic and multiplier.</summary>
@@ -62,15 +63,25 @@ public sealed class BarrierTextUpdater : TextUpdater
     /// <summary>The value as a stat gate's value label shows it: its general form ("5", "-4", "2.5").</summary>
     public static string ValueForm(float value)
     {
-        // A whole value (every value a hit leaves) reuses its kept text; the general form of a whole number below
-        // ten million is its decimal form, and -0 keeps its own text ("-0").
-        if (MathF.Abs(value) < 1e7f && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
-        {
-            return NumberTexts.Decimal((int)value);
-        }
-        return GeneralForm(value);
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        return new string(text[..WriteValueForm(value, text)]);
     }
 
     /// <summary>A float with at most 7 significant digits and no trailing zeros: 5, 2.5, 0.3333333.</summary>
-    public static string GeneralForm(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    public static string GeneralForm(float value) => value.ToString(GENERAL_FORMAT, CultureInfo.InvariantCulture);
+
+    /// <summary><see cref="GeneralForm"/> into <paramref name="destination"/>; the count of characters written.</summary>
+    public static int WriteGeneralForm(float value, Span<char> destination) => NumberTexts.WriteFloat(value, GENERAL_FORMAT, destination);
+
+    private const string GENERAL_FORMAT = "G7";
+
+    // The general form of a whole number below ten million is its decimal form, and -0 keeps its own text ("-0").
+    private static int WriteValueForm(float value, Span<char> destination)
+    {
+        if (MathF.Abs(value) < 1e7f && value == MathF.Truncate(value) && !(value == 0f && float.IsNegative(value)))
+        {
+            return NumberTexts.WriteDecimal((int)value, destination);
+        }
+        return WriteGeneralForm(value, destination);
+    }
 }

@@ -29,6 +29,9 @@ public class TextUpdater
         SetWholeText(Compose(s));
     }
 
+    /// <summary>Shows prefix + <paramref name="s"/> + suffix in the main widget, making no string of them.</summary>
+    public void SetText(ReadOnlySpan<char> s) => Show(RequireText(), s);
+
     /// <summary>What comes before every text written.</summary>
     protected string Prefix => _prefix;
 
@@ -39,16 +42,32 @@ public class TextUpdater
     protected string Compose(string s) => _prefix + s + _suffix;
 
     /// <summary>Shows <paramref name="wholeText"/> in the main widget as it is, prefix and suffix already in it.</summary>
-    protected void SetWholeText(string wholeText)
-    {
-        if (_text == null) throw new InvalidOperationException($"{GetType().Name} has no main text widget; write through SetText(widget, text).");
-        _text.Text = wholeText;
-    }
+    protected void SetWholeText(string wholeText) => RequireText().Text = wholeText;
+
+    private ITextWidget RequireText() =>
+        _text ?? throw new InvalidOperationException($"{GetType().Name} has no main text widget; write through SetText(widget, text).");
 
     /// <summary>Shows prefix + <paramref name="s"/> + suffix in <paramref name="text"/>.</summary>
     public void SetText(ITextWidget text, string s)
     {
         ArgumentNullException.ThrowIfNull(text);
         text.Text = _prefix + s + _suffix;
+    }
+
+    /// <summary>Shows prefix + <paramref name="s"/> + suffix in <paramref name="text"/>, making no string of them.</summary>
+    public void SetText(ITextWidget text, ReadOnlySpan<char> s)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Show(text, s);
+    }
+
+    private void Show(ITextWidget text, ReadOnlySpan<char> s)
+    {
+        int length = _prefix.Length + s.Length + _suffix.Length;
+        Span<char> whole = length <= NumberTexts.BUFFER_LENGTH ? stackalloc char[NumberTexts.BUFFER_LENGTH] : new char[length];
+        _prefix.CopyTo(whole);
+        s.CopyTo(whole[_prefix.Length..]);
+        _suffix.CopyTo(whole[(_prefix.Length + s.Length)..]);
+        text.SetText(whole[..length]);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Globalization;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Interfaces;
 
@@ -13,13 +11,7 @@ namespace DinoArsenal.Run.Barriers.TextUpdaters;
 /// </summary>
 public sealed class YearsTextUpdater : TextUpdater
 {
-    private static readonly string[] Suffixes = ["K", "M", "B"];
-
-    // A counter changes often in a run (every coin, every gate), and the few texts it shows come back, also in the
-    // displays of the next scene: each is made once for all displays, up to a bound that only unusual counters
-    // reach, beyond which texts are made as they come. Worlds on other threads share them.
-    private const int MAX_KEPT_TEXTS = 8192;
-    private static readonly ConcurrentDictionary<(string Prefix, string Suffix, long Shortened, int Group), string> Texts = new();
+    private const string SUFFIXES = "KMB";
 
     private readonly IIntValueUpdate? _intValueUpdater;
     private readonly IFloatValueUpdate? _floatValueUpdater;
@@ -55,8 +47,15 @@ public sealed class YearsTextUpdater : TextUpdater
     /// </summary>
     public static string Convert(long value)
     {
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        return new string(text[..Write(value, text)]);
+    }
+
+    /// <summary><see cref="Convert"/> into <paramref name="destination"/>; the count of characters written.</summary>
+    public static int Write(long value, Span<char> destination)
+    {
         Shorten(value, out long shortened, out int group);
-        return Format(shortened, group);
+        return Format(shortened, group, destination);
     }
 
     // The number to write and its suffix number: 0 for none, 1 for "K", 2 for "M", 3 for "B". A shortened number is
@@ -72,38 +71,37 @@ public sealed class YearsTextUpdater : TextUpdater
             return;
         }
         // Beyond the last suffix the number stays in billions (1000B and more) rather than losing its unit.
-        group = Math.Min(exponent / 3, Suffixes.Length);
+        group = Math.Min(exponent / 3, SUFFIXES.Length);
         long tenths = (long)(value * Math.Pow(10, 1 - 3 * group));
         shortened = tenths < TENTHS_SHOWN_BELOW ? tenths : tenths / 10 * 10;
     }
 
     private const long TENTHS_SHOWN_BELOW = 100;
 
-    private static string Format(long shortened, int group)
+    private static int Format(long shortened, int group, Span<char> destination)
     {
-        if (group == 0) return shortened.ToString(CultureInfo.InvariantCulture);
+        if (group == 0) return NumberTexts.WriteDecimal(shortened, destination);
         long whole = shortened / 10;
         long tenth = shortened % 10;
-        string number = tenth == 0 || shortened >= TENTHS_SHOWN_BELOW
-            ? whole.ToString(CultureInfo.InvariantCulture)
-            : whole.ToString(CultureInfo.InvariantCulture) + "." + tenth.ToString(CultureInfo.InvariantCulture);
-        return number + Suffixes[group - 1];
+        int written = NumberTexts.WriteDecimal(whole, destination);
+        if (tenth != 0 && shortened < TENTHS_SHOWN_BELOW)
+        {
+            destination[written++] = '.';
+            destination[written++] = (char)('0' + tenth);
+        }
+        destination[written++] = SUFFIXES[group - 1];
+        return written;
     }
 
     private void OnValueUpdated(int value) => Show(value);
 
     private void OnValueUpdated(float value) => Show(Truncate(value));
 
+    // A counter changes often in a run (every coin, every gate): its text is written into the label as characters.
     private void Show(long value)
     {
-        Shorten(value, out long shortened, out int group);
-        var key = (Prefix, Suffix, shortened, group);
-        if (!Texts.TryGetValue(key, out var text))
-        {
-            text = Compose(Format(shortened, group));
-            if (Texts.Count < MAX_KEPT_TEXTS) Texts.TryAdd(key, text);
-        }
-        SetWholeText(text);
+        Span<char> text = stackalloc char[NumberTexts.BUFFER_LENGTH];
+        SetText(text[..Write(value, text)]);
     }
 
     // NaN and values beyond the 64-bit range have no integer of their own; they show as 0 or the nearest bound.

@@ -11,6 +11,8 @@ namespace DinoArsenal.Run.DinoPlayers.Guns;
 /// <summary>
 /// One view of the run's gun: its base stats count in the run's gun stats while it exists, it fires through its
 /// own shooter once shown, and it pitches towards its aim mark. Every change of the stats restarts its countdown.
+/// A removed gun can be shown again (<see cref="Rejoin"/>): its shooter, its spare bullets and its shot effect are
+/// kept, so that the years crossing a gun's threshold again in the same run build nothing.
 /// </summary>
 public sealed class Gun : ITick, IGunGunStats
 {
@@ -24,11 +26,14 @@ public sealed class Gun : ITick, IGunGunStats
     private readonly PoolMono<ParticleController> _collisionEffectPool;
     private readonly IGunStatsHolder _gunStatsHolder;
     private readonly Pooffer _pooffer;
-    private readonly ParticleController? _spawnEffect;
+    private ParticleController? _spawnEffect;
     private readonly TutorialController _tutorialController;
     private readonly Action<GunStats> _onGunStatsUpdated;
+    private readonly Stack<Bullet>? _spareBullets;
     private GunShooter? _gunShooter;
     private BulletHolder? _bulletHolder;
+    private GunShooter? _keptShooter;
+    private BulletHolder? _keptBulletHolder;
     private SceneObject? _effectSpawnBullet;
 
     /// <summary>Copies ahead the bullet-spawn flashes that <paramref name="views"/> gun views will take when shown.</summary>
@@ -38,8 +43,15 @@ public sealed class Gun : ITick, IGunGunStats
     }
 
     public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
-        ParticleController? spawnEffect, TutorialController tutorialController)
+        ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets = null)
+        : this(gunStatsHolder, gunView, bulletPool, collisionEffectPool, spawnEffect, tutorialController, spareBullets, join: true)
     {
+    }
+
+    private Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
+        ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets, bool join)
+    {
+        _spareBullets = spareBullets;
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
         _bulletPool = bulletPool ?? throw new ArgumentNullException(nameof(bulletPool));
         _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
@@ -47,10 +59,24 @@ public sealed class Gun : ITick, IGunGunStats
         GunView = gunView ?? throw new ArgumentNullException(nameof(gunView));
         _spawnEffect = spawnEffect;
         _baseStats = gunView.GunStats;
-        _gunStatsHolder.SetDefaultGunStats(_baseStats);
         _pooffer = new Pooffer(gunView.Transform);
         _onGunStatsUpdated = OnGunStatsUpdated;
-        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
+        if (join) Join();
+    }
+
+    /// <summary>
+    /// A gun built ahead, with its shot effect and its shooter, as if shown once and removed: its base stats do not
+    /// count until it joins (<see cref="Rejoin"/>) and is shown.
+    /// </summary>
+    internal static Gun Prepared(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
+        TutorialController tutorialController, Stack<Bullet>? spareBullets)
+    {
+        var gun = new Gun(gunStatsHolder, gunView, bulletPool, collisionEffectPool, null, tutorialController, spareBullets, join: false);
+        var spawnPoint = gunView.BulletSpawnPoint;
+        if (spawnPoint == null || !gun.EnsureShotEffect(spawnPoint)) return gun;
+        gun._keptShooter = new GunShooter(gun, bulletPool, gunView, collisionEffectPool, gun._effectSpawnBullet!, tutorialController, spareBullets);
+        gun._keptBulletHolder = new BulletHolder(gun._keptShooter);
+        return gun;
     }
 
     public GunView GunView { get; }
@@ -86,26 +112,61 @@ public sealed class Gun : ITick, IGunGunStats
         GunView.SceneObject.SetActive(false);
         _bulletHolder?.DeleteBulletsView();
         _gunShooter?.Destroy();
+        _keptShooter = _gunShooter ?? _keptShooter;
+        _keptBulletHolder = _bulletHolder ?? _keptBulletHolder;
         _gunShooter = null;
         _bulletHolder = null;
         _pooffer.Destroy();
         _gunStatsHolder.GunStatsUpdatedEvent -= _onGunStatsUpdated;
     }
 
+    /// <summary>
+    /// After <see cref="DeleteView"/>, counts the gun's base stats in the run's stats again, as a new gun of this view
+    /// would, with <paramref name="spawnEffect"/> as its change effect; show it with <see cref="SpawnView()"/>.
+    /// </summary>
+    public void Rejoin(ParticleController? spawnEffect)
+    {
+        if (_gunShooter != null) throw new InvalidOperationException($"The gun {GunView.SceneObject.Name} is shown: remove it before it joins again.");
+        _spawnEffect = spawnEffect;
+        Join();
+    }
+
+    private void Join()
+    {
+        _gunStatsHolder.SetDefaultGunStats(_baseStats);
+        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
+    }
+
     private void Show(bool effect, bool isUp)
     {
         var spawnPoint = GunView.BulletSpawnPoint
             ?? throw new InvalidOperationException($"The gun view {GunView.SceneObject.Name} has no bullet spawn point.");
-        var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
-        if (spawnTemplate != null)
-        {
-            _effectSpawnBullet = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
-        }
+        bool effectRenewed = EnsureShotEffect(spawnPoint);
         GunView.SceneObject.SetActive(true);
         if (effect) PlaySpawnEffect(spawnPoint.Position, isUp);
         _pooffer.Poof(SHOW_POOF_SCALE, SHOW_POOF_DURATION);
-        _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController);
-        _bulletHolder = new BulletHolder(_gunShooter);
+        if (_keptShooter != null && _keptBulletHolder != null && !effectRenewed)
+        {
+            _gunShooter = _keptShooter;
+            _gunShooter.Restart();
+            _bulletHolder = _keptBulletHolder;
+        }
+        else
+        {
+            _gunShooter = new GunShooter(this, _bulletPool, GunView, _collisionEffectPool, _effectSpawnBullet!, _tutorialController, _spareBullets);
+            _bulletHolder = new BulletHolder(_gunShooter);
+        }
+        _keptShooter = null;
+        _keptBulletHolder = null;
+    }
+
+    // Makes the effect of a shot, once for the gun (again only if something destroyed it); true when it made one.
+    private bool EnsureShotEffect(Transform spawnPoint)
+    {
+        var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
+        if (spawnTemplate == null || (_effectSpawnBullet != null && !_effectSpawnBullet.IsDestroyed)) return false;
+        _effectSpawnBullet = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
+        return true;
     }
 
     private void PlaySpawnEffect(Vector3 position, bool isUp)

@@ -29,20 +29,20 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
 
     /// <summary>The player's shooter, which waits for the run tutorial's first step.</summary>
     public GunShooter(IGunGunStats gun, PoolMono<BulletViewBase> bulletPool, GunViewBase gunView, PoolMono<ParticleController> collisionEffectPool,
-        SceneObject effectSpawnBullet, TutorialController tutorialController)
-        : this(gun, bulletPool, gunView, collisionEffectPool, effectSpawnBullet, tutorialController, isPlayer: true)
+        SceneObject effectSpawnBullet, TutorialController tutorialController, Stack<Bullet>? spareBullets = null)
+        : this(gun, bulletPool, gunView, collisionEffectPool, effectSpawnBullet, tutorialController, isPlayer: true, spareBullets)
     {
     }
 
     /// <summary>An enemy's shooter, which fires regardless of the tutorial.</summary>
     public GunShooter(IGunGunStats gun, PoolMono<BulletViewBase> bulletPool, GunViewBase gunView, PoolMono<ParticleController> collisionEffectPool,
         SceneObject effectSpawnBullet)
-        : this(gun, bulletPool, gunView, collisionEffectPool, effectSpawnBullet, null, isPlayer: false)
+        : this(gun, bulletPool, gunView, collisionEffectPool, effectSpawnBullet, null, isPlayer: false, spareBullets: null)
     {
     }
 
     private GunShooter(IGunGunStats gun, PoolMono<BulletViewBase> bulletPool, GunViewBase gunView, PoolMono<ParticleController> collisionEffectPool,
-        SceneObject effectSpawnBullet, TutorialController? tutorialController, bool isPlayer)
+        SceneObject effectSpawnBullet, TutorialController? tutorialController, bool isPlayer, Stack<Bullet>? spareBullets)
     {
         if (effectSpawnBullet == null || effectSpawnBullet.IsDestroyed) throw new ArgumentNullException(nameof(effectSpawnBullet));
         _effectSpawnBullet = effectSpawnBullet;
@@ -51,7 +51,7 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
         _gunView = gunView ?? throw new ArgumentNullException(nameof(gunView));
         _collisionEffectPool = collisionEffectPool ?? throw new ArgumentNullException(nameof(collisionEffectPool));
         if (isPlayer) _tutorialController = tutorialController ?? throw new ArgumentNullException(nameof(tutorialController));
-        _bulletUpdater = new BulletUpdater();
+        _bulletUpdater = new BulletUpdater(spareBullets);
         _timer = new Timer();
         _spawnBulletParticles = effectSpawnBullet.GetComponent<ParticleSystem>();
         _fireAnimator = new FireAnimator(gunView);
@@ -91,6 +91,16 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
 
     public void Destroy() => _fireAnimator.Destroy();
 
+    /// <summary>
+    /// Makes a destroyed shooter of a gun shown again as a new one: nothing live, its first shot at once. The bullets it
+    /// fired before are kept to be fired again.
+    /// </summary>
+    internal void Restart()
+    {
+        _bulletUpdater.KeepDeleted();
+        _timer.Restart(0f);
+    }
+
     private void SpawnBullet()
     {
         if (_gunView.IsDestroyed) return;
@@ -99,7 +109,7 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
         Bullet bullet;
         if (_bulletUpdater.TryTakeSpare(out var spare))
         {
-            spare.Reload(bulletView, stats.Range, stats.Damage, _collisionEffectPool);
+            spare.Reload(bulletView, _gunView, _gunView.Mark!, stats.Range, stats.Damage, _collisionEffectPool);
             bullet = spare;
         }
         else

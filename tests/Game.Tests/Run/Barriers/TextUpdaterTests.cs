@@ -1,7 +1,9 @@
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Ui;
 using DinoArsenal.Interfaces;
+using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers.TextUpdaters;
+using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.DinoPlayers.Guns;
 
 namespace DinoArsenal.Game.Tests.Run.Barriers;
@@ -133,36 +135,40 @@ public sealed class TextUpdaterTests
     }
 
     [Fact]
-    public void Gate_and_counter_labels_rewritten_with_values_shown_before_allocate_nothing()
+    public void Gate_and_counter_labels_on_the_engine_widgets_allocate_nothing_for_values_never_shown_before()
     {
-        var type = new TextStub();
-        var multiplier = new TextStub();
-        var value = new TextStub();
+        var type = new WorldLabel();
+        var multiplier = new WorldLabel();
+        var value = new WorldLabel();
         var gate = new BarrierTextUpdater(type, multiplier, value, -12f, StatType.FireRate, 0.5f);
         var years = new IntCounter();
-        var yearsText = new TextStub();
+        var yearsText = new Label();
         _ = new YearsTextUpdater(yearsText, years, string.Empty, "Years");
-        var money = new IntCounter();
-        var moneyText = new TextStub();
+        var money = new FloatCounter();
+        var moneyText = new Label();
         _ = new YearsTextUpdater(moneyText, money, string.Empty, string.Empty);
-        Show(gate, years, money);
+        var health = new HealthPointHolder(100000);
+        var healthText = new WorldLabel();
+        _ = new EggTextUpdater(healthText, health);
+        Show(gate, years, money, health, from: 0);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Show(gate, years, money);
+        Show(gate, years, money, health, from: 1000);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(("30", "2KYears", "2K"), (value.Text, yearsText.Text, moneyText.Text));
+        Assert.Equal(("1060", "53KYears", "8.3K", "99390"), (value.Text, yearsText.Text, moneyText.Text, healthText.Text));
     }
 
-    // A stretch of hits on a gate while the years and the money grow, as in a run.
-    private static void Show(BarrierTextUpdater gate, IntCounter years, IntCounter money)
+    // A stretch of hits on a gate and an egg while the years and the money grow, as in a run.
+    private static void Show(BarrierTextUpdater gate, IntCounter years, FloatCounter money, HealthPointHolder health, int from)
     {
-        for (int i = -30; i <= 30; i++)
+        for (int i = from; i <= from + 60; i++)
         {
             gate.UpdateValue(i);
             years.Set(500 + 50 * i);
-            money.Set(2000 + i);
+            money.Set(2000.5f + 6 * i);
+            health.Remove(5f);
         }
     }
 
@@ -192,6 +198,12 @@ public sealed class TextUpdaterTests
     {
         public float Value { get; set; }
 
-        public event Action<float>? ValueUpdatedEvent { add { } remove { } }
+        public event Action<float>? ValueUpdatedEvent;
+
+        public void Set(float value)
+        {
+            Value = value;
+            ValueUpdatedEvent?.Invoke(value);
+        }
     }
 }

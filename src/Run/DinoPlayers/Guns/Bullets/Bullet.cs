@@ -19,17 +19,17 @@ namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 /// </remarks>
 public sealed class Bullet : ITick, IMovable, IBulletDelete
 {
-    private readonly GunViewBase _gunTransform;
-    private readonly Transform _target;
+    private GunViewBase _gunTransform;
+    private Transform _target;
     private readonly HandlerList<Bullet> _deletedHandlers = new();
     private readonly Action<Collider> _onTriggerEntered;
     private BulletViewBase _bulletView;
     private PoolMono<ParticleController> _collisionEffectPool;
     private float _range;
     private float _damage;
-    private BulletMover? _bulletMover;
+    private readonly BulletMover _bulletMover;
+    private readonly Timer _lifeTime = new(0f);
     private BulletViewBase? _currentView;
-    private Timer? _lifeTime;
 
     public Bullet(BulletViewBase bulletView, GunViewBase gunTransform, float range, float damage, Transform target, PoolMono<ParticleController> collisionEffectPool)
     {
@@ -40,6 +40,7 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
         _range = range;
         _damage = damage;
         _onTriggerEntered = OnTriggerEntered;
+        _bulletMover = new BulletMover(this);
     }
 
     /// <summary>Once, when the bullet ends, with the bullet.</summary>
@@ -64,7 +65,7 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
     public BulletViewBase? CurrentView => _currentView;
 
     /// <summary>Seconds of flight left, or 0 before the bullet is fired.</summary>
-    public float SecondsLeft => _lifeTime?.Seconds ?? 0f;
+    public float SecondsLeft => _lifeTime.Seconds;
 
     /// <exception cref="InvalidOperationException">The bullet is not in flight.</exception>
     public SceneObject GetSceneObject() =>
@@ -85,9 +86,7 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
         _currentView = view;
 
         float seconds = _range / view.Stats.Speed;
-        if (_lifeTime == null) _lifeTime = new Timer(seconds);
-        else _lifeTime.Restart(seconds);
-        _bulletMover ??= new BulletMover(this);
+        _lifeTime.Restart(seconds);
         view.TriggerEnteredEvent += _onTriggerEntered;
     }
 
@@ -95,12 +94,12 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
     {
         var view = _currentView;
         if (view == null || view.IsDestroyed) return;
-        if (_lifeTime!.Seconds <= 0f)
+        if (_lifeTime.Seconds <= 0f)
         {
             Delete();
             return;
         }
-        _bulletMover!.Move(view.Stats.Speed, _target.Position);
+        _bulletMover.Move(view.Stats.Speed, _target.Position);
         _lifeTime.Tick();
     }
 
@@ -115,11 +114,16 @@ public sealed class Bullet : ITick, IMovable, IBulletDelete
         _deletedHandlers.Invoke(this);
     }
 
-    /// <summary>Makes an ended bullet ready to be fired again with another view, damage, range and collision-effect pool.</summary>
-    internal void Reload(BulletViewBase bulletView, float range, float damage, PoolMono<ParticleController> collisionEffectPool)
+    /// <summary>
+    /// Makes an ended bullet ready to be fired again, by any gun of the run, with another view, damage, range and
+    /// collision-effect pool.
+    /// </summary>
+    internal void Reload(BulletViewBase bulletView, GunViewBase gunTransform, Transform target, float range, float damage, PoolMono<ParticleController> collisionEffectPool)
     {
         if (_currentView != null) throw new InvalidOperationException("A bullet in flight cannot be loaded again.");
         _bulletView = bulletView ?? throw new ArgumentNullException(nameof(bulletView));
+        _gunTransform = gunTransform ?? throw new ArgumentNullException(nameof(gunTransform));
+        _target = target ?? throw new ArgumentNullException(nameof(target));
         _collisionEffectPool = collisionEffectPool ?? throw new ArgumentNullException(nameof(collisionEffectPool));
         _range = range;
         _damage = damage;

@@ -10,10 +10,15 @@ public sealed class BulletUpdater : ITick
 {
     private readonly List<Bullet> _bullets = new();
     private readonly List<Bullet> _deletedBullets = new();
-    private readonly Stack<Bullet> _spareBullets = new();
+    private readonly Stack<Bullet> _spareBullets;
     private readonly Action<Bullet> _onBulletDeleted;
 
-    public BulletUpdater() => _onBulletDeleted = OnBulletDeleted;
+    /// <param name="spareBullets">Where ended bullets are kept to be fired again: the guns of a run share one, so a gun shown for the first time fires bullets the others fired.</param>
+    public BulletUpdater(Stack<Bullet>? spareBullets = null)
+    {
+        _spareBullets = spareBullets ?? new Stack<Bullet>();
+        _onBulletDeleted = OnBulletDeleted;
+    }
 
     /// <summary>The live bullets, in the order they were added.</summary>
     public IReadOnlyList<Bullet> Bullets => _bullets;
@@ -28,6 +33,12 @@ public sealed class BulletUpdater : ITick
     public void Tick()
     {
         for (int i = 0; i < _bullets.Count; i++) _bullets[i].Tick();
+        KeepDeleted();
+    }
+
+    /// <summary>Takes the bullets deleted since the last tick off the live list and keeps them to be fired again.</summary>
+    internal void KeepDeleted()
+    {
         for (int i = 0; i < _deletedBullets.Count; i++)
         {
             var bullet = _deletedBullets[i];
