@@ -11,6 +11,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var commandLine = new GameCommandLine();
         GameOptions? options = commandLine.Parse(args, ConsoleOnDemand.Out, ConsoleOnDemand.Error, out int exitCode);
         if (options is null) return exitCode;

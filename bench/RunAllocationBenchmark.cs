@@ -41,23 +41,24 @@ public sealed class RunAllocationBenchmark : IBenchmark
         Console.WriteLine($"track {track + 1}: building the run at RUN! allocates {built / 1024.0:F1} KB and takes {clock.Elapsed.TotalMilliseconds:F2} ms ({clock.Elapsed.TotalMilliseconds / FRAME_BUDGET_MS * 100:F0} % of a frame at 60 fps)");
         if (!last) return;
 
-        var mover = stage.PlayerEntityController.PlayerMover!;
-        float finish = stage.PlayerEntityController.SplineController.Finish;
-        long bytes = 0;
-        int steps = 0;
-        int allocating = 0;
-        for (int frame = 0; frame < MAX_STEPS && mover.CurrentDistance < finish; frame++)
+        // On to the run's end: the stretch past the finish line, where the eggs burst, counts on its own.
+        long[] bytes = new long[2];
+        int[] steps = new int[2];
+        int[] allocating = new int[2];
+        for (int frame = 0; frame < MAX_STEPS && !Ui.UiMediator.IsPause; frame++)
         {
             game.Think(frame);
+            int part = stage.FinishLine.IsCrossed ? 1 : 0;
             long start = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
             if (frame < WARM_UP_STEPS) continue;
-            bytes += allocated;
-            steps++;
-            if (allocated > 0) allocating++;
+            bytes[part] += allocated;
+            steps[part]++;
+            if (allocated > 0) allocating[part]++;
         }
-        Console.WriteLine($"track {track + 1}, the run once warm: {bytes / (double)Math.Max(1, steps):F1} bytes per step over {steps} steps; {allocating} steps allocate");
+        Console.WriteLine($"track {track + 1}, the run once warm: {bytes[0] / (double)Math.Max(1, steps[0]):F1} bytes per step over {steps[0]} steps; {allocating[0]} steps allocate");
+        Console.WriteLine($"track {track + 1}, past the finish line: {bytes[1] / (double)Math.Max(1, steps[1]):F1} bytes per step over {steps[1]} steps; {allocating[1]} steps allocate");
     }
 
     private static void MeasureCycles()

@@ -2,8 +2,8 @@ namespace DinoArsenal.Bench.Backend;
 
 /// <summary>
 /// Time from process start to the window's first picture (its first buffer swap) and to the first frame of the
-/// playable board: the game as the README's play command runs it (the optimized build's copy compiled ahead of time,
-/// on the SDK's runtime; the figure leaves out the SDK's own check that the build is up to date) and, when DINO_ARSENAL_RELEASE names a
+/// playable board: the game as the README's play command runs it (the optimized build's copy compiled ahead of time
+/// with the runtime it carries; the figure leaves out the SDK's own check that the build is up to date) and, when DINO_ARSENAL_RELEASE names a
 /// published folder, the released game, each against a bare Raylib-cs program opening the same window on the SDK's
 /// runtime; for the record, the game's window host on the exercise scene too. Runs each several times, alternating,
 /// and compares medians. The game's first run of the series starts on an empty data folder, so the median is that

@@ -40,16 +40,16 @@ internal static class ChildRun
     }
 
     /// <summary>
-    /// The game the README's play command runs: `dotnet run --project app` plays the copy compiled ahead of time that
-    /// the app project publishes beside its build. Brought up to date here as that command does, then measured without
-    /// the SDK's own up-to-date check.
+    /// The game the README's play command runs: `dotnet run --project app` starts the executable of the copy, with its
+    /// own runtime and compiled ahead of time, that the app project publishes beside its build. Brought up to date here
+    /// as that command does, then measured without the SDK's own up-to-date check.
     /// </summary>
     public static string PlayCommand()
     {
         (string repository, string configuration, _) = BuildLayout();
         string project = Path.Combine(repository, "app", "App.csproj");
         string update = Output("dotnet", ["build", project, "-c", configuration, "-t:PublishRunCopy", "-nologo", "-v:q"]);
-        string copy = Path.Combine(repository, "app", "obj", configuration, "run", "publish", "DinoArsenal.App.dll");
+        string copy = Path.Combine(repository, "app", "obj", configuration, "run", "publish", OperatingSystem.IsWindows() ? "DinoArsenal.App.exe" : "DinoArsenal.App");
         if (!File.Exists(copy)) throw new FileNotFoundException($"The play command's copy of the game is not at {copy}:\n{update}", copy);
         return copy;
     }

@@ -23,6 +23,7 @@ public sealed class EffectsSystem : IFrameSystem
     private readonly List<Behaviour> _noticeTargets = new();
     private readonly List<MeshRenderer> _reachRenderers = new();
     private readonly Dictionary<int, Stack<Particle[]>> _spareParticleBuffers = new();
+    private readonly Dictionary<int, Stack<(Vector3[] Positions, double[] BirthTimes)>> _spareTrailRings = new();
     private int _seedCounter;
 
     public FrameStage Stage => FrameStage.ParticlesAndAnimators;
@@ -116,6 +117,24 @@ public sealed class EffectsSystem : IFrameSystem
             _spareParticleBuffers.Add(buffer.Length, spare);
         }
         spare.Push(buffer);
+    }
+
+    /// <summary>The point ring of <paramref name="length"/> for a trail that starts recording: a spare one when there is one.</summary>
+    internal (Vector3[] Positions, double[] BirthTimes) RentTrailRing(int length)
+    {
+        if (_spareTrailRings.TryGetValue(length, out var spare) && spare.TryPop(out var ring)) return ring;
+        return (new Vector3[length], new double[length]);
+    }
+
+    /// <summary>Keeps the ring of a trail switched off for the next trail that records; it lives as long as the world.</summary>
+    internal void ReturnTrailRing(Vector3[] positions, double[] birthTimes)
+    {
+        if (!_spareTrailRings.TryGetValue(positions.Length, out var spare))
+        {
+            spare = new Stack<(Vector3[], double[])>();
+            _spareTrailRings.Add(positions.Length, spare);
+        }
+        spare.Push((positions, birthTimes));
     }
 
     /// <summary>A seed for the next particle system's random numbers: the same sequence in every run of the same game.</summary>

@@ -67,6 +67,21 @@ public sealed class GunChanger
 
     public PoolMono<ParticleController> ChangeGunEffectPool => _changeGunEffectPool;
 
+    /// <summary>
+    /// Builds every gun of the catalogue ahead, shown none, while the run is built: the years reaching a new gun in
+    /// the middle of the run then show it without building it.
+    /// </summary>
+    public void PrepareAll()
+    {
+        foreach (int index in _gunModelsConfig.GunModelsMap.Keys)
+        {
+            if (_gunsByIndex.ContainsKey(index)) continue;
+            var gun = new ManyGunsActivator(_gunModelsConfig, index, _gunStatsHolder, _bulletPool, _collisionEffectPool, _changeGunEffectPool, _tutorialController, _spareBullets);
+            gun.Prepare();
+            _gunsByIndex.Add(index, gun);
+        }
+    }
+
     /// <summary>Shows the gun of the start index without the change effect.</summary>
     public ManyGunsActivator Change() => Change(_index);
 
