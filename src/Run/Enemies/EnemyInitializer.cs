@@ -23,6 +23,18 @@ public sealed class EnemyInitializer
 
     public EnemyView[] EnemyViews => _enemyViewHolder.EnemyViews;
 
+    /// <summary>Copies ahead what the enemies of <paramref name="enemyViewHolder"/> copy when the run is built: their guns' pools and flashes, and the spare coins.</summary>
+    public static void PrepareCopies(EnemyViewHolder enemyViewHolder)
+    {
+        ArgumentNullException.ThrowIfNull(enemyViewHolder);
+        var views = enemyViewHolder.EnemyViews;
+        for (int i = 0; i < views.Length; i++)
+        {
+            if (views[i].GunView is { } gunView) EnemyGun.PrepareCopies(gunView);
+        }
+        CoinViewSpawner.PrepareCopies(Math.Min(views.Length, SPARE_ENEMY_COINS));
+    }
+
     /// <summary>One enemy per enemy view of the track, in order.</summary>
     public Enemy[] Initialize()
     {
