@@ -13,6 +13,8 @@ public sealed class PoppingTexts
 {
     private const float POP_SECONDS = 0.14f;
     private const float FADE_SECONDS = 0.4f;
+    // Room made ahead in each label for the texts popped ("+12.5 Fire rate"), so that a first pop builds nothing.
+    private const int TEXT_LENGTH = 24;
 
     private static readonly Func<object, Vector3> CanvasPositionOf = static rect => new Vector3(((UiRect)rect).CanvasPosition, 0f);
     private static readonly Action<object, Vector3> PlaceOnCanvas = static (rect, point) => ((UiRect)rect).CanvasPosition = new Vector2(point.X, point.Y);
@@ -37,6 +39,7 @@ public sealed class PoppingTexts
             var owner = labels[i].SceneObject;
             _hide[i] = () => owner.SetActive(false);
             owner.SetActive(false);
+            labels[i].ReserveText(TEXT_LENGTH);
         }
     }
 

@@ -17,6 +17,12 @@ public interface ITextWidget
     /// </summary>
     void SetText(ReadOnlySpan<char> text) => Text = new string(text);
 
+    /// <summary>
+    /// Makes room now for texts of <paramref name="length"/> characters given to <see cref="SetText(ReadOnlySpan{char})"/>
+    /// later, so that the first of them builds nothing. A widget that takes them as strings has nothing to make ready.
+    /// </summary>
+    void ReserveText(int length) { }
+
     /// <summary>Font size in reference pixels of the canvas.</summary>
     float FontSize { get; set; }
 

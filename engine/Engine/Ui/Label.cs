@@ -46,6 +46,9 @@ public sealed class Label : Graphic, ITextWidget
     /// <summary>Shows these characters without making a string of them.</summary>
     public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
 
+    /// <summary>Makes room now for texts of <paramref name="length"/> characters written later as characters.</summary>
+    public void ReserveText(int length) => _text.Reserve(length);
+
     /// <summary>The characters shown, read without making a string.</summary>
     public ReadOnlySpan<char> TextSpan => _text.Span;
 

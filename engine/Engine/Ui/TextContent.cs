@@ -43,6 +43,19 @@ internal sealed class TextContent
         Version++;
     }
 
+    /// <summary>
+    /// Makes room for texts of <paramref name="length"/> characters now, so that the first one written later (a gate's
+    /// first hit, a pop-up's first text) builds nothing. What is shown does not change.
+    /// </summary>
+    public void Reserve(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (_chars is not null && _chars.Length >= length) return;
+        var chars = new char[Math.Max(SMALLEST_BUFFER, length)];
+        if (_string is null) _chars.AsSpan(0, _length).CopyTo(chars);
+        _chars = chars;
+    }
+
     public void CopyFrom(TextContent other)
     {
         if (other._string is not null) Set(other._string);

@@ -95,6 +95,36 @@ public sealed class LabelTests : CanvasFixture
         }
     }
 
+    [Fact]
+    public void Room_made_ahead_keeps_the_text_shown_and_lets_the_first_characters_written_build_nothing()
+    {
+        ITextWidget[] widgets = [new Label(), new WorldLabel()];
+        foreach (var widget in widgets)
+        {
+            // Warms the calls measured below on a widget of its own.
+            var warm = widget is Label ? (ITextWidget)new Label() : new WorldLabel();
+            warm.ReserveText(16);
+            warm.SetText("1".AsSpan());
+
+            // A text given as a string, then as characters longer than any room made before.
+            widget.Text = "0";
+            widget.ReserveText(16);
+            Assert.Equal("0", widget.Text);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            widget.SetText("-1234567".AsSpan());
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("-1234567", widget.Text);
+
+            // Characters already shown stay shown when more room is made.
+            widget.SetText("42".AsSpan());
+            widget.ReserveText(40);
+            Assert.Equal("42", widget.Text);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            widget.SetText("+12.5 Fire rate and more than sixteen".AsSpan());
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
     private static string[] Texts(Label label)
     {
         var lines = label.Lines;

@@ -26,6 +26,7 @@ public sealed class BarrierTextUpdater : TextUpdater
         _startValue = startValue;
         _barrierViewStatType = statType;
         SetText("+" + GeneralForm(startValue));
+        text.ReserveText(VALUE_LENGTH);
     }
 
     /// <summary>Three labels: the statistic's name, the multiplier and the value.</summary>
@@ -41,6 +42,9 @@ public sealed class BarrierTextUpdater : TextUpdater
         _statTypeName = statType.ToString();
         _multiplierName = GeneralForm(multiplier);
         SetTypeMultiplierValueText(statType, multiplier, startValue);
+        // The value label may already read the start value, and then nothing was written yet: the room for the values
+        // the hits bring is made now, not on the first hit.
+        valueBonusText.ReserveText(VALUE_LENGTH);
     }
 
     public float StartValue => _startValue;
@@ -74,6 +78,9 @@ public sealed class BarrierTextUpdater : TextUpdater
     public static int WriteGeneralForm(float value, Span<char> destination) => NumberTexts.WriteFloat(value, GENERAL_FORMAT, destination);
 
     private const string GENERAL_FORMAT = "G7";
+
+    // The longest value a gate shows: a sign, seven digits, a point and an exponent ("-1.234567E+07").
+    private const int VALUE_LENGTH = 16;
 
     // The general form of a whole number below ten million is its decimal form, and -0 keeps its own text ("-0").
     private static int WriteValueForm(float value, Span<char> destination)
