@@ -1,6 +1,7 @@
 using DinoArsenal.Engine.Analytics;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Logging;
+using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Splines;
 using DinoArsenal.Interfaces;
@@ -101,6 +102,8 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
             _conveyorViewHolder!, _finishLineView!, _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder,
             _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
+        // The gates are found by a ray from the dinosaur: the ray casts' grid is filed now, not at the first gate.
+        Physics.PrepareRaycasts();
         var dino = RunStage.PlayerEntityController.Dino;
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);
         Analytics.GameplayStarted();

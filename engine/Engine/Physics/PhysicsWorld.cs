@@ -116,6 +116,12 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
+    /// Files the colliders for the ray casts now, with room for what casts file later as colliders move: a scene
+    /// calls it where it may build (when a stage starts), so that its first cast in play builds nothing.
+    /// </summary>
+    public void PrepareRaycasts() => _rayIndex.Prepare();
+
+    /// <summary>
     /// The nearest live collider on a layer of <paramref name="layerMask"/> that the ray meets within
     /// <paramref name="maxDistance"/>. Triggers count; a ray that starts inside a collider meets it at distance 0.
     /// Colliders are seen where their objects are now, even if they moved since the last step. The cast looks only

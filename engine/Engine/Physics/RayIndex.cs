@@ -95,6 +95,22 @@ internal sealed class RayIndex
     }
 
     /// <summary>
+    /// Files every collider now and makes room for what the casts to come file as colliders move: the cells and
+    /// entries up to the count at which stale entries make the grid start afresh, so that the casts of a game under
+    /// way build nothing unless far more colliders come.
+    /// </summary>
+    public void Prepare()
+    {
+        Refresh();
+        // The entries filed, as many stale ones as the grid keeps before it starts afresh, and one collider's more.
+        int nodes = Math.Max(256, 2 * _filed) + _filed + MAX_CELLS;
+        if (_nodeSlot.Length < nodes) ResizeNodes(nodes);
+        _pendingSlots.EnsureCapacity(_colliders.Length);
+        _large.EnsureCapacity(2 * _large.Count);
+        _largeStamps.EnsureCapacity(2 * _large.Count);
+    }
+
+    /// <summary>
     /// The nearest live collider on <paramref name="layerMask"/> that the ray from <paramref name="origin"/> along the
     /// unit <paramref name="direction"/> meets within <paramref name="maxDistance"/>; of equally near ones the lowest slot.
     /// </summary>
@@ -245,6 +261,13 @@ internal sealed class RayIndex
             if (_colliders[slot] == null) continue;
             // Most moves stay inside the cells the collider is filed in already (the cells' bounds hold its own).
             if (_nodesOfSlot[slot] > 0 && RangeOf(slot, out bool large) == _ranges[slot] && !large && !_ranges[slot].Large) continue;
+            // Entries full but enough of them stale: the grid starts afresh (filing every collider, this one too)
+            // rather than growing, so that it grows only when the live entries need the room.
+            if (_nodeCount + MAX_CELLS > _nodeSlot.Length && _staleNodes >= MAX_CELLS)
+            {
+                Rebuild(resize: false);
+                return;
+            }
             _stamps[slot]++;
             _staleNodes += _nodesOfSlot[slot];
             File(slot);
@@ -345,14 +368,18 @@ internal sealed class RayIndex
         _gridUpper = Vector3.Max(_gridUpper, upper);
     }
 
+    // Each entry may open a cell of its own: the cells are given room with the entries, and never grow apart.
+    private void ResizeNodes(int size)
+    {
+        Array.Resize(ref _nodeSlot, size);
+        Array.Resize(ref _nodeStamp, size);
+        Array.Resize(ref _nodeNext, size);
+        _cells.EnsureCapacity(size);
+    }
+
     private void AddNode(long key, int slot, int stamp)
     {
-        if (_nodeCount == _nodeSlot.Length)
-        {
-            Array.Resize(ref _nodeSlot, _nodeCount * 2);
-            Array.Resize(ref _nodeStamp, _nodeCount * 2);
-            Array.Resize(ref _nodeNext, _nodeCount * 2);
-        }
+        if (_nodeCount == _nodeSlot.Length) ResizeNodes(_nodeCount * 2);
         int node = _nodeCount++;
         _nodeSlot[node] = slot;
         _nodeStamp[node] = stamp;

@@ -157,6 +157,34 @@ public sealed class RaycastTests : PhysicsFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Casts_after_the_colliders_were_prepared_build_nothing_while_colliders_move_on_to_new_cells()
+    {
+        var movers = new List<SceneObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var sphere = Sphere($"sphere {i}", new Vector3(i % 10 * 2f, 0f, i / 10 * 2f), radius: 0.5f);
+            if (i % 20 == 0) movers.Add(sphere);
+        }
+        var target = Box("target", new Vector3(0f, 0f, 60f), Vector3.One);
+        movers.Add(target);
+        StepFrames();
+        PhysicsQueries.PrepareRaycasts();
+
+        var ahead = new Ray(new Vector3(0f, 0f, -1f), Vector3.UnitZ);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            foreach (var mover in movers) mover.Transform.Position += new Vector3(0f, 0f, 1.5f);
+            PhysicsQueries.Raycast(ahead, out _);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(0f, 0f, 140f), Vector3.UnitZ), out var hit));
+        Assert.Same(target, hit.Collider.SceneObject);
+    }
+
     private static void CastAndCompare(Random random, List<SceneObject> everything)
     {
         var physics = Engine.Core.World.Current.GetSystem<PhysicsWorld>();
