@@ -12,14 +12,22 @@ namespace DinoArsenal.Engine.Audio;
 /// </summary>
 public sealed class AudioPlayback : IFrameSystem
 {
-    private readonly List<AudioVoice> _voices = new();
-    private readonly List<AudioVoice> _pendingStarted = new();
-    private readonly List<AudioVoice> _pendingStopped = new();
-    private readonly List<AudioVoice> _started = new();
-    private readonly List<AudioVoice> _stopped = new();
-    private readonly Stack<AudioVoice> _free = new();
+    // Voices made with the world, more than a busy run plays at once, so that a sound started in play builds none.
+    private const int VOICES_MADE_AHEAD = 32;
+
+    private readonly List<AudioVoice> _voices = new(VOICES_MADE_AHEAD);
+    private readonly List<AudioVoice> _pendingStarted = new(VOICES_MADE_AHEAD);
+    private readonly List<AudioVoice> _pendingStopped = new(VOICES_MADE_AHEAD);
+    private readonly List<AudioVoice> _started = new(VOICES_MADE_AHEAD);
+    private readonly List<AudioVoice> _stopped = new(VOICES_MADE_AHEAD);
+    private readonly Stack<AudioVoice> _free = new(VOICES_MADE_AHEAD);
     private int _lastId;
     private double _lastStepTime;
+
+    public AudioPlayback()
+    {
+        for (int i = 0; i < VOICES_MADE_AHEAD; i++) _free.Push(new AudioVoice());
+    }
 
     /// <summary>The ambient world's playback.</summary>
     public static AudioPlayback Current => World.Current.GetSystem<AudioPlayback>();

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Physics;
+using DinoArsenal.Engine.Ui;
+using DinoArsenal.Run.Barriers;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.Eggs;
@@ -55,6 +58,37 @@ public sealed class RunAllocationTests : RunFixture
         Assert.True(Stage.EnemyHolder.Enemies.Single(e => e.View == enemy).IsDead, "The enemy in the measured frames was not shot down.");
         Assert.All(eggs, egg => Assert.False(egg.SceneObject.ActiveSelf, $"The egg at {egg.Transform.Position.Z} m still stands with {egg.Text!.Text} health points."));
         Assert.True(Money.Value >= money + 7 + 3 * eggs.Count, $"Only {Money.Value - money} money picked up in the measured frames.");
+        Assert.True(allocating.Count == 0, "Frames that allocate: " + string.Join(", ", allocating));
+    }
+
+    [Fact]
+    public void A_warm_run_steps_without_allocating_while_gates_are_shot_and_passed_and_the_gun_changes()
+    {
+        // As on the shipped tracks, each gate's value label already reads its start value before the run writes it.
+        // The first two gates warm the hits, a pass and a change of gun; the measured ones are each hit for the first
+        // time, and their years take the gun down and up again. Years gates keep their value whatever hits them.
+        var gates = new List<BarrierView>
+        {
+            AddGate(20f, 0f, StatType.FireRate, 0f),
+            AddGate(30f, 0f, StatType.Year, SECOND_GUN_YEARS, multiplier: 0f),
+            AddGate(60f, 0f, StatType.Range, 0f),
+            AddGate(75f, 0f, StatType.Year, -SECOND_GUN_YEARS, multiplier: 0f),
+            AddGate(95f, 0f, StatType.Damage, 0f),
+            AddGate(110f, 0f, StatType.Year, SECOND_GUN_YEARS, multiplier: 0f),
+        };
+        foreach (var gate in gates) ((WorldLabel)gate.ValueBonusText!).Text = gate.Value.ToString(CultureInfo.InvariantCulture);
+        StartRun();
+        // Someone besides the guns follows the stats, as the stats strip over the run does.
+        Stage.GunStatsHolder.GunStatsUpdatedEvent += static _ => { };
+        RunTo(40f);
+        int gun = Player.GunUpdater!.CurrentGun!.Index;
+
+        var allocating = MeasureFrames(400);
+
+        Assert.True(Mover.CurrentDistance > 115f, $"The dinosaur stopped at {Mover.CurrentDistance} m.");
+        Assert.Equal(1, gun);
+        Assert.Equal(1, Player.GunUpdater.CurrentGun!.Index);
+        Assert.All([gates[2], gates[4]], gate => Assert.NotEqual("0", ((WorldLabel)gate.ValueBonusText!).Text));
         Assert.True(allocating.Count == 0, "Frames that allocate: " + string.Join(", ", allocating));
     }
 

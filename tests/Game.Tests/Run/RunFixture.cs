@@ -315,8 +315,9 @@ public abstract class RunFixture : GameFixture
         var effect = Effect("Gun upgrade");
         effect.AddComponent(new UpdgradeGunSoundControler
         {
-            Up = new SceneObject("Up", effect.Transform).AddComponent<Engine.Audio.AudioSource>(),
-            Down = new SceneObject("Down", effect.Transform).AddComponent<Engine.Audio.AudioSource>(),
+            // With clips, as the shipped effect has: a source without one reports it when first played.
+            Up = new SceneObject("Up", effect.Transform).AddComponent(new Engine.Audio.AudioSource { Clip = Engine.Audio.AudioClip.FromSamples("Gun up", new float[2205], 22050) }),
+            Down = new SceneObject("Down", effect.Transform).AddComponent(new Engine.Audio.AudioSource { Clip = Engine.Audio.AudioClip.FromSamples("Gun down", new float[2205], 22050) }),
         });
         return effect;
     }

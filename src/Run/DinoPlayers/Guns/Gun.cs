@@ -60,7 +60,10 @@ public sealed class Gun : ITick, IGunGunStats
         _spawnEffect = spawnEffect;
         _baseStats = gunView.GunStats;
         _pooffer = new Pooffer(gunView.Transform);
+        // Listened to for the gun's life, which is the run's: only a shown gun has a shooter to restart. Joining and
+        // leaving the event at every change of gun would build a new list of its listeners each time.
         _onGunStatsUpdated = OnGunStatsUpdated;
+        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
         if (join) Join();
     }
 
@@ -117,7 +120,6 @@ public sealed class Gun : ITick, IGunGunStats
         _gunShooter = null;
         _bulletHolder = null;
         _pooffer.Destroy();
-        _gunStatsHolder.GunStatsUpdatedEvent -= _onGunStatsUpdated;
     }
 
     /// <summary>
@@ -131,11 +133,7 @@ public sealed class Gun : ITick, IGunGunStats
         Join();
     }
 
-    private void Join()
-    {
-        _gunStatsHolder.SetDefaultGunStats(_baseStats);
-        _gunStatsHolder.GunStatsUpdatedEvent += _onGunStatsUpdated;
-    }
+    private void Join() => _gunStatsHolder.SetDefaultGunStats(_baseStats);
 
     private void Show(bool effect, bool isUp)
     {

@@ -23,6 +23,8 @@ public sealed class GunUpdater : IDestroy
         ArgumentNullException.ThrowIfNull(maxIndexHolder);
         _gunChanger = new GunChanger(maxIndexHolder.MaxIndexHolder.MaxIndex, gunStatsHolder, gunModelsConfig, tutorialController);
         _gunChanger.PrepareAll();
+        // The years map is read at every change of the years: made now with the run, not at the first gate.
+        _ = GunModelsConfig.YearsMap;
         _onFinalGunCompleted = OnFinalGunCompleted;
         FinalGun.FinalGunCompletedEvent += _onFinalGunCompleted;
         yearsHolder.ValueUpdatedEvent += OnYearsUpdated;

@@ -55,6 +55,8 @@ public sealed class ManyGunsActivator : ITick
         {
             _removedGuns.Add(Gun.Prepared(_gunStatsHolder, models[i], _bulletPool, _collisionEffectPool, _tutorialController, _spareBullets));
         }
+        // Room for the views shown, so that showing them builds no list.
+        _guns.Capacity = models.Length;
     }
 
     /// <summary>Shows every view of the gun without the change effect (the run's first gun).</summary>
