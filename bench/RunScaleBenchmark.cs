@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using DinoArsenal.Bench.Backend;
 using DinoArsenal.Content.Tracks;
+using DinoArsenal.Engine.Physics;
+using DinoArsenal.Engine.Rendering;
 
 namespace DinoArsenal.Bench;
 
@@ -38,15 +40,17 @@ public sealed class RunScaleBenchmark : IBenchmark
         float lapStart = MIDDLE_LAP * lap;
         Console.WriteLine($"{Path.GetFileName(tenTimes.Shipped.FileName)} ({lap:F0} long) against it laid {tenTimes.Track.Length:F0} long with x{tenTimes.ObjectRatio:F2} the objects; measured from {from:F0} to {to:F0} of lap 1 and of lap {MIDDLE_LAP + 1}");
 
-        // Each is measured twice, in turns, and the lower kept: the machine is shared.
-        var normal = double.MaxValue;
-        var large = double.MaxValue;
+        // Each is measured twice, in turns, and the lower kept: the machine is shared, and the first round also compiles.
+        var normal = new Stretch(double.MaxValue, 0, 0, 0);
+        var large = normal;
         for (int round = 0; round < 2; round++)
         {
-            normal = Math.Min(normal, StepMilliseconds(tracks, source, from, to));
-            large = Math.Min(large, StepMilliseconds(tracks, shipped.Count, lapStart + from, lapStart + to));
+            normal = Stretch.Faster(normal, StepMilliseconds(tracks, source, from, to));
+            large = Stretch.Faster(large, StepMilliseconds(tracks, shipped.Count, lapStart + from, lapStart + to));
         }
-        Console.WriteLine($"headless, time of the game's step: {normal:F3} ms against {large:F3} ms: x{large / normal:F2}");
+        Console.WriteLine($"headless, time of the game's step: {normal.Milliseconds:F3} ms against {large.Milliseconds:F3} ms: x{large.Milliseconds / normal.Milliseconds:F2}");
+        // What the step has to look at should be alike on both: the same stretch of road, awake alike.
+        Console.WriteLine($"  over {normal.Steps} and {large.Steps} steps, awake on average {normal.Colliders:F0} and {large.Colliders:F0} colliders, {normal.Renderers:F0} and {large.Renderers:F0} renderers");
 
         if (!DisplayCheck.Available()) return;
         var drawnNormal = WindowedRun.Play(tracks, source, STEP_LIMIT, from, to);
@@ -58,9 +62,11 @@ public sealed class RunScaleBenchmark : IBenchmark
 
     // The time of the game's steps (one thread, the frame's) while the built-in player's dinosaur runs from one distance
     // to another.
-    private static double StepMilliseconds(IReadOnlyList<TrackDefinition> tracks, int trackIndex, float from, float to)
+    private static Stretch StepMilliseconds(IReadOnlyList<TrackDefinition> tracks, int trackIndex, float from, float to)
     {
         var game = GameBench.MainScene(tracks, trackIndex);
+        var physics = game.World.GetSystem<PhysicsWorld>();
+        var renderers = game.World.GetService<RenderRegistry>().Renderers;
         var stage = game.StartRun();
         var mover = stage.PlayerEntityController.PlayerMover!;
         int frame = 0;
@@ -72,15 +78,24 @@ public sealed class RunScaleBenchmark : IBenchmark
         GC.Collect();
         var clock = new Stopwatch();
         int steps = 0;
+        long colliders = 0;
+        long awakeRenderers = 0;
         for (; frame < STEP_LIMIT && mover.CurrentDistance < to; frame++, steps++)
         {
-            // The built-in player looks over the whole track to steer: its thinking is no part of the game's step.
+            // The built-in player's thinking is no part of the game's step.
             game.Think(frame);
             clock.Start();
             game.Step();
             clock.Stop();
+            colliders += physics.ColliderCount;
+            awakeRenderers += renderers.Count;
         }
         if (mover.CurrentDistance < to) throw new InvalidOperationException($"The built-in player stopped at {mover.CurrentDistance:F0} of track {trackIndex + 1}, short of {to:F0}.");
-        return clock.Elapsed.TotalMilliseconds / steps;
+        return new Stretch(clock.Elapsed.TotalMilliseconds / steps, steps, colliders / (double)steps, awakeRenderers / (double)steps);
+    }
+
+    private readonly record struct Stretch(double Milliseconds, int Steps, double Colliders, double Renderers)
+    {
+        public static Stretch Faster(Stretch a, Stretch b) => a.Milliseconds <= b.Milliseconds ? a : b;
     }
 }

@@ -48,8 +48,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Camera? camera = registry.Cameras.Count > 0 ? registry.Cameras[0] : null;
         EngineColor background = camera?.BackgroundColor ?? registry.BackgroundColor;
         Vector2 size = letterbox.Size;
-        BatchedDraws.Use(Rlgl.GetTextureIdDefault());
-        DrawRectangle((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), ToRaylib(background));
+        if (letterbox.Offset == Vector2.Zero && letterbox.PixelWidth >= GetRenderWidth() && letterbox.PixelHeight >= GetRenderHeight())
+        {
+            // A picture that fills the window is cleared to its background: a software GL fills a rectangle over the
+            // whole window sample by sample, where a clear is one quick pass.
+            Rlgl.DrawRenderBatchActive();
+            ClearBackground(ToRaylib(background));
+        }
+        else
+        {
+            BatchedDraws.Use(Rlgl.GetTextureIdDefault());
+            DrawRectangle((int)letterbox.Offset.X, (int)letterbox.Offset.Y, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), ToRaylib(background));
+        }
         if (camera is null) return;
 
         Vector3 cameraPosition = camera.Transform.Position + CameraOffset;

@@ -10,7 +10,7 @@ namespace DinoArsenal.Engine.Rendering;
 /// directly. A switch blends from the current pose over <see cref="TransitionDuration"/>. A clip that does not loop
 /// does its <see cref="AnimationClip.OnEnd"/> when it ends (by default back to <see cref="DefaultClip"/>) and raises
 /// <see cref="ClipEndedEvent"/>. Advanced by the <see cref="EffectsSystem"/> while live; every time it becomes live it
-/// starts over with its default clip.
+/// starts over with its default clip. Outside the main camera's view its clips run on without posing anything.
 /// </summary>
 /// <remarks>
 /// Tracks that name their transform by path are looked up once; a copy of a template animates the copy's own
@@ -37,6 +37,7 @@ public sealed class Animator : Component, IEffectsMember
     private float _blendTime;
     private float _blendDuration;
     private bool _isPlaying;
+    private bool _poseOwed;
 
     int IEffectsMember.EffectsSlot { get; set; } = -1;
 
@@ -211,10 +212,25 @@ public sealed class Animator : Component, IEffectsMember
         base.CopyFrom(source, context);
     }
 
-    /// <summary>Moves the current clip on and poses its transforms.</summary>
-    internal void Advance(float deltaTime)
+    /// <summary>
+    /// How far from its object's position the parts it moves reach, in world units, as measured when it became live.
+    /// </summary>
+    internal float Reach { get; set; }
+
+    /// <summary>
+    /// Moves the current clip on, ends it and switches clips as its time says; poses its transforms only when
+    /// <paramref name="inView"/>. Out of view the clock runs on, so an animator coming into view shows the pose of the
+    /// time it has reached, and a clip that ends out of view still raises its end.
+    /// </summary>
+    internal void Advance(float deltaTime, bool inView)
     {
-        if (_current < 0 || !_isPlaying) return;
+        if (_current < 0) return;
+        if (!_isPlaying)
+        {
+            // A clip that ended or was stopped out of view still owes the pose it holds.
+            if (inView && _poseOwed) ApplyPose(_current, _clipTime, 1f);
+            return;
+        }
         var clip = _clips[_current];
         float step = deltaTime * _speed;
         _clipTime += step;
@@ -242,7 +258,8 @@ public sealed class Animator : Component, IEffectsMember
                 ended = true;
             }
         }
-        ApplyPose(_current, _clipTime, weight);
+        if (inView) ApplyPose(_current, _clipTime, weight);
+        else _poseOwed = true;
         if (ended) FinishClip(clip);
     }
 
@@ -273,6 +290,7 @@ public sealed class Animator : Component, IEffectsMember
 
     private void ApplyPose(int clipIndex, float time, float weight)
     {
+        _poseOwed = false;
         var tracks = _clips[clipIndex].Tracks;
         var targets = _bindings![clipIndex];
         for (int i = 0; i < targets.Length; i++)

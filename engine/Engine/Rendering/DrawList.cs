@@ -5,8 +5,8 @@ namespace DinoArsenal.Engine.Rendering;
 /// <summary>
 /// What a camera sees of a world this frame, gathered into few draw calls. Renderers whose bounds lie outside the
 /// view are left out. Opaque copies of one mesh with the same texture and lighting mode share one batch, whatever
-/// their colours, in the order the batches were first met (copies far away, a few pixels across, from the mesh's
-/// coarser <see cref="Mesh.Distant"/> one); see-through ones follow from far to near, neighbours of
+/// their colours, in the order the batches were first met (copies small on the screen from the mesh's coarser
+/// <see cref="Mesh.Distant"/> ones); see-through ones follow from far to near, neighbours of
 /// the same kind sharing a batch. Mesh particles join the batches like renderers. The list keeps its arrays from
 /// frame to frame, so a frame like the last allocates nothing.
 /// </summary>
@@ -14,7 +14,8 @@ public sealed class DrawList
 {
     /// <summary>
     /// A copy whose bounding sphere's radius is below this share of its distance is drawn from its mesh's coarser
-    /// <see cref="Mesh.Distant"/> one: about 12 pixels across at 960 pixels high and 60 degrees.
+    /// <see cref="Mesh.Distant"/> one, unless the mesh says otherwise (<see cref="Mesh.DistantShare"/>): about 12 pixels
+    /// across at 960 pixels high and 60 degrees.
     /// </summary>
     public const float DISTANT_SHARE = 0.007f;
 
@@ -65,14 +66,14 @@ public sealed class DrawList
             Material? material = renderer.SharedMaterial;
             if (mesh is null || material is null) continue;
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            Vector3 centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * LargestScale(world);
+            float radius = BoundingSphere(mesh, world, out Vector3 centre);
             if (!view.Contains(centre, radius))
             {
                 culled++;
                 continue;
             }
-            if (mesh.Distant is { } distant && radius < DISTANT_SHARE * Vector3.Distance(centre, cameraPosition)) mesh = distant;
+            float distance = Vector3.Distance(centre, cameraPosition);
+            while (mesh.Distant is { } distant && radius < mesh.DistantShare * distance) mesh = distant;
             Add(mesh, material, new DrawInstance(world, material.Color), centre, cameraPosition);
         }
         CulledCount = culled;
@@ -187,6 +188,13 @@ public sealed class DrawList
             }
             _batches[_batchCount++] = new DrawBatch(entry.Key.Mesh, entry.Key.Texture, entry.Key.IsUnlit, IsTransparent: true, slot, 1);
         }
+    }
+
+    /// <summary>The radius of the sphere around <paramref name="mesh"/> placed by <paramref name="world"/>, and its centre.</summary>
+    internal static float BoundingSphere(Mesh mesh, in Matrix4x4 world, out Vector3 centre)
+    {
+        centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        return (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * LargestScale(world);
     }
 
     private static float LargestScale(in Matrix4x4 world)

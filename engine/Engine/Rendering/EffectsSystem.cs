@@ -1,22 +1,29 @@
+using System.Numerics;
 using DinoArsenal.Engine.Core;
 
 namespace DinoArsenal.Engine.Rendering;
 
 /// <summary>
 /// Advances every live animator, particle system and trail once per frame, in that order (so emitters and trails
-/// follow the pose the animators just set), then delivers the stop actions of the particle systems that stopped in
+/// follow the pose the animators just set; animators outside the main camera's view keep their clocks without
+/// posing), then delivers the stop actions of the particle systems that stopped in
 /// this frame. Runs at <see cref="FrameStage.ParticlesAndAnimators"/>; get it with
 /// <c>World.Current.GetSystem&lt;EffectsSystem&gt;()</c>. Components join when they become live and leave when
 /// they stop being live.
 /// </summary>
 public sealed class EffectsSystem : IFrameSystem
 {
+    private const float REACH_GROWTH = 1.25f;
+    private const float REACH_MARGIN = 1f;
+
     private readonly EffectsMemberList<Animator> _animators = new();
     private readonly EffectsMemberList<ParticleSystem> _particleSystems = new();
     private readonly EffectsMemberList<TrailRenderer> _trails = new();
     private readonly List<ParticleSystem> _stopped = new();
     private readonly List<Behaviour> _noticeTargets = new();
+    private readonly List<MeshRenderer> _reachRenderers = new();
     private readonly Dictionary<int, Stack<Particle[]>> _spareParticleBuffers = new();
+    private readonly Dictionary<int, Stack<(Vector3[] Positions, double[] BirthTimes)>> _spareTrailRings = new();
     private int _seedCounter;
 
     public FrameStage Stage => FrameStage.ParticlesAndAnimators;
@@ -31,8 +38,15 @@ public sealed class EffectsSystem : IFrameSystem
         _particleSystems.Compact();
         _trails.Compact();
 
+        // Animators out of the main camera's view keep time but pose nothing: no one sees them move.
+        var camera = Camera.Main;
+        var view = camera is null ? default : ViewFrustum.FromCamera(camera, camera.Transform.Position);
         int count = _animators.Count;
-        for (int i = 0; i < count; i++) _animators[i]?.Advance(deltaTime);
+        for (int i = 0; i < count; i++)
+        {
+            var animator = _animators[i];
+            animator?.Advance(deltaTime, camera is null || view.Contains(animator.Transform.Position, animator.Reach));
+        }
 
         count = _particleSystems.Count;
         for (int i = 0; i < count; i++)
@@ -56,12 +70,34 @@ public sealed class EffectsSystem : IFrameSystem
         }
     }
 
-    internal void Register(Animator animator) => _animators.Add(animator);
+    internal void Register(Animator animator)
+    {
+        _animators.Add(animator);
+        animator.Reach = MeasureReach(animator);
+    }
     internal void Unregister(Animator animator) => _animators.Remove(animator);
     internal void Register(ParticleSystem system) => _particleSystems.Add(system);
     internal void Unregister(ParticleSystem system) => _particleSystems.Remove(system);
     internal void Register(TrailRenderer trail) => _trails.Add(trail);
     internal void Unregister(TrailRenderer trail) => _trails.Remove(trail);
+
+    // The sphere around the animator's position that holds every mesh below it, grown by a margin for the moves of its
+    // clips and for parts added later (a gun in the dinosaur's hands).
+    private float MeasureReach(Animator animator)
+    {
+        var origin = animator.Transform.Position;
+        float reach = 0f;
+        animator.SceneObject.GetComponentsInChildren(_reachRenderers);
+        for (int i = 0; i < _reachRenderers.Count; i++)
+        {
+            var mesh = _reachRenderers[i].Mesh;
+            if (mesh is null) continue;
+            float radius = DrawList.BoundingSphere(mesh, _reachRenderers[i].Transform.LocalToWorldMatrix, out var centre);
+            reach = MathF.Max(reach, Vector3.Distance(centre, origin) + radius);
+        }
+        _reachRenderers.Clear();
+        return reach * REACH_GROWTH + REACH_MARGIN;
+    }
 
     /// <summary>A particle buffer of <paramref name="length"/> for a system that starts playing: a spare one when there is one.</summary>
     internal Particle[] RentParticles(int length)
@@ -81,6 +117,24 @@ public sealed class EffectsSystem : IFrameSystem
             _spareParticleBuffers.Add(buffer.Length, spare);
         }
         spare.Push(buffer);
+    }
+
+    /// <summary>The point ring of <paramref name="length"/> for a trail that starts recording: a spare one when there is one.</summary>
+    internal (Vector3[] Positions, double[] BirthTimes) RentTrailRing(int length)
+    {
+        if (_spareTrailRings.TryGetValue(length, out var spare) && spare.TryPop(out var ring)) return ring;
+        return (new Vector3[length], new double[length]);
+    }
+
+    /// <summary>Keeps the ring of a trail switched off for the next trail that records; it lives as long as the world.</summary>
+    internal void ReturnTrailRing(Vector3[] positions, double[] birthTimes)
+    {
+        if (!_spareTrailRings.TryGetValue(positions.Length, out var spare))
+        {
+            spare = new Stack<(Vector3[], double[])>();
+            _spareTrailRings.Add(positions.Length, spare);
+        }
+        spare.Push((positions, birthTimes));
     }
 
     /// <summary>A seed for the next particle system's random numbers: the same sequence in every run of the same game.</summary>

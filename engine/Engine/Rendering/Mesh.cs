@@ -53,8 +53,17 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
-    /// <summary>A coarser mesh of the same shape and size, drawn instead where a copy is only a few pixels across.</summary>
+    /// <summary>
+    /// A coarser mesh of the same shape and size, drawn instead where a copy is small on the screen (see
+    /// <see cref="DistantShare"/>); it may have a coarser one of its own.
+    /// </summary>
     public Mesh? Distant { get; init; }
+
+    /// <summary>
+    /// A copy whose bounding sphere's radius is below this share of its distance from the camera is drawn from
+    /// <see cref="Distant"/>: by default when it is about 12 pixels across (<see cref="DrawList.DISTANT_SHARE"/>).
+    /// </summary>
+    public float DistantShare { get; init; } = DrawList.DISTANT_SHARE;
 
     public override string ToString() => Name;
 }

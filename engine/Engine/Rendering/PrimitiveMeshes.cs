@@ -8,17 +8,23 @@ public static class PrimitiveMeshes
     private const int SEGMENTS = 24;
     private const int RINGS = 16;
 
+    // Round shapes up to about 60 pixels across are drawn from these: their outline strays from the fine one's by half a
+    // pixel at most, for less than half its triangles.
+    private const int MIDDLE_SEGMENTS = 16;
+    private const int MIDDLE_RINGS = 10;
+    private const float MIDDLE_SHARE = 0.06f;
+
     // Copies drawn far away, a few pixels across, are drawn from these coarser meshes of the same shape.
-    private const int DISTANT_SEGMENTS = 12;
+    private const int DISTANT_SEGMENTS = 8;
     private const int DISTANT_RINGS = 6;
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
         new(BuildCube),
-        new(() => BuildSphere("Sphere", 0f, SEGMENTS, RINGS, BuildSphere("Sphere (distant)", 0f, DISTANT_SEGMENTS, DISTANT_RINGS, null))),
-        new(() => BuildCylinder("Cylinder", SEGMENTS, BuildCylinder("Cylinder (distant)", DISTANT_SEGMENTS, null))),
-        new(() => BuildCone("Cone", SEGMENTS, BuildCone("Cone (distant)", DISTANT_SEGMENTS, null))),
-        new(() => BuildSphere("Capsule", 0.5f, SEGMENTS, RINGS, BuildSphere("Capsule (distant)", 0.5f, DISTANT_SEGMENTS, DISTANT_RINGS, null))),
+        new(() => RoundLevels("Sphere", 0f)),
+        new(() => BuildCylinder("Cylinder", SEGMENTS, BuildCylinder("Cylinder (middle)", MIDDLE_SEGMENTS, BuildCylinder("Cylinder (distant)", DISTANT_SEGMENTS, null)), MIDDLE_SHARE)),
+        new(() => BuildCone("Cone", SEGMENTS, BuildCone("Cone (middle)", MIDDLE_SEGMENTS, BuildCone("Cone (distant)", DISTANT_SEGMENTS, null)), MIDDLE_SHARE)),
+        new(() => RoundLevels("Capsule", 0.5f)),
         new(BuildPlane),
     ];
 
@@ -50,9 +56,16 @@ public static class PrimitiveMeshes
         return builder.Build("Cube");
     }
 
+    private static Mesh RoundLevels(string name, float stretch)
+    {
+        var distant = BuildSphere(name + " (distant)", stretch, DISTANT_SEGMENTS, DISTANT_RINGS, null);
+        var middle = BuildSphere(name + " (middle)", stretch, MIDDLE_SEGMENTS, MIDDLE_RINGS, distant);
+        return BuildSphere(name, stretch, SEGMENTS, RINGS, middle, MIDDLE_SHARE);
+    }
+
     // A capsule is a sphere whose two halves are pulled apart by the stretch along Y; the band between the
     // equator rows of the halves becomes its straight middle.
-    private static Mesh BuildSphere(string name, float stretch, int segments, int rings, Mesh? distant)
+    private static Mesh BuildSphere(string name, float stretch, int segments, int rings, Mesh? distant, float distantShare = DrawList.DISTANT_SHARE)
     {
         var builder = new Builder();
         for (int ring = 0; ring <= rings; ring++)
@@ -81,10 +94,10 @@ public static class PrimitiveMeshes
                 builder.Quad(a, b, c, d);
             }
         }
-        return builder.Build(name, distant);
+        return builder.Build(name, distant, distantShare);
     }
 
-    private static Mesh BuildCylinder(string name, int segments, Mesh? distant)
+    private static Mesh BuildCylinder(string name, int segments, Mesh? distant, float distantShare = DrawList.DISTANT_SHARE)
     {
         var builder = new Builder();
         for (int segment = 0; segment <= segments; segment++)
@@ -102,10 +115,10 @@ public static class PrimitiveMeshes
         }
         Cap(builder, 0.5f, Vector3.UnitY, segments);
         Cap(builder, -0.5f, -Vector3.UnitY, segments);
-        return builder.Build(name, distant);
+        return builder.Build(name, distant, distantShare);
     }
 
-    private static Mesh BuildCone(string name, int segments, Mesh? distant)
+    private static Mesh BuildCone(string name, int segments, Mesh? distant, float distantShare = DrawList.DISTANT_SHARE)
     {
         var builder = new Builder();
         float slope = 0.5f; // base radius over height
@@ -123,7 +136,7 @@ public static class PrimitiveMeshes
             builder.Triangle(tip, b0, b1);
         }
         Cap(builder, -0.5f, -Vector3.UnitY, segments);
-        return builder.Build(name, distant);
+        return builder.Build(name, distant, distantShare);
     }
 
     private static Mesh BuildPlane()
@@ -185,6 +198,7 @@ public static class PrimitiveMeshes
             Triangle(a, c, d);
         }
 
-        public Mesh Build(string name, Mesh? distant = null) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray()) { Distant = distant };
+        public Mesh Build(string name, Mesh? distant = null, float distantShare = DrawList.DISTANT_SHARE) =>
+            new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray()) { Distant = distant, DistantShare = distantShare };
     }
 }

@@ -116,10 +116,20 @@ public sealed class TrailRenderer : Component, IEffectsMember
         RenderRegistry.Current.Add(this);
     }
 
+    /// <remarks>
+    /// A trail switched off forgets its points and gives its ring back to the world's spare ones: the many pooled
+    /// bullets of a scene then share the rings of those in flight, and one shown again draws no stale ribbon.
+    /// </remarks>
     protected internal override void OnDisable()
     {
-        EffectsSystem.Current.Unregister(this);
+        var effects = EffectsSystem.Current;
+        effects.Unregister(this);
         RenderRegistry.Current.Remove(this);
+        if (_positions.Length == 0) return;
+        effects.ReturnTrailRing(_positions, _birthTimes);
+        _positions = [];
+        _birthTimes = [];
+        Clear();
     }
 
     protected internal override void CopyFrom(Component source, ObjectCopyContext context)
@@ -169,8 +179,9 @@ public sealed class TrailRenderer : Component, IEffectsMember
 
     private void AllocateRing()
     {
-        _positions = new Vector3[_maxPoints];
-        _birthTimes = new double[_maxPoints];
+        var effects = EffectsSystem.Current;
+        if (_positions.Length > 0) effects.ReturnTrailRing(_positions, _birthTimes);
+        (_positions, _birthTimes) = effects.RentTrailRing(_maxPoints);
         Clear();
     }
 

@@ -21,12 +21,16 @@ public sealed class MergeItem : IMergeItemView
 
     private readonly MergeItemMover _mergeItemMover;
     private readonly ParticleController _effect;
+    private readonly MergeItemSpawner? _spawner;
     private MergeItemView? _viewTemplate;
     private Cell? _homeCell;
     private Pooffer? _pooffer;
+    private bool _viewKept;
 
-    public MergeItem(int index, Vector3 spawnPosition, ParticleController effect)
+    /// <param name="spawner">Where the view comes from and goes back to; without one it is built and destroyed.</param>
+    public MergeItem(int index, Vector3 spawnPosition, ParticleController effect, MergeItemSpawner? spawner = null)
     {
+        _spawner = spawner;
         _effect = effect ?? throw new ArgumentNullException(nameof(effect));
         Index = Math.Max(index, 0);
         SpawnPosition = spawnPosition;
@@ -50,8 +54,8 @@ public sealed class MergeItem : IMergeItemView
 
     public MergeItemView? MergeItemView { get; private set; }
 
-    /// <summary>Whether the view exists and has not been destroyed.</summary>
-    public bool HasView => MergeItemView != null && !MergeItemView.IsDestroyed;
+    /// <summary>Whether the item has its view: made, not destroyed, and not handed back since the item was deleted.</summary>
+    public bool HasView => MergeItemView != null && !MergeItemView.IsDestroyed && !_viewKept;
 
     private MergeItemView ViewTemplate => _viewTemplate ??= Assets.Load<MergeModels>(CONFIG_PATH).MergeModelsMap[Index].Model;
 
@@ -61,7 +65,9 @@ public sealed class MergeItem : IMergeItemView
     {
         if (MergeItemView != null) return MergeItemView;
         var template = ViewTemplate;
-        MergeItemView = SceneObject.Instantiate(template, SpawnPosition, template.Transform.Rotation);
+        MergeItemView = _spawner?.TakeView(Index, SpawnPosition, template.Transform.Rotation)
+            ?? SceneObject.Instantiate(template, SpawnPosition, template.Transform.Rotation);
+        MergeItemView.Transform.LocalScale = template.Transform.LocalScale;
         _pooffer = new Pooffer(MergeItemView.Transform);
         _pooffer.Poof1(SPAWN_POOF_SCALE, SPAWN_POOF_DURATION);
         if (Index == 0) PlaySpawnEffect(MergeItemView.Transform.Position);
@@ -71,7 +77,14 @@ public sealed class MergeItem : IMergeItemView
     public void Delete()
     {
         _pooffer?.Destroy();
-        if (MergeItemView != null) SceneObject.Destroy(MergeItemView.SceneObject);
+        if (MergeItemView == null || MergeItemView.IsDestroyed || _viewKept) return;
+        if (_spawner == null)
+        {
+            SceneObject.Destroy(MergeItemView.SceneObject);
+            return;
+        }
+        _viewKept = true;
+        _spawner.KeepView(Index, MergeItemView);
     }
 
     public void GoHomeCell() => _mergeItemMover.MoveToHomeCell();

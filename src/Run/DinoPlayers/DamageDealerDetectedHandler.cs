@@ -15,7 +15,8 @@ public sealed class DamageDealerDetectedHandler : ITick
     private readonly Timer _timer;
     private readonly YearsHolder _yearsHolder;
     private readonly DamageAnimator? _damageAnimator;
-    private readonly Action _onTimerFinished;
+    // The hits whose knock-back ends with the countdown: each finished knock-back reverses the running direction once.
+    private int _knockBacksRunning;
 
     public DamageDealerDetectedHandler(DamagerDetector damagerDetector, DinoPlayerView dinoPlayerView, IPlayerMoverSpeed playerMoverSpeed, YearsHolder yearsHolder)
     {
@@ -25,7 +26,7 @@ public sealed class DamageDealerDetectedHandler : ITick
         _timer = new Timer();
         // A dinosaur authored without a flash renderer still takes its hits; it only shows no flash.
         if (_dinoPlayerView.RendererForShowDamage != null) _damageAnimator = new DamageAnimator(_dinoPlayerView.RendererForShowDamage);
-        _onTimerFinished = OnTimerFinished;
+        _timer.FinishedEvent += OnTimerFinished;
         damagerDetector.DamageDealerDetectedEvent += OnDamageDealerDetected;
     }
 
@@ -47,14 +48,14 @@ public sealed class DamageDealerDetectedHandler : ITick
     {
         _playerMoverSpeed.Speed = -_playerMoverSpeed.Speed;
         _timer.SetTime(_dinoPlayerView.RejectSeconds);
-        _timer.FinishedEvent += _onTimerFinished;
+        _knockBacksRunning++;
     }
 
-    // Each finish handler takes itself off, so a second hit's handler reverses the speed a second time.
+    // A second hit during a knock-back reverses the speed a second time when the countdown ends, as its own hit did.
+    // Counted rather than subscribed per hit, so that a hit builds no delegate.
     private void OnTimerFinished()
     {
-        _timer.FinishedEvent -= _onTimerFinished;
-        _playerMoverSpeed.Speed = -_playerMoverSpeed.Speed;
+        for (; _knockBacksRunning > 0; _knockBacksRunning--) _playerMoverSpeed.Speed = -_playerMoverSpeed.Speed;
     }
 
     // Whole years, cut toward zero; a damage beyond the counter's range (the dinosaur's own infinite touch) costs all it can.

@@ -19,6 +19,16 @@ public sealed class EnemyGun : ITick, IGunGunStats
     private readonly SceneObject _effect;
     private GunShooter? _gunShooter;
 
+    /// <summary>Copies ahead what an enemy gun of <paramref name="gunView"/> fills its pools with, and its bullet-spawn flash.</summary>
+    public static void PrepareCopies(EnemyGunView gunView)
+    {
+        ArgumentNullException.ThrowIfNull(gunView);
+        if (gunView.BulletView is { } bulletTemplate) SceneObject.PrepareCopies(bulletTemplate, BULLET_POOL_COUNT);
+        var config = Assets.Load<ParticleConfig>(PATH);
+        if (config.BulletCollision is { } collision) SceneObject.PrepareCopies(collision, EFFECT_POOL_COUNT);
+        if (config.BulletSpawn is { } spawnTemplate) SceneObject.PrepareCopies(spawnTemplate, 1);
+    }
+
     public EnemyGun(GunStats gunStats, EnemyGunView gunView)
     {
         GunView = gunView ?? throw new ArgumentNullException(nameof(gunView));
@@ -35,8 +45,7 @@ public sealed class EnemyGun : ITick, IGunGunStats
             ?? throw new ArgumentException($"The enemy gun {gunView.SceneObject.Name} has no bullet spawn point.", nameof(gunView));
         var spawnTemplate = config.BulletSpawn
             ?? throw new InvalidOperationException($"The particle configuration at \"{PATH}\" has no {nameof(ParticleConfig.BulletSpawn)} effect.");
-        _effect = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, gunView.Transform.Rotation, gunView.Transform);
-        _effect.SetActive(false);
+        _effect = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, gunView.Transform.Rotation, gunView.Transform);
         _gunShooter = new GunShooter(this, bulletPool, gunView, collisionPool, _effect);
         _bulletHolder = new BulletHolder(_gunShooter);
     }

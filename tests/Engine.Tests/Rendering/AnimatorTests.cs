@@ -177,4 +177,80 @@ public sealed class AnimatorTests : WorldFixture
 
         Assert.Contains("\"Sob\"", error.Message);
     }
+
+    private static Transform CameraAt(Vector3 position)
+    {
+        var camera = new SceneObject("camera");
+        camera.AddComponent(new Camera());
+        camera.Transform.Position = position;
+        return camera.Transform;
+    }
+
+    private static (SceneObject Enemy, Transform Body, Animator Animator) EnemyAt(Vector3 position)
+    {
+        var (enemy, _, body, animator) = Enemy();
+        enemy.Transform.Position = position;
+        return (enemy, body, animator);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f)]
+    [InlineData(30f, 0f, 10f)]
+    [InlineData(0f, 40f, 10f)]
+    [InlineData(0f, 0f, 700f)]
+    public void An_animator_out_of_view_poses_nothing_and_shows_where_its_clip_got_to_once_seen(float x, float y, float z)
+    {
+        var camera = CameraAt(Vector3.Zero);
+        var (_, seenBody, seen) = EnemyAt(new Vector3(0f, 0f, 10f));
+        var unseenPosition = new Vector3(x, y, z);
+        var (_, unseenBody, unseen) = EnemyAt(unseenPosition);
+        seen.SetTrigger("Run");
+        unseen.SetTrigger("Run");
+
+        StepFrames(15);
+        Assert.Equal(1f, seenBody.LocalPosition.Y, 2);
+        Assert.Equal(Vector3.Zero, unseenBody.LocalPosition);
+        Assert.Equal(seen.ClipTime, unseen.ClipTime, 4);
+
+        camera.Position = unseenPosition - new Vector3(0f, 0f, 10f);
+        StepFrames(30);
+        Assert.Equal(1f, unseenBody.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_clip_that_ends_out_of_view_still_announces_its_end_and_its_held_pose_shows_once_seen()
+    {
+        var camera = CameraAt(Vector3.Zero);
+        var (_, body, animator) = EnemyAt(new Vector3(0f, 0f, -10f));
+        var ended = new List<string>();
+        animator.ClipEndedEvent += clip => ended.Add(clip.Name);
+
+        animator.SetTrigger("Die");
+        StepFrames(40);
+        Assert.Equal(["Die"], ended);
+        Assert.False(animator.IsPlaying);
+        Assert.Equal(0f, body.LocalEulerAngles.X, 2);
+
+        camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        StepFrames(1);
+        Assert.Equal(90f, body.LocalEulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void An_animator_whose_object_stands_out_of_view_animates_while_a_mesh_it_moves_is_in_view()
+    {
+        CameraAt(Vector3.Zero);
+        var (enemy, body, animator) = EnemyAt(new Vector3(0f, 0f, -2f));
+        var hull = new SceneObject("Hull", body);
+        hull.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        hull.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, SharedMaterial = new Material("hull", Color.White) });
+        // The animator measures the meshes it moves as it comes alive.
+        enemy.SetActive(false);
+        enemy.SetActive(true);
+
+        animator.SetTrigger("Run");
+        StepFrames(15);
+
+        Assert.Equal(1f, body.LocalPosition.Y, 2);
+    }
 }

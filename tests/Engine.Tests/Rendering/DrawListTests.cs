@@ -44,7 +44,7 @@ public sealed class DrawListTests : WorldFixture
             var material = new Material("coin " + i, new Color(i / 200f, 0.5f, 0.2f));
             Copy(cube, material, new Vector3(i % 5 - 2f, 0f, 10f + i));
         }
-        Copy(sphere, new Material("egg", Color.White), new Vector3(0f, 0f, 20f));
+        Copy(sphere, new Material("egg", Color.White), new Vector3(0f, 0f, 8f));
         var flashed = Copy(cube, new Material("gate", Color.White), new Vector3(0f, 0f, 30f));
         flashed.Material.Color = new Color(1f, 0f, 0f);
 
@@ -77,19 +77,26 @@ public sealed class DrawListTests : WorldFixture
         Assert.Equal(drawn ? 0 : 1, _list.CulledCount);
     }
 
-    [Fact]
-    public void A_copy_a_few_pixels_across_is_drawn_from_the_coarser_mesh_of_its_shape()
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
+    public void A_round_copy_small_on_the_screen_is_drawn_from_a_coarser_mesh_of_its_shape(PrimitiveShape shape)
     {
-        var sphere = PrimitiveMeshes.Get(PrimitiveShape.Sphere);
+        var fine = PrimitiveMeshes.Get(shape);
         var egg = new Material("egg", Color.White);
-        Copy(sphere, egg, new Vector3(0f, 0f, 10f));
-        Copy(sphere, egg, new Vector3(0f, 0f, 400f));
+        Copy(fine, egg, new Vector3(0f, 0f, 10f));
+        Copy(fine, egg, new Vector3(0f, 0f, 30f));
+        Copy(fine, egg, new Vector3(0f, 0f, 400f));
 
         Draw();
 
-        Assert.Equal(new[] { sphere, sphere.Distant }, _drawer.Calls.Select(c => c.Mesh));
-        Assert.True(sphere.Distant!.TriangleCount < sphere.TriangleCount / 4);
-        Assert.Equal((sphere.BoundsMin, sphere.BoundsMax), (sphere.Distant.BoundsMin, sphere.Distant.BoundsMax));
+        var middle = fine.Distant!;
+        var distant = middle.Distant!;
+        Assert.Equal(new[] { fine, middle, distant }, _drawer.Calls.Select(c => c.Mesh));
+        Assert.True(fine.TriangleCount > middle.TriangleCount && middle.TriangleCount > distant.TriangleCount);
+        Assert.All(new[] { middle, distant }, coarser => Assert.Equal((fine.BoundsMin, fine.BoundsMax), (coarser.BoundsMin, coarser.BoundsMax)));
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public sealed class BoardTests : MergeFixture
     }
 
     [Fact]
-    public void Removing_an_item_destroys_its_view_at_the_end_of_the_frame_and_an_empty_cell_is_left_alone()
+    public void Removing_an_item_takes_its_view_off_the_board_and_an_empty_cell_is_left_alone()
     {
         var (_, board) = BuildBoard();
         board.CreateNewItem(0);
@@ -151,7 +151,7 @@ public sealed class BoardTests : MergeFixture
         board.RemoveItem(new Vector3(30f, 0f, 0f));
 
         Assert.Equal(1, removals);
-        Assert.True(view.IsDestroyed);
+        Assert.False(view.SceneObject.ActiveSelf);
         Assert.Equal(0, LiveItemViews());
     }
 

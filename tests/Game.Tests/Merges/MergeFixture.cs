@@ -109,7 +109,8 @@ public abstract class MergeFixture : GameFixture
         {
             foreach (var root in scene.RootObjects)
             {
-                if (root.GetComponent<MergeItemView>() is { IsDestroyed: false }) count++;
+                // A deleted item's view is switched off and kept for a later item: only the ones switched on show.
+                if (root.GetComponent<MergeItemView>() is { IsDestroyed: false } view && view.SceneObject.ActiveSelf) count++;
             }
         }
         return count;

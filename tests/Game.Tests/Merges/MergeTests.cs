@@ -135,7 +135,7 @@ public sealed class MergeTests : MergeFixture
         Assert.Equal([-1, -1, -1, -1, -1, -1, -1, -1, 2, -1], Indices(board));
         Assert.Equal([2], created);
         Assert.NotSame(original, board.GetAllItem()[0]);
-        Assert.True(original.MergeItemView!.IsDestroyed);
+        Assert.False(original.MergeItemView!.SceneObject.ActiveSelf);
         Assert.IsType<DefaultCellBehaviour>(board.Positions[0].Cell.CurrentBehaviour);
         Assert.IsType<HaveItemCellBehaviour>(board.Positions[8].Cell.CurrentBehaviour);
     }

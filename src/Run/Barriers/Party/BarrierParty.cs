@@ -6,9 +6,13 @@ public sealed class BarrierParty
     private readonly BarrierPartyView _barrierPartyView;
     private readonly List<IBarrierHaveHit> _barriers = [];
 
+    // Kept so that leaving the members' events, as a gate is taken, builds no delegate.
+    private readonly Action _onHit;
+
     public BarrierParty(BarrierPartyView barrierPartyView)
     {
         _barrierPartyView = barrierPartyView ?? throw new ArgumentNullException(nameof(barrierPartyView));
+        _onHit = OnHit;
         Sub();
     }
 
@@ -23,7 +27,7 @@ public sealed class BarrierParty
             var member = views[i].BarrierHaveHit
                 ?? throw new InvalidOperationException($"Gate {views[i]} of party {_barrierPartyView} has no gate logic; a party's gates must be built before the party.");
             _barriers.Add(member);
-            member.HittedEvent += OnHit;
+            member.HittedEvent += _onHit;
         }
     }
 
@@ -31,7 +35,7 @@ public sealed class BarrierParty
     {
         for (int i = 0; i < _barriers.Count; i++)
         {
-            _barriers[i].HittedEvent -= OnHit;
+            _barriers[i].HittedEvent -= _onHit;
             _barriers[i].Collider.Enabled = false;
         }
     }

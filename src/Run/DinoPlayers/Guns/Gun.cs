@@ -36,8 +36,20 @@ public sealed class Gun : ITick, IGunGunStats
     private BulletHolder? _keptBulletHolder;
     private SceneObject? _effectSpawnBullet;
 
+    /// <summary>Copies ahead the bullet-spawn flashes that <paramref name="views"/> gun views will take when shown.</summary>
+    public static void PrepareCopies(int views)
+    {
+        if (Assets.Load<ParticleConfig>(PATH).BulletSpawn is { } spawnTemplate) SceneObject.PrepareCopies(spawnTemplate, views);
+    }
+
     public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
         ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets = null)
+        : this(gunStatsHolder, gunView, bulletPool, collisionEffectPool, spawnEffect, tutorialController, spareBullets, join: true)
+    {
+    }
+
+    private Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
+        ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets, bool join)
     {
         _spareBullets = spareBullets;
         _gunStatsHolder = gunStatsHolder ?? throw new ArgumentNullException(nameof(gunStatsHolder));
@@ -49,7 +61,22 @@ public sealed class Gun : ITick, IGunGunStats
         _baseStats = gunView.GunStats;
         _pooffer = new Pooffer(gunView.Transform);
         _onGunStatsUpdated = OnGunStatsUpdated;
-        Join();
+        if (join) Join();
+    }
+
+    /// <summary>
+    /// A gun built ahead, with its shot effect and its shooter, as if shown once and removed: its base stats do not
+    /// count until it joins (<see cref="Rejoin"/>) and is shown.
+    /// </summary>
+    internal static Gun Prepared(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
+        TutorialController tutorialController, Stack<Bullet>? spareBullets)
+    {
+        var gun = new Gun(gunStatsHolder, gunView, bulletPool, collisionEffectPool, null, tutorialController, spareBullets, join: false);
+        var spawnPoint = gunView.BulletSpawnPoint;
+        if (spawnPoint == null || !gun.EnsureShotEffect(spawnPoint)) return gun;
+        gun._keptShooter = new GunShooter(gun, bulletPool, gunView, collisionEffectPool, gun._effectSpawnBullet!, tutorialController, spareBullets);
+        gun._keptBulletHolder = new BulletHolder(gun._keptShooter);
+        return gun;
     }
 
     public GunView GunView { get; }
@@ -114,14 +141,7 @@ public sealed class Gun : ITick, IGunGunStats
     {
         var spawnPoint = GunView.BulletSpawnPoint
             ?? throw new InvalidOperationException($"The gun view {GunView.SceneObject.Name} has no bullet spawn point.");
-        var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
-        bool effectRenewed = false;
-        if (spawnTemplate != null && (_effectSpawnBullet == null || _effectSpawnBullet.IsDestroyed))
-        {
-            effectRenewed = true;
-            _effectSpawnBullet = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
-            _effectSpawnBullet.SetActive(false);
-        }
+        bool effectRenewed = EnsureShotEffect(spawnPoint);
         GunView.SceneObject.SetActive(true);
         if (effect) PlaySpawnEffect(spawnPoint.Position, isUp);
         _pooffer.Poof(SHOW_POOF_SCALE, SHOW_POOF_DURATION);
@@ -138,6 +158,15 @@ public sealed class Gun : ITick, IGunGunStats
         }
         _keptShooter = null;
         _keptBulletHolder = null;
+    }
+
+    // Makes the effect of a shot, once for the gun (again only if something destroyed it); true when it made one.
+    private bool EnsureShotEffect(Transform spawnPoint)
+    {
+        var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
+        if (spawnTemplate == null || (_effectSpawnBullet != null && !_effectSpawnBullet.IsDestroyed)) return false;
+        _effectSpawnBullet = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
+        return true;
     }
 
     private void PlaySpawnEffect(Vector3 position, bool isUp)

@@ -22,6 +22,7 @@ public sealed class GunUpdater : IDestroy
         ArgumentNullException.ThrowIfNull(yearsHolder);
         ArgumentNullException.ThrowIfNull(maxIndexHolder);
         _gunChanger = new GunChanger(maxIndexHolder.MaxIndexHolder.MaxIndex, gunStatsHolder, gunModelsConfig, tutorialController);
+        _gunChanger.PrepareAll();
         _onFinalGunCompleted = OnFinalGunCompleted;
         FinalGun.FinalGunCompletedEvent += _onFinalGunCompleted;
         yearsHolder.ValueUpdatedEvent += OnYearsUpdated;

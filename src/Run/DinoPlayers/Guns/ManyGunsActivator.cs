@@ -45,6 +45,18 @@ public sealed class ManyGunsActivator : ITick
     /// <summary>Whether the gun's views are shown.</summary>
     public bool IsShown => _guns.Count > 0;
 
+    /// <summary>Builds the gun's views ahead, shown none, so that showing it later in the run builds nothing.</summary>
+    /// <exception cref="KeyNotFoundException">The catalogue has no gun of this index.</exception>
+    public void Prepare()
+    {
+        if (_guns.Count > 0 || _removedGuns.Count > 0) return;
+        var models = _gunModelsConfig.GunModelsMap[Index].Models ?? [];
+        for (int i = 0; i < models.Length; i++)
+        {
+            _removedGuns.Add(Gun.Prepared(_gunStatsHolder, models[i], _bulletPool, _collisionEffectPool, _tutorialController, _spareBullets));
+        }
+    }
+
     /// <summary>Shows every view of the gun without the change effect (the run's first gun).</summary>
     /// <exception cref="KeyNotFoundException">The catalogue has no gun of this index.</exception>
     public void ActivateGun() => Activate(effect: false, isUp: false);
