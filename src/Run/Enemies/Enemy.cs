@@ -78,7 +78,9 @@ public sealed class Enemy : ITick, IDestroy
 
     public void Tick()
     {
-        if (!_fireStage) return;
+        // An enemy the track put to sleep (the dinosaur passed it long ago) fires no more, and its bullets stand still
+        // with it, out of sight behind the camera.
+        if (!_fireStage || !View.SceneObject.ActiveInHierarchy) return;
         _gun.Tick();
     }
 

@@ -152,6 +152,26 @@ public sealed class EnemyTests : ContactFixture
     }
 
     [Fact]
+    public void An_enemy_asleep_behind_the_camera_fires_no_more_and_its_bullets_stand_still()
+    {
+        var view = EnemyView(fireRate: 5f, range: 100f);
+        var enemy = new Enemy(view, _gunStats, _money);
+        var holder = new EnemyHolder([enemy]);
+        Touch(_dino.SceneObject, view.SupportCollider1!.SceneObject);
+        Leave(_dino.SceneObject);
+        Tick(holder, 1);
+        var flying = (Bullet)Assert.Single(enemy.Gun.Bullets);
+
+        view.SceneObject.SetAsleep(true);
+        var positionAsleep = BulletPosition(flying);
+        // Long enough for the next shot, two seconds on at this fire rate.
+        Tick(holder, 150);
+
+        Assert.Single(enemy.Gun.Bullets);
+        Assert.Equal(positionAsleep, BulletPosition(flying));
+    }
+
+    [Fact]
     public void Killing_an_enemy_before_it_ever_fired_leaves_the_coin_and_it_never_fires()
     {
         var view = EnemyView(hp: 2);
