@@ -15,6 +15,9 @@ public sealed class EnemyGun : ITick, IGunGunStats
     private const int BULLET_POOL_COUNT = 30;
     private const int EFFECT_POOL_COUNT = 30;
 
+    // An enemy keeps a shot or two in the air at a time: these are made with it, so that its firing builds none.
+    private const int SPARE_BULLET_COUNT = 2;
+
     private readonly BulletHolder _bulletHolder;
     private readonly SceneObject _effect;
     private GunShooter? _gunShooter;
@@ -46,7 +49,9 @@ public sealed class EnemyGun : ITick, IGunGunStats
         var spawnTemplate = config.BulletSpawn
             ?? throw new InvalidOperationException($"The particle configuration at \"{PATH}\" has no {nameof(ParticleConfig.BulletSpawn)} effect.");
         _effect = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, gunView.Transform.Rotation, gunView.Transform);
-        _gunShooter = new GunShooter(this, bulletPool, gunView, collisionPool, _effect);
+        var spareBullets = new Stack<Bullet>(SPARE_BULLET_COUNT);
+        for (int i = 0; i < SPARE_BULLET_COUNT; i++) spareBullets.Push(new Bullet(bulletTemplate, gunView, 0f, 0f, gunView.Mark ?? gunView.Transform, collisionPool));
+        _gunShooter = new GunShooter(this, bulletPool, gunView, collisionPool, _effect, spareBullets);
         _bulletHolder = new BulletHolder(_gunShooter);
     }
 
