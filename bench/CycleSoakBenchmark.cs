@@ -6,7 +6,9 @@ namespace DinoArsenal.Bench;
 
 /// <summary>
 /// The built-in player plays cycle after cycle of the real game headless (merge stage, run, finish line, eggs, result
-/// window, back): 50 cycles without an exception, the memory compacted after every reload as the game does. Reports the
+/// window, back): 50 cycles without an exception, in a process of its own that runs under the game's runtime settings
+/// (its collector and its compiler's tiers, from the game's runtimeconfig), the memory compacted after every reload as
+/// the game does. Reports the
 /// resident memory after the first, the fifth and the last cycle, with what makes it up (the managed heap, the
 /// collector's committed memory, the methods the runtime compiled so far), the bytes the built-in player allocates
 /// between frames, and the cost and allocation of the game's frame on the busiest stretches of the runs: while an
@@ -25,10 +27,40 @@ public sealed class CycleSoakBenchmark : IBenchmark
     // Memory is compared with what it is once the first cycles filled the caches and pools.
     private const int REFERENCE_CYCLE = 5;
 
+    private const string UNDER_GAME_SETTINGS = "DINO_ARSENAL_SOAK_UNDER_GAME_SETTINGS";
+
     public string Name => "cycle-soak";
     public string Description => $"{CYCLES} headless cycles of the built-in player: memory, frame cost and bytes on the busiest stretches";
 
     public void Run()
+    {
+        if (Environment.GetEnvironmentVariable(UNDER_GAME_SETTINGS) == "1") Soak();
+        else SoakUnderGameSettings();
+    }
+
+    // The benchmarks' own process compiles and collects as it is set to; the game's settings differ (it profiles no
+    // code on the way to compiling it again, it compiles again only code that runs very often, and its collector gives
+    // memory back sooner), and over fifty cycles the code compiled anew would be most of what grows.
+    private void SoakUnderGameSettings()
+    {
+        string folder = AppContext.BaseDirectory;
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (string arg in new[] { "exec", "--runtimeconfig", Path.Combine(folder, "DinoArsenal.App.runtimeconfig.json"), Path.Combine(folder, "DinoArsenal.Bench.dll"), Name })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment[UNDER_GAME_SETTINGS] = "1";
+        using var soak = Process.Start(start) ?? throw new InvalidOperationException("The soak's process did not start.");
+        Console.WriteLine("  under the game's runtime settings, in a process of its own:");
+        while (soak.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith("== ", StringComparison.Ordinal)) Console.WriteLine(line);
+        }
+        soak.WaitForExit();
+        if (soak.ExitCode != 0) throw new InvalidOperationException($"The soak's process ended with {soak.ExitCode}.");
+    }
+
+    private void Soak()
     {
         var game = GameBench.StartScene();
         var world = game.World;

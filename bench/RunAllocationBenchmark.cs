@@ -6,9 +6,10 @@ namespace DinoArsenal.Bench;
 /// <summary>
 /// What the run allocates, headless with the built-in player: the bytes and the time of building the run at RUN! on
 /// each shipped track (against one frame's budget at 60 frames a second, several times over, with the rest of the
-/// press's frame and the scene's first frame, which makes ahead the copies the run takes), the game's bytes per step of the run once
-/// warm on the last track, and the bytes per step of whole cycles (merge stage, run, result, back) once warm, scene
-/// reloads apart since a reload builds a new scene by design. The player's own bytes between frames are left out.
+/// press's frame and the scene's first frame, which makes ahead the copies the run takes), the game's bytes per step
+/// of the run once warm on the last track, and the bytes per step of whole cycles (merge stage, run, result, back) once
+/// warm, scene reloads apart since a reload builds a new scene by design. The player's own bytes between frames are
+/// left out.
 /// </summary>
 public sealed class RunAllocationBenchmark : IBenchmark
 {
