@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.App;
 using DinoArsenal.AutoPlay;
 using DinoArsenal.Content;
 using DinoArsenal.Content.Tracks;
@@ -41,8 +42,19 @@ public sealed class GameBench
     /// </summary>
     public static GameBench MainScene(int? trackIndex = null) => MainScene(null, trackIndex);
 
+    /// <summary>
+    /// As <see cref="MainScene(int?)"/>, with the bytes and the time of the scene's first frame, and the memory compacted
+    /// after the load as the game does after every scene it replaces.
+    /// </summary>
+    public static GameBench MainScene(int trackIndex, out long firstFrameBytes, out double firstFrameMs) =>
+        MainScene(null, trackIndex, out firstFrameBytes, out firstFrameMs, collectAfterLoad: true);
+
     /// <summary>As <see cref="MainScene(int?)"/>, with the main scene built on <paramref name="tracks"/> instead of the shipped ones.</summary>
-    public static GameBench MainScene(IReadOnlyList<TrackDefinition>? tracks, int? trackIndex)
+    public static GameBench MainScene(IReadOnlyList<TrackDefinition>? tracks, int? trackIndex) =>
+        MainScene(tracks, trackIndex, out _, out _, collectAfterLoad: false);
+
+    private static GameBench MainScene(IReadOnlyList<TrackDefinition>? tracks, int? trackIndex, out long firstFrameBytes, out double firstFrameMs,
+        bool collectAfterLoad)
     {
         var bench = new GameBench(World.Reset());
         SaveStore.Current = new SaveStore();
@@ -52,7 +64,12 @@ public sealed class GameBench
         if (tracks != null) UseTracks(bench.World, tracks);
         bench.World.Scenes.Load(GameContent.MAIN_SCENE_NAME);
         bench.EntryPoint = bench.World.Scenes.FindComponent<EntryPoint>()!;
+        if (collectAfterLoad) GameLauncher.CollectReplacedScene();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         bench.World.Step(FRAME);
+        firstFrameMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        firstFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return bench;
     }
 

@@ -105,6 +105,8 @@ public sealed class EntryPoint : Behaviour
         _runStageStarter = new RunStageStarter(chosen, _moneyHolder, _yearsHolder, _mergeStage, _uiMediator!, _runLight!,
             _progresDinoHolder, _tutorialController, _runStageIndexHolder);
         _lifecycle.Add(_runStageStarter, LifecyclePhases.Tick | LifecyclePhases.Destroy);
+        // In the frame that builds the scene anyway: the copies the run's start needs, whatever the progress.
+        _runStageStarter.PrepareTrackCopies();
     }
 
     protected override void Start()
@@ -112,6 +114,8 @@ public sealed class EntryPoint : Behaviour
         // The run-stage index holder loads a second time here: the track was already chosen by the load at creation.
         _lifecycle.Start();
         _uiMediator!.Init(_mergeStage!, _runStageStarter!, _yearsHolder!, _moneyHolder!, _moneyHolder!, _progresDinoHolder!, _tutorialController!);
+        // Before anyone can press the run button: the copies the run's start needs for the progress just loaded.
+        _runStageStarter!.PrepareRun();
     }
 
     protected override void Update()

@@ -105,8 +105,17 @@ public sealed class PoolMono<T> where T : Component
 
     private T CreateObject(bool isActiveByDefault)
     {
-        var copy = SceneObject.Instantiate(Template, Container);
-        copy.SceneObject.SetActive(isActiveByDefault);
+        T copy;
+        if (isActiveByDefault)
+        {
+            copy = SceneObject.Instantiate(Template, Container);
+            copy.SceneObject.SetActive(true);
+        }
+        else
+        {
+            // Copied and switched off at once, or taken from the copies the scene made ahead in that state.
+            copy = SceneObject.InstantiateInactive(Template, Container);
+        }
         Pool.Add(copy);
         return copy;
     }

@@ -10,6 +10,8 @@ using DinoArsenal.Run.Barriers.Party;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Belts;
 using DinoArsenal.Run.BeltConveyorWithMachineGunBelts.Conveyors;
 using DinoArsenal.Run.Coins;
+using DinoArsenal.Run.DinoPlayers;
+using DinoArsenal.Run.DinoPlayers.Guns;
 using DinoArsenal.Run.Eggs;
 using DinoArsenal.Run.Enemies;
 using DinoArsenal.Run.Traps;
@@ -103,6 +105,37 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);
         Analytics.GameplayStarted();
         Analytics.LevelStarted(_runStageIndexHolder.Index + 1);
+    }
+
+    /// <summary>
+    /// Copies ahead, with the scene's build, what building the run copies from templates whatever the player's
+    /// progress: the effects of the run's gun, the pools of every enemy's gun, the eggs' death effects and the spare
+    /// coins. The press of the run button then takes the copies instead of making them all in its one frame.
+    /// </summary>
+    public void PrepareTrackCopies()
+    {
+        if (!CanPrepare()) return;
+        GunChanger.PrepareEffectCopies();
+        if (_eggViewHolder != null) EggInitializer.PrepareCopies(_eggViewHolder);
+        if (_enemyViewHolder != null) EnemyInitializer.PrepareCopies(_enemyViewHolder);
+    }
+
+    /// <summary>
+    /// Copies ahead, once the saved progress is loaded, what building the run copies for the progress: the dinosaur
+    /// of the earned skin, the bullets of its guns and the shot flashes of all of them. Whatever the run does not take
+    /// (a skin changed meanwhile) waits unused until the scene ends.
+    /// </summary>
+    public void PrepareRun()
+    {
+        if (!CanPrepare() || DinoSkinActivator.PrepareCopy(_progressDinoPlayerViewHolder.Index)?.ModelsConfig is not { } guns) return;
+        GunChanger.PrepareCopies(guns);
+    }
+
+    // Without the run's content there is nothing to copy ahead; the run's start says what is missing.
+    private bool CanPrepare()
+    {
+        var assets = _runStageView.SceneObject.World?.Assets;
+        return RunStage == null && assets != null && assets.Contains(DinoSkinActivator.DINO_SKINS_HOLDER_PATH) && assets.Contains(GunChanger.PATH);
     }
 
     /// <summary>Ticks the run, once there is one.</summary>

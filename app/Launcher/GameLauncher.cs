@@ -236,10 +236,13 @@ public sealed class GameLauncher
         }
     }
 
-    // A scene replaced (the reload after every run) leaves the whole old scene behind at once, large meshes and all.
-    // Collecting it now, in the frame that is spent on building anyway, and handing the freed memory back keeps a
-    // long session at the resident memory of its first minute; left to itself, the collector lets it pile up.
-    private static void CollectReplacedScene()
+    /// <summary>
+    /// What the game does after a scene was replaced (the reload after every run): the whole old scene is left behind
+    /// at once, large meshes and all. Collecting it then, in the frame that is spent on building anyway, and handing
+    /// the freed memory back keeps a long session at the resident memory of its first minute; left to itself, the
+    /// collector lets it pile up. Public for the benchmarks, which play the game as it runs.
+    /// </summary>
+    public static void CollectReplacedScene()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

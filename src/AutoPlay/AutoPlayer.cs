@@ -316,8 +316,9 @@ public sealed class AutoPlayer
     // What a gate's value label shows, as a person reads it: "5" is a gain, "-4" a loss, "0" nothing.
     private static float GateWorth(BarrierView gate)
     {
-        var text = gate.ValueBonusText?.Text;
-        if (string.IsNullOrEmpty(text) || text == "0" || text == "-0") return 0f;
+        // Read as characters: the label holds no string of its own while the game rewrites it.
+        ReadOnlySpan<char> text = gate.ValueBonusText is WorldLabel label ? label.TextSpan : gate.ValueBonusText?.Text;
+        if (text.IsEmpty || text.SequenceEqual("0") || text.SequenceEqual("-0")) return 0f;
         if (text[0] == '-') return -1f;
         return char.IsAsciiDigit(text[0]) ? 1f : 0f;
     }
@@ -363,20 +364,23 @@ public sealed class AutoPlayer
         var money = UiDump.FindVisible<Label>(ScreenNames.MONEY_TEXT);
         var price = UiDump.FindVisible<Label>(ScreenNames.PRICE_TEXT);
         if (money == null || price == null) return false;
-        if (!int.TryParse(price.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int cost)) return false;
-        return TryReadAmount(money.Text, out double amount) && amount >= cost;
+        if (!int.TryParse(price.TextSpan, NumberStyles.Integer, CultureInfo.InvariantCulture, out int cost)) return false;
+        return TryReadAmount(money.TextSpan, out double amount) && amount >= cost;
     }
 
     /// <summary>
     /// An amount as the screen writes it: digits, perhaps with tenths, then "K", "M" or "B" for thousands, millions,
     /// billions (at least that much: "1.6K" is 1600 or a little more).
     /// </summary>
-    public static bool TryReadAmount(string text, out double amount)
+    public static bool TryReadAmount(string text, out double amount) => TryReadAmount(text.AsSpan(), out amount);
+
+    /// <summary>As <see cref="TryReadAmount(string, out double)"/>, from the characters a label shows.</summary>
+    public static bool TryReadAmount(ReadOnlySpan<char> text, out double amount)
     {
         amount = 0;
-        if (string.IsNullOrEmpty(text)) return false;
+        if (text.IsEmpty) return false;
         double scale = 1;
-        var digits = text.AsSpan();
+        var digits = text;
         switch (text[^1])
         {
             case 'K': scale = 1e3; digits = digits[..^1]; break;

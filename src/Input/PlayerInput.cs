@@ -13,6 +13,7 @@ public sealed class PlayerInput
     public const string PLAYER_MAP_NAME = "Player";
 
     private static string? _description;
+    private static InputActionDescription? _parsedDescription;
 
     /// <summary>Builds the actions on the ambient world's input system.</summary>
     public PlayerInput()
@@ -24,7 +25,8 @@ public sealed class PlayerInput
     public PlayerInput(InputSystem inputSystem)
     {
         ArgumentNullException.ThrowIfNull(inputSystem);
-        Asset = InputActionAsset.Parse(Description, inputSystem);
+        // Three are made with every scene (the drag and drop, the swipe control, the exit dialog): the text is read once.
+        Asset = (_parsedDescription ??= InputActionDescription.Parse(Description)).Build(inputSystem);
         Player = Asset.FindActionMap(PLAYER_MAP_NAME);
         TouchPosition = Player.FindAction(nameof(TouchPosition));
         TouchDelta = Player.FindAction(nameof(TouchDelta));

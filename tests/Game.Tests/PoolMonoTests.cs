@@ -31,6 +31,27 @@ public sealed class PoolMonoTests : GameFixture
     }
 
     [Fact]
+    public void A_pool_takes_the_copies_its_scene_made_ahead_first_and_makes_the_rest()
+    {
+        var container = new SceneObject("Container").Transform;
+        SceneObject.PrepareCopies(_template, 2);
+        var scene = World.Scenes.ActiveScene;
+
+        var pool = new PoolMono<Probe>(_template, 3, container) { AutoExpand = true };
+        pool.Pool[0].SceneObject.SetActive(true);
+        pool.Pool[1].SceneObject.SetActive(true);
+        pool.Pool[2].SceneObject.SetActive(true);
+        var grown = pool.GetFreeElement(false);
+
+        Assert.Equal(0, scene.PreparedCopyCount(_template.SceneObject));
+        Assert.Equal(4, pool.Pool.Count);
+        Assert.Same(grown, pool.Pool[3]);
+        Assert.All(pool.Pool, element => Assert.Same(container, element.Transform.Parent));
+        Assert.Equal(4, pool.Pool.Distinct().Count());
+        Assert.False(grown.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_pool_without_a_container_puts_its_copies_at_the_scene_root()
     {
         var pool = new PoolMono<Probe>(_template, 2);

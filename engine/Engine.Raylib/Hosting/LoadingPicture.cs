@@ -21,6 +21,23 @@ internal static class LoadingPicture
     private static readonly Raylib_cs.Color Track = new(255, 255, 255, 90);
     private static readonly Raylib_cs.Color Fill = new(255, 255, 255, 235);
 
+    /// <summary>
+    /// Shows the background between the bars alone, as the window's very first picture. It is made by clearing the
+    /// window, which the graphics driver does at once, while drawing the bar first makes the driver prepare its
+    /// drawing (with a software driver, compile its shaders); the bar follows in the next picture.
+    /// </summary>
+    public static void ShowBackground(Letterbox letterbox, Engine.Rendering.Color background)
+    {
+        BeginDrawing();
+        ClearBackground(Bars);
+        // The clear keeps to the letterbox: the scissor takes the framebuffer's pixels, counted from its bottom.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)MathF.Round(letterbox.Offset.X), GetRenderHeight() - (int)MathF.Round(letterbox.Offset.Y) - letterbox.PixelHeight, letterbox.PixelWidth, letterbox.PixelHeight);
+        ClearBackground(SceneRenderer.ToRaylib(background));
+        Rlgl.DisableScissorTest();
+        EndDrawing();
+    }
+
     /// <summary>Draws the picture with the bar filled to <paramref name="progress"/> (0 to 1) and shows it.</summary>
     public static void Show(Letterbox letterbox, Engine.Rendering.Color background, float progress)
     {

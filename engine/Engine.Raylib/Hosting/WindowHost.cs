@@ -153,15 +153,16 @@ public sealed class WindowHost
         return Play(game, canvasRenderer, firstStepTaken: true);
     }
 
-    // The window's first picture comes as soon as it is open, the game's background with a bar of how far the
-    // building has come; it is drawn again as the bar moves, and now and then to keep the window answering, until
+    // The window's first picture comes as soon as it is open, the game's background; then, with a bar of how far the
+    // building has come, it is drawn again as the bar moves, and now and then to keep the window answering, until
     // the game is built. A window closed meanwhile ends the run at the first frame, through the normal unload.
     private void ShowLoading(Task building)
     {
         var clock = Stopwatch.StartNew();
-        float shown = _settings.Progress?.Value ?? 0f;
-        LoadingPicture.Show(Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize), _settings.LoadingBackground, shown);
+        LoadingPicture.ShowBackground(Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), CanvasSize), _settings.LoadingBackground);
         _settings.Log($"First picture shown {clock.Elapsed.TotalMilliseconds:F0} ms after the window opened.");
+        // No bar shown yet: the next look at the building draws it.
+        float shown = -1f;
         long drawnAt = clock.ElapsedMilliseconds;
         while (!building.IsCompleted && !WindowShouldClose())
         {

@@ -16,6 +16,8 @@ public sealed class ObjectCopyContext
 
     internal void Add(object original, object copy) => _map.Add(original, copy);
 
+    internal void Clear() => _map.Clear();
+
     internal bool TryGetCopy(object original, out object copy) => _map.TryGetValue(original, out copy!);
 
     /// <summary>The copy of <paramref name="value"/> when it lies inside the template, else the value itself.</summary>

@@ -237,6 +237,62 @@ public sealed class SceneObject
         return ObjectCopier.Counterpart(original, copy);
     }
 
+    /// <summary>
+    /// As <see cref="Instantiate(SceneObject, Transform?)"/>, then switched off: the copy of a switched-on template
+    /// wakes, is enabled and is disabled before this returns, as with <c>SetActive(false)</c> right after the copy.
+    /// A copy made ahead with <see cref="PrepareCopies(SceneObject, int)"/> is taken when one waits.
+    /// </summary>
+    public static SceneObject InstantiateInactive(SceneObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        return ObjectCopier.Copy(original, parent, original.Transform.LocalPosition, original.Transform.LocalRotation, keepLocalPlacement: true, switchedOff: true);
+    }
+
+    /// <summary>As <see cref="Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/>, then switched off (see <see cref="InstantiateInactive(SceneObject, Transform?)"/>).</summary>
+    public static SceneObject InstantiateInactive(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        return ObjectCopier.Copy(original, parent, position, rotation, keepLocalPlacement: false, switchedOff: true);
+    }
+
+    /// <summary>As <see cref="Instantiate{T}(T, Vector3, Quaternion, Transform?)"/>, then switched off (see <see cref="InstantiateInactive(SceneObject, Transform?)"/>).</summary>
+    public static T InstantiateInactive<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = InstantiateInactive(original.SceneObject, position, rotation, parent);
+        return ObjectCopier.Counterpart(original, copy);
+    }
+
+    /// <summary>As <see cref="Instantiate{T}(T, Transform?)"/>, then switched off (see <see cref="InstantiateInactive(SceneObject, Transform?)"/>).</summary>
+    public static T InstantiateInactive<T>(T original, Transform? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        var copy = InstantiateInactive(original.SceneObject, parent);
+        return ObjectCopier.Counterpart(original, copy);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead in the scene new objects go to, so
+    /// that the next copies of it asked for there are handed over instead of made then. A copy waits as
+    /// <see cref="InstantiateInactive(SceneObject, Transform?)"/> would return it, and serves that form; it also serves
+    /// <see cref="Instantiate(SceneObject, Transform?)"/> and the other plain forms when the template itself is switched
+    /// off, since their copy then runs no hook either. What is never taken goes with the scene. For templates that do
+    /// not change meanwhile: a waiting copy is what the template was when it was made.
+    /// </summary>
+    public static void PrepareCopies(SceneObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        World.Current.Scenes.SceneForNewObjects.PreparedCopies.Prepare(template, count);
+    }
+
+    /// <summary>As <see cref="PrepareCopies(SceneObject, int)"/>, for the object of a template component.</summary>
+    public static void PrepareCopies<T>(T template, int count) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        PrepareCopies(template.SceneObject, count);
+    }
+
     internal void RecomputeActive()
     {
         var parent = Transform.Parent;

@@ -20,18 +20,21 @@ internal sealed class InputAssetReader
 
     private InputAssetReader(InputSystem system) => _system = system;
 
-    public static InputActionAsset Read(byte[] utf8, InputSystem system)
+    public static InputActionAsset Read(byte[] utf8, InputSystem system) => Read(ParseJson(utf8), system);
+
+    /// <summary>Builds an asset from a description already parsed by <see cref="ParseJson"/>; the tree is only read.</summary>
+    public static InputActionAsset Read(JsonNode root, InputSystem system) => new InputAssetReader(system).ReadAsset(root);
+
+    public static JsonNode ParseJson(byte[] utf8)
     {
-        JsonNode root;
         try
         {
-            root = JsonNode.Parse(utf8, lenient: true);
+            return JsonNode.Parse(utf8, lenient: true);
         }
         catch (JsonSyntaxException e)
         {
             throw new InputAssetException(e.Position.Line, e.Position.Column, "invalid JSON: " + e.Problem);
         }
-        return new InputAssetReader(system).ReadAsset(root);
     }
 
     private InputActionAsset ReadAsset(JsonNode root)

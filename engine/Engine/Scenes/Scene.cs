@@ -6,6 +6,7 @@ namespace DinoArsenal.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private PreparedCopies? _preparedCopies;
 
     internal Scene(string name, World world)
     {
@@ -42,6 +43,21 @@ public sealed class Scene
         var results = new List<T>();
         for (int i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results);
         return results;
+    }
+
+    /// <summary>The number of copies of <paramref name="template"/> made ahead in this scene that no request took yet.</summary>
+    public int PreparedCopyCount(SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return _preparedCopies?.Count(template) ?? 0;
+    }
+
+    internal PreparedCopies PreparedCopies => _preparedCopies ??= new PreparedCopies(this);
+
+    internal bool TryTakePreparedCopy(SceneObject template, out SceneObject copy)
+    {
+        copy = null!;
+        return _preparedCopies != null && _preparedCopies.TryTake(template, out copy);
     }
 
     internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);

@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoArsenal.Engine.AssetStore;
 using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Timing;
+using DinoArsenal.Merges.Config;
 using DinoArsenal.Run;
 
 namespace DinoArsenal.Merges.MergeItems;
@@ -16,6 +17,7 @@ public sealed class MergeItemSpawner : IMergeItemSpawner
     public const string PATH = "Data/ParticleConfig/ParticleConfig";
 
     private const int EFFECT_POOL_COUNT = 3;
+    private const int BOUGHT_VIEWS_AHEAD = 2;
 
     private readonly PoolMono<ParticleController> _effectPool;
     private readonly Dictionary<int, List<KeptView>> _keptViews = new();
@@ -24,6 +26,11 @@ public sealed class MergeItemSpawner : IMergeItemSpawner
     {
         var config = Assets.Load<ParticleConfig>(PATH);
         _effectPool = new PoolMono<ParticleController>(EffectTemplate(config.MergeItemSpawn, nameof(ParticleConfig.MergeItemSpawn)), EFFECT_POOL_COUNT) { AutoExpand = true };
+        // The first purchases of a scene find no kept view of the cheapest gun yet: its copies wait, made with the board.
+        if (Assets.Load<MergeModels>(MergeItem.CONFIG_PATH).MergeModelsMap.TryGetValue(0, out var cheapest) && cheapest.Model != null)
+        {
+            SceneObject.PrepareCopies(cheapest.Model, BOUGHT_VIEWS_AHEAD);
+        }
     }
 
     /// <summary>The particle controller of an effect template of the particle configuration.</summary>

@@ -31,10 +31,16 @@ public sealed class CoinViewSpawner
         var template = Assets.Load<CoinView>(Coin.MONEY_VIEW_PATH);
         for (int i = 0; i < count; i++)
         {
-            var view = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var view = SceneObject.InstantiateInactive(template, Vector3.Zero, Quaternion.Identity);
             ReturnView(view);
             _spareCoins.Push(new Coin(0f, _moneyHolder, this));
         }
+    }
+
+    /// <summary>Copies ahead, in the scene being played, the views of <paramref name="count"/> coins that <see cref="Prepare"/> will make.</summary>
+    public static void PrepareCopies(int count)
+    {
+        if (count > 0) SceneObject.PrepareCopies(Assets.Load<CoinView>(Coin.MONEY_VIEW_PATH), count);
     }
 
     /// <summary>Shows a coin worth <paramref name="money"/> at <paramref name="position"/>. Only its own subscription keeps it.</summary>

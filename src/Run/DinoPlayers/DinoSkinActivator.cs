@@ -31,6 +31,18 @@ public sealed class DinoSkinActivator
     /// <summary>The holder placed in the scene with the shown dinosaur under it, once <see cref="ActivatePlayer"/> ran.</summary>
     public SceneObject? CurrentHolder => _currentHolder;
 
+    /// <summary>
+    /// Copies ahead the dinosaur of skin <paramref name="skinIndex"/>, the one a run started now would show, and
+    /// returns its template; none when the skins lack that index (the run's start then says so).
+    /// </summary>
+    public static DinoPlayerView? PrepareCopy(int skinIndex)
+    {
+        var skins = Assets.Load<DinoSkinsHolder>(DINO_SKINS_HOLDER_PATH);
+        if (!skins.DinoSkinsMap.TryGetValue(skinIndex, out var skin) || skin.DinoPlayerView is not { } template) return null;
+        SceneObject.PrepareCopies(template, 1);
+        return template;
+    }
+
     /// <summary>Places a holder at the track's start, copies the earned skin's dinosaur under it and switches it on.</summary>
     /// <exception cref="KeyNotFoundException">The skins lack the earned skin's index.</exception>
     public void ActivatePlayer()

@@ -1,4 +1,5 @@
 using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Merges.MergeItems;
 using DinoArsenal.Run.Coins;
 using DinoArsenal.Run.DinoPlayers.Guns;
@@ -24,6 +25,14 @@ public sealed class EggInitializer
     private readonly UiMediator _uiMediator;
     private readonly PoolMono<ParticleController> _effectPool;
     private readonly CoinViewSpawner _coinViewSpawner;
+
+    /// <summary>Copies ahead the death effects an egg initializer of <paramref name="eggViewHolder"/> fills its pool with, and its spare coins.</summary>
+    public static void PrepareCopies(EggViewHolder eggViewHolder)
+    {
+        ArgumentNullException.ThrowIfNull(eggViewHolder);
+        if (Assets.Load<ParticleConfig>(PATH).EggDeath is { } eggDeath) SceneObject.PrepareCopies(eggDeath, EFFECT_POOL_COUNT);
+        CoinViewSpawner.PrepareCopies(Math.Min(eggViewHolder.EggView.Length, SPARE_COINS));
+    }
 
     public EggInitializer(EggViewHolder eggViewHolder, GunStatsHolder gunStatsHolder, MoneyHolder moneyHolder, FinishLine finishLine, UiMediator uiMediator)
     {

@@ -15,9 +15,22 @@ public sealed class EnemyGun : ITick, IGunGunStats
     private const int BULLET_POOL_COUNT = 30;
     private const int EFFECT_POOL_COUNT = 30;
 
+    // An enemy keeps a shot or two in the air at a time: these are made with it, so that its firing builds none.
+    private const int SPARE_BULLET_COUNT = 2;
+
     private readonly BulletHolder _bulletHolder;
     private readonly SceneObject _effect;
     private GunShooter? _gunShooter;
+
+    /// <summary>Copies ahead what an enemy gun of <paramref name="gunView"/> fills its pools with, and its bullet-spawn flash.</summary>
+    public static void PrepareCopies(EnemyGunView gunView)
+    {
+        ArgumentNullException.ThrowIfNull(gunView);
+        if (gunView.BulletView is { } bulletTemplate) SceneObject.PrepareCopies(bulletTemplate, BULLET_POOL_COUNT);
+        var config = Assets.Load<ParticleConfig>(PATH);
+        if (config.BulletCollision is { } collision) SceneObject.PrepareCopies(collision, EFFECT_POOL_COUNT);
+        if (config.BulletSpawn is { } spawnTemplate) SceneObject.PrepareCopies(spawnTemplate, 1);
+    }
 
     public EnemyGun(GunStats gunStats, EnemyGunView gunView)
     {
@@ -35,9 +48,10 @@ public sealed class EnemyGun : ITick, IGunGunStats
             ?? throw new ArgumentException($"The enemy gun {gunView.SceneObject.Name} has no bullet spawn point.", nameof(gunView));
         var spawnTemplate = config.BulletSpawn
             ?? throw new InvalidOperationException($"The particle configuration at \"{PATH}\" has no {nameof(ParticleConfig.BulletSpawn)} effect.");
-        _effect = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, gunView.Transform.Rotation, gunView.Transform);
-        _effect.SetActive(false);
-        _gunShooter = new GunShooter(this, bulletPool, gunView, collisionPool, _effect);
+        _effect = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, gunView.Transform.Rotation, gunView.Transform);
+        var spareBullets = new Stack<Bullet>(SPARE_BULLET_COUNT);
+        for (int i = 0; i < SPARE_BULLET_COUNT; i++) spareBullets.Push(new Bullet(bulletTemplate, gunView, 0f, 0f, gunView.Mark ?? gunView.Transform, collisionPool));
+        _gunShooter = new GunShooter(this, bulletPool, gunView, collisionPool, _effect, spareBullets);
         _bulletHolder = new BulletHolder(_gunShooter);
     }
 

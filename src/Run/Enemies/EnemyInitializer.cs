@@ -19,9 +19,21 @@ public sealed class EnemyInitializer
         _coinViewSpawner = new CoinViewSpawner(moneyHolder);
     }
 
-    private const int SPARE_ENEMY_COINS = 2;
+    private const int SPARE_ENEMY_COINS = 6;
 
     public EnemyView[] EnemyViews => _enemyViewHolder.EnemyViews;
+
+    /// <summary>Copies ahead what the enemies of <paramref name="enemyViewHolder"/> copy when the run is built: their guns' pools and flashes, and the spare coins.</summary>
+    public static void PrepareCopies(EnemyViewHolder enemyViewHolder)
+    {
+        ArgumentNullException.ThrowIfNull(enemyViewHolder);
+        var views = enemyViewHolder.EnemyViews;
+        for (int i = 0; i < views.Length; i++)
+        {
+            if (views[i].GunView is { } gunView) EnemyGun.PrepareCopies(gunView);
+        }
+        CoinViewSpawner.PrepareCopies(Math.Min(views.Length, SPARE_ENEMY_COINS));
+    }
 
     /// <summary>One enemy per enemy view of the track, in order.</summary>
     public Enemy[] Initialize()
@@ -29,7 +41,8 @@ public sealed class EnemyInitializer
         var views = EnemyViews;
         var enemies = new Enemy[views.Length];
         for (int i = 0; i < views.Length; i++) enemies[i] = new Enemy(views[i], _gunStatsHolder, _moneyHolder, _coinViewSpawner);
-        // Enemies fall one by one as the dinosaur reaches them: two coins ahead cover one lying uncollected.
+        // Enemies fall one by one as the dinosaur reaches them, but many of their coins lie beside its way and are
+        // never collected: each of those takes a coin for good.
         _coinViewSpawner.Prepare(Math.Min(views.Length, SPARE_ENEMY_COINS));
         return enemies;
     }

@@ -103,6 +103,31 @@ public sealed class InputActionTests
     }
 
     [Fact]
+    public void Assets_built_from_one_description_have_actions_of_their_own_on_their_own_input_system()
+    {
+        var description = InputActionDescription.Parse(PlayerMapJson.TEXT);
+        var firstSystem = new InputSystem();
+        var secondSystem = new InputSystem();
+        var first = description.Build(firstSystem);
+        var second = description.Build(secondSystem);
+        var third = description.Build(firstSystem);
+        first.Enable();
+        second.Enable();
+
+        firstSystem.Keyboard.SetKey(Key.Escape, true);
+        Step(firstSystem);
+        Step(secondSystem);
+
+        Assert.NotSame(first.FindAction("Player/Back"), third.FindAction("Player/Back"));
+        Assert.True(first.FindAction("Player/Back").WasPressedThisFrame());
+        Assert.False(second.FindAction("Player/Back").WasPressedThisFrame());
+        Assert.False(third.FindAction("Player/Back").WasPressedThisFrame());
+        Assert.False(third.Enabled);
+        Assert.Equal(InputActionAsset.Parse(PlayerMapJson.TEXT, firstSystem).FindAction("Player/Touch").Bindings.Select(b => b.Path),
+            third.FindAction("Player/Touch").Bindings.Select(b => b.Path));
+    }
+
+    [Fact]
     public void A_disabled_action_reads_at_rest_and_raises_nothing()
     {
         var (system, player) = PlayerMapJson.CreateEnabled();

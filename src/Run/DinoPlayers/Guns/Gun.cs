@@ -36,6 +36,12 @@ public sealed class Gun : ITick, IGunGunStats
     private BulletHolder? _keptBulletHolder;
     private SceneObject? _effectSpawnBullet;
 
+    /// <summary>Copies ahead the bullet-spawn flashes that <paramref name="views"/> gun views will take when shown.</summary>
+    public static void PrepareCopies(int views)
+    {
+        if (Assets.Load<ParticleConfig>(PATH).BulletSpawn is { } spawnTemplate) SceneObject.PrepareCopies(spawnTemplate, views);
+    }
+
     public Gun(IGunStatsHolder gunStatsHolder, GunView gunView, PoolMono<BulletViewBase> bulletPool, PoolMono<ParticleController> collisionEffectPool,
         ParticleController? spawnEffect, TutorialController tutorialController, Stack<Bullet>? spareBullets = null)
         : this(gunStatsHolder, gunView, bulletPool, collisionEffectPool, spawnEffect, tutorialController, spareBullets, join: true)
@@ -159,8 +165,7 @@ public sealed class Gun : ITick, IGunGunStats
     {
         var spawnTemplate = Assets.Load<ParticleConfig>(PATH).BulletSpawn;
         if (spawnTemplate == null || (_effectSpawnBullet != null && !_effectSpawnBullet.IsDestroyed)) return false;
-        _effectSpawnBullet = SceneObject.Instantiate(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
-        _effectSpawnBullet.SetActive(false);
+        _effectSpawnBullet = SceneObject.InstantiateInactive(spawnTemplate, spawnPoint.Position, GunView.Transform.Rotation, GunView.Transform);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using DinoArsenal.Engine.AssetStore;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 using DinoArsenal.Run.DinoPlayers.Guns.Config;
 using DinoArsenal.TutorialControllers;
@@ -61,6 +62,31 @@ public sealed class GunChanger
         };
     }
 
+    /// <summary>
+    /// Copies ahead, in the scene being played, the effects a gun changer fills its pools with, so that the run's
+    /// start takes them instead of copying them all at once.
+    /// </summary>
+    public static void PrepareEffectCopies()
+    {
+        var particleConfig = Assets.Load<ParticleConfig>(PATH);
+        if (particleConfig.BulletCollision is { } collision) SceneObject.PrepareCopies(collision, COLLISION_EFFECT_POOL_COUNT);
+        if (particleConfig.GunUpgrade is { } gunUpgrade) SceneObject.PrepareCopies(gunUpgrade, CHANGE_GUN_EFFECT_POOL_COUNT);
+    }
+
+    /// <summary>
+    /// Copies ahead the bullets a gun changer of <paramref name="gunModelsConfig"/> fills its bullet pool with, and the
+    /// shot flashes of every gun view of the catalogue, which <see cref="PrepareAll"/> builds.
+    /// </summary>
+    public static void PrepareCopies(GunModelsConfig gunModelsConfig)
+    {
+        ArgumentNullException.ThrowIfNull(gunModelsConfig);
+        var firstModels = gunModelsConfig.GunModelsMap.TryGetValue(0, out var first) ? first.Models : null;
+        if (firstModels is { Length: > 0 } && firstModels[0].BulletView is { } bullet) SceneObject.PrepareCopies(bullet, BULLET_POOL_COUNT);
+        int views = 0;
+        foreach (var entry in gunModelsConfig.GunModelsMap.Values) views += entry.Models?.Length ?? 0;
+        Gun.PrepareCopies(views);
+    }
+
     public PoolMono<BulletViewBase> BulletPool => _bulletPool;
 
     public PoolMono<ParticleController> CollisionEffectPool => _collisionEffectPool;
@@ -118,7 +144,7 @@ public sealed class GunChanger
         return gun;
     }
 
-    private static ParticleController Controller(Engine.Core.SceneObject? template, string name) =>
+    private static ParticleController Controller(SceneObject? template, string name) =>
         template?.GetComponent<ParticleController>()
         ?? throw new InvalidOperationException($"The particle asset at {PATH} has no {name} template with a particle controller.");
 }

@@ -36,8 +36,8 @@ public sealed class GunShooter : ITick, IGunShooterBulletSpawn, IDestroy
 
     /// <summary>An enemy's shooter, which fires regardless of the tutorial.</summary>
     public GunShooter(IGunGunStats gun, PoolMono<BulletViewBase> bulletPool, GunViewBase gunView, PoolMono<ParticleController> collisionEffectPool,
-        SceneObject effectSpawnBullet)
-        : this(gun, bulletPool, gunView, collisionEffectPool, effectSpawnBullet, null, isPlayer: false, spareBullets: null)
+        SceneObject effectSpawnBullet, Stack<Bullet>? spareBullets = null)
+        : this(gun, bulletPool, gunView, collisionEffectPool, effectSpawnBullet, null, isPlayer: false, spareBullets)
     {
     }
 

@@ -16,6 +16,10 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     private readonly BarrierStats _barrierStats;
     private readonly Collider _collider;
     private readonly string _valueText;
+
+    // Kept so that leaving the view's events, as the gate is taken, builds no delegate.
+    private readonly Action<Collider> _onTriggerEntered;
+    private readonly Action<Collider> _onTriggerExit;
     private int _currentValue;
     private bool _hited;
     private bool _passed;
@@ -34,8 +38,10 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
         _valueText = "+" + BarrierTextUpdater.GeneralForm(_barrierStats.Value);
         forConveyorView.Hittable = this;
         forConveyorView.BarrierHaveHit = this;
-        forConveyorView.TriggerEnteredEvent += OnTriggerEntered;
-        forConveyorView.TriggerExitEvent += OnTriggerExit;
+        _onTriggerEntered = OnTriggerEntered;
+        _onTriggerExit = OnTriggerExit;
+        forConveyorView.TriggerEnteredEvent += _onTriggerEntered;
+        forConveyorView.TriggerExitEvent += _onTriggerExit;
     }
 
     /// <summary>Raised once, when the player's ray marks the gate taken.</summary>
@@ -100,8 +106,8 @@ public sealed class BarrierForConveyor : IBarrierHaveViewStats, IRayHittable, IB
     public void OnRayHit()
     {
         if (_hited) return;
-        ForConveyorView.TriggerEnteredEvent -= OnTriggerEntered;
-        ForConveyorView.TriggerExitEvent -= OnTriggerExit;
+        ForConveyorView.TriggerEnteredEvent -= _onTriggerEntered;
+        ForConveyorView.TriggerExitEvent -= _onTriggerExit;
         for (int i = 0; i < _bullets.Count; i++) _bullets[i].Tween();
         HittedEvent();
         _hited = true;

@@ -3,7 +3,7 @@ namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 /// <summary>Keeps the live bullets of one gun, so that removing the gun can end them all at once.</summary>
 public sealed class BulletHolder
 {
-    private readonly List<IBulletDelete> _bullets = new();
+    private readonly List<IBulletDelete> _bullets = new(8);
     private readonly Action<Bullet> _onBulletDeleted;
 
     public BulletHolder(IGunShooterBulletSpawn shooter)

@@ -8,8 +8,9 @@ namespace DinoArsenal.Run.DinoPlayers.Guns.Bullets;
 /// </summary>
 public sealed class BulletUpdater : ITick
 {
-    private readonly List<Bullet> _bullets = new();
-    private readonly List<Bullet> _deletedBullets = new();
+    // Room for a few shots in the air from the start, so that a gun's first shots grow no list.
+    private readonly List<Bullet> _bullets = new(8);
+    private readonly List<Bullet> _deletedBullets = new(8);
     private readonly Stack<Bullet> _spareBullets;
     private readonly Action<Bullet> _onBulletDeleted;
 
