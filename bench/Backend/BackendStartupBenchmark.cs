@@ -36,7 +36,7 @@ public sealed class BackendStartupBenchmark : IBenchmark
         var exercise = new List<double>();
         for (int run = 0; run < RUNS; run++)
         {
-            bare.Add(Measure(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["startup"], "first-frame-ms").Picture);
+            bare.Add(Measure(ChildRun.Program("DinoArsenal.Bench.BareRaylib"), ["startup"], "first-frame").Picture);
             game.Add(Measure(playCommand, gameArgs, FIRST_PICTURE, PLAYABLE));
             if (release is not null) released.Add(Measure(release, releaseArgs, FIRST_PICTURE, PLAYABLE));
             exercise.Add(Measure(ChildRun.ExerciseHost(), exerciseArgs, PLAYABLE).Picture);

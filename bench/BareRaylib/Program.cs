@@ -27,14 +27,18 @@ internal static class Program
 
     private static int Startup()
     {
+        // The console is made ready before the window, as the game's is, so that the line after the first picture
+        // costs the reference no more than the game's own line costs the game.
+        TextWriter output = Console.Out;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(540, 960, "Dino Arsenal");
         if (!IsWindowReady()) return 1;
-        SetTargetFPS(60);
         BeginDrawing();
         ClearBackground(new Color(110, 170, 220, 255));
         EndDrawing();
-        Console.WriteLine($"first-frame-ms {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
+        // Printed straight after the first buffer swap, the moment the benchmark times: with no frame rate set, the
+        // swap is not followed by a wait for the next frame's turn, as the game's first picture is not either.
+        output.WriteLine("first-frame");
         CloseWindow();
         return 0;
     }
