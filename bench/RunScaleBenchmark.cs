@@ -53,12 +53,18 @@ public sealed class RunScaleBenchmark : IBenchmark
         Console.WriteLine($"  over {normal.Steps} and {large.Steps} steps, awake on average {normal.Colliders:F0} and {large.Colliders:F0} colliders, {normal.Renderers:F0} and {large.Renderers:F0} renderers");
 
         if (!DisplayCheck.Available()) return;
+        // In turns too: the first window of the process also compiles the software GL's shaders.
         var drawnNormal = WindowedRun.Play(tracks, source, STEP_LIMIT, from, to);
         var drawnLarge = WindowedRun.Play(tracks, shipped.Count, STEP_LIMIT, lapStart + from, lapStart + to);
+        drawnNormal = Cheaper(drawnNormal, WindowedRun.Play(tracks, source, STEP_LIMIT, from, to));
+        drawnLarge = Cheaper(drawnLarge, WindowedRun.Play(tracks, shipped.Count, STEP_LIMIT, lapStart + from, lapStart + to));
         Console.WriteLine($"window, processor time per drawn frame: {drawnNormal.ProcessorMillisecondsPerFrame:F2} ms against {drawnLarge.ProcessorMillisecondsPerFrame:F2} ms: x{drawnLarge.ProcessorMillisecondsPerFrame / drawnNormal.ProcessorMillisecondsPerFrame:F2} ({drawnNormal.Frames.Count} and {drawnLarge.Frames.Count} frames)");
         Console.WriteLine($"window, draw calls of the busiest frame: {drawnNormal.Busiest.DrawCalls} against {drawnLarge.Busiest.DrawCalls}: x{drawnLarge.Busiest.DrawCalls / (double)drawnNormal.Busiest.DrawCalls:F2}; median {drawnNormal.MedianDrawCalls} against {drawnLarge.MedianDrawCalls}");
         Console.WriteLine($"window, drawn frames per second of game time: {drawnNormal.DrawnFramesPerGameSecond:F1} against {drawnLarge.DrawnFramesPerGameSecond:F1}");
     }
+
+    private static WindowedRun Cheaper(WindowedRun kept, WindowedRun run) =>
+        kept.ProcessorMillisecondsPerFrame <= run.ProcessorMillisecondsPerFrame ? kept : run;
 
     // The time of the game's steps (one thread, the frame's) while the built-in player's dinosaur runs from one distance
     // to another.

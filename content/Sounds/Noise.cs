@@ -1,3 +1,5 @@
+using DinoArsenal.Engine.Mathematics;
+
 namespace DinoArsenal.Content.Sounds;
 
 /// <summary>
@@ -6,23 +8,15 @@ namespace DinoArsenal.Content.Sounds;
 /// </summary>
 public struct Noise
 {
-    private uint _state;
+    private XorShift _random;
 
     public Noise(int seed)
     {
         // Xorshift never leaves a zero state, so mix the seed into one that is never zero.
         uint state = unchecked((uint)seed * 2654435761u) ^ 0x9E3779B9u;
-        _state = state == 0u ? 0x6D2B79F5u : state;
+        _random = new XorShift(state == 0u ? 0x6D2B79F5u : state);
     }
 
     /// <summary>The next sample, evenly spread from -1 to just under 1.</summary>
-    public float Next()
-    {
-        uint x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _state = x;
-        return (x >> 8) * (2f / (1 << 24)) - 1f;
-    }
+    public float Next() => _random.NextUnit() * 2f - 1f;
 }

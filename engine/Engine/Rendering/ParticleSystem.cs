@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoArsenal.Engine.Core;
+using DinoArsenal.Engine.Mathematics;
 
 namespace DinoArsenal.Engine.Rendering;
 
@@ -36,7 +37,7 @@ public sealed class ParticleSystem : Component, IEffectsMember
     // the many pooled effects of a scene share the few buffers of those playing at once.
     private Particle[] _particles = [];
     private int _count;
-    private uint _randomState;
+    private XorShift _random;
     private bool _isPlaying;
     private bool _isEmitting;
     private float _time;
@@ -315,8 +316,7 @@ public sealed class ParticleSystem : Component, IEffectsMember
 
     private void PrepareBuffer()
     {
-        // Never 0: the generator would stay at 0 for ever.
-        if (_randomState == 0) _randomState = (uint)EffectsSystem.Current.NextSeed() | 1u;
+        if (!_random.IsSeeded) _random = new XorShift((uint)EffectsSystem.Current.NextSeed() | 1u);
         if (_particles.Length != _maxParticles) ResizeBuffer();
     }
 
@@ -497,16 +497,7 @@ public sealed class ParticleSystem : Component, IEffectsMember
         return new Vector3(ring * MathF.Cos(azimuth), ring * MathF.Sin(azimuth), z);
     }
 
-    // A xorshift generator kept in the system itself: random enough for sparks and smoke, and it builds nothing.
-    private float NextFloat()
-    {
-        uint x = _randomState;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _randomState = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
+    private float NextFloat() => _random.NextUnit();
 
     private void ApplyLifetimeLook(ref Particle particle)
     {
