@@ -63,6 +63,7 @@ public sealed class MergeStage : ITick, IStart, IHaveBoard, IDestroy, IMergeStag
         Board.Spawn();
         _boardSaver.Start();
         if (_boardSaver.Items.Length > 0) Board.CreateNewItem(_boardSaver.Items);
+        Board.PrepareMergedViews();
     }
 
     public void Tick() => _dragAndDrop.Tick();

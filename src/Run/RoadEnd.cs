@@ -30,7 +30,7 @@ public sealed class RoadEnd : ITick
         var mover = _playerEntityController.PlayerMover;
         if (mover == null || !mover.IsAtRoadEnd || mover.Speed <= 0f) return;
         _isEnded = true;
-        if (_playerEntityController.DinoPlayerView is { } dino) new AnimatorController(dino).SetIdleAnim();
+        if (_playerEntityController.DinoPlayerView is { } dino) AnimatorController.SetIdle(dino);
         _uiMediator.OnFinishRun();
     }
 }

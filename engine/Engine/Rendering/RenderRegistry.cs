@@ -30,6 +30,16 @@ public sealed class RenderRegistry
     /// <summary>The colour behind everything when no camera says otherwise.</summary>
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> live mesh renderers, so that renderers coming into play later (a
+    /// stretch of track woken) are listed without the list growing then.
+    /// </summary>
+    public void ReserveRenderers(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _renderers.EnsureCapacity(count);
+    }
+
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(Camera camera) => _cameras.Add(camera);

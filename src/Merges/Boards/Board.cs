@@ -124,6 +124,26 @@ public sealed class Board : IBoarRemoveCreateItem, IBoardRemoveCreateGetItem, IB
         }
     }
 
+    /// <summary>
+    /// A merge makes an item of the next index, for which no deleted item left a view yet: one view of each index
+    /// the board (with the cheapest items bought on it) can merge into next is copied ahead in the scene, so that
+    /// the first merges of the stage build no gun model. Called once the saved items are back.
+    /// </summary>
+    public void PrepareMergedViews()
+    {
+        var models = Assets.Load<MergeModels>(MergeItem.CONFIG_PATH).MergeModelsMap;
+        var cells = _cellHolder.Cells;
+        for (int index = 0; models.ContainsKey(index + 1); index++)
+        {
+            int count = index == 0 ? 2 : 0;
+            for (int i = 0; i < cells.Count && count < 2; i++)
+            {
+                if (cells[i].CurrentMergeItem is { } item && item.Index == index) count++;
+            }
+            if (count >= 2 && models[index + 1].Model is { } merged) SceneObject.PrepareCopies(merged, 1);
+        }
+    }
+
     public void AddItem(MergeItem mergeItem, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(mergeItem);

@@ -65,13 +65,20 @@ public sealed class MergeItem : IMergeItemView
     {
         if (MergeItemView != null) return MergeItemView;
         var template = ViewTemplate;
-        MergeItemView = _spawner?.TakeView(Index, SpawnPosition, template.Transform.Rotation)
-            ?? SceneObject.Instantiate(template, SpawnPosition, template.Transform.Rotation);
+        MergeItemView = _spawner?.TakeView(Index, SpawnPosition, template.Transform.Rotation) ?? NewView(template);
         MergeItemView.Transform.LocalScale = template.Transform.LocalScale;
         _pooffer = new Pooffer(MergeItemView.Transform);
         _pooffer.Poof1(SPAWN_POOF_SCALE, SPAWN_POOF_DURATION);
         if (Index == 0) PlaySpawnEffect(MergeItemView.Transform.Position);
         return MergeItemView;
+    }
+
+    // A copy the scene made ahead waits switched off: it is taken, and switched on, where one is asked for so.
+    private MergeItemView NewView(MergeItemView template)
+    {
+        var view = SceneObject.InstantiateInactive(template, SpawnPosition, template.Transform.Rotation);
+        view.SceneObject.SetActive(true);
+        return view;
     }
 
     public void Delete()

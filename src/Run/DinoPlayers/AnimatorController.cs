@@ -19,5 +19,12 @@ public sealed class AnimatorController
 
     public void SetIdleAnim() => _animator?.SetTrigger(IDLE_TRIGGER);
 
+    /// <summary>Stands <paramref name="dinoPlayerView"/> idle, as the run's end does, without a controller of its own.</summary>
+    public static void SetIdle(DinoPlayerView dinoPlayerView)
+    {
+        ArgumentNullException.ThrowIfNull(dinoPlayerView);
+        dinoPlayerView.Animator?.SetTrigger(IDLE_TRIGGER);
+    }
+
     public void SetRunAnim() => _animator?.SetTrigger(RUN_TRIGGER);
 }

@@ -95,7 +95,7 @@ public sealed class Egg : IDestroy
         }
         if (!_finishLine.IsCrossed || _uiMediator.IsRunFinished) return;
         if (!other.TryGetComponent<DinoPlayerView>(out var dinoPlayerView)) return;
-        new AnimatorController(dinoPlayerView).SetIdleAnim();
+        AnimatorController.SetIdle(dinoPlayerView);
         _uiMediator.OnFinishRun();
     }
 

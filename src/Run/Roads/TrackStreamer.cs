@@ -110,10 +110,40 @@ public sealed class TrackStreamer : Behaviour
         Array.Sort(_byStart, static (a, b) => a.From.CompareTo(b.From));
         Array.Sort(_byEnd, static (a, b) => a.To.CompareTo(b.To));
         _objects.Clear();
+        ReserveRenderers();
         for (int i = 0; i < _byStart.Length; i++)
         {
             if (!_byStart[i].Target.IsDestroyed) _byStart[i].Target.SetAsleep(true);
         }
+    }
+
+    // The drawing gets room, with the track's build, for the most renderers the stretch awake ever holds at once, and
+    // as many again for what the run brings into play besides (the dinosaur, its guns and bullets, coins, effects),
+    // so that waking a busier stretch than any before builds nothing.
+    private void ReserveRenderers()
+    {
+        var world = SceneObject.World;
+        if (world == null) return;
+        var renderers = new List<MeshRenderer>();
+        var counts = new int[_byStart.Length];
+        for (int i = 0; i < _byStart.Length; i++)
+        {
+            if (_byStart[i].Target.IsDestroyed) continue;
+            renderers.Clear();
+            _byStart[i].Target.GetComponentsInChildren(renderers);
+            counts[_byStart[i].Index] = renderers.Count;
+        }
+        // An object is awake from WAKE_AHEAD before its stretch to SLEEP_BEHIND past it: both ends keep the stretches' order.
+        int awake = 0, most = 0, slept = 0;
+        for (int i = 0; i < _byStart.Length; i++)
+        {
+            float wakes = _byStart[i].From - WAKE_AHEAD;
+            for (; slept < _byEnd.Length && _byEnd[slept].To + SLEEP_BEHIND < wakes; slept++) awake -= counts[_byEnd[slept].Index];
+            awake += counts[_byStart[i].Index];
+            most = Math.Max(most, awake);
+        }
+        var registry = world.GetService<RenderRegistry>();
+        registry.ReserveRenderers(2 * (registry.Renderers.Count + most));
     }
 
     // The camera's nearest point on the spline, searched forward from the last one in small steps.

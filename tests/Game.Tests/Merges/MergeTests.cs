@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoArsenal.Engine.Core;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Merges.Boards;
 using DinoArsenal.Merges.Cells.Behaviour;
@@ -46,6 +47,34 @@ public sealed class MergeTests : MergeFixture
         Assert.Equal(1, LiveItemViews());
         Assert.IsType<DefaultCellBehaviour>(board.Positions[0].Cell.CurrentBehaviour);
         Assert.Equal(GridPosition(4), board.GetAllItem()[0].MergeItemView!.Transform.Position);
+    }
+
+    [Fact]
+    public void Merges_the_board_can_make_next_take_views_copied_ahead_instead_of_building_new_ones()
+    {
+        var (board, _) = Prepare(1, -1, -1, -1, 1, 2, -1, 2);
+        board.PrepareMergedViews();
+        int views = AllItemViews();
+
+        // Two 1s make a 2, and two 2s a 3: each merged view is one made ahead.
+        Drag(GridPosition(0), GridPosition(4));
+        Drag(GridPosition(5), GridPosition(7));
+
+        Assert.Equal([-1, -1, -1, -1, 2, -1, -1, 3, -1, -1], Indices(board));
+        Assert.Equal(views, AllItemViews());
+        Assert.Equal(2, LiveItemViews());
+        Assert.Equal(GridPosition(7), board.GetCell(CellViews[7])!.CurrentMergeItem!.MergeItemView!.Transform.Position);
+    }
+
+    // Every item view in the scenes, shown, kept or waiting as a copy made ahead.
+    private static int AllItemViews()
+    {
+        int count = 0;
+        foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects) count += root.GetComponentsInChildren<MergeItemView>().Count;
+        }
+        return count;
     }
 
     [Fact]

@@ -126,6 +126,47 @@ public sealed class TrackStreamerTests : GameFixture
     }
 
     [Fact]
+    public void Waking_a_stretch_busier_than_any_before_lists_its_renderers_without_building_anything()
+    {
+        var road = new SceneObject("Road");
+        var spline = road.AddComponent(new Spline { Points = [Vector3.Zero, new Vector3(0f, 0f, 1500f)] });
+        var streamer = road.AddComponent(new TrackStreamer { Spline = spline });
+        var material = new Material("tree", Color.White);
+        void Plant(float along)
+        {
+            var tree = new SceneObject("Tree", road.Transform);
+            tree.Transform.Position = new Vector3(4f, 0f, along);
+            tree.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Get(PrimitiveShape.Cube), SharedMaterial = material });
+            streamer.Add(tree, along - 1f, along + 1f);
+        }
+        // A tree every 20 m, then a wood of 600 trees at 1000 m, built while the track is switched off, as the
+        // content builds a track.
+        road.SetActive(false);
+        for (float along = 10f; along < 1000f; along += 20f) Plant(along);
+        for (int i = 0; i < 600; i++) Plant(1000f + i * 0.02f);
+        streamer.Prepare();
+        road.SetActive(true);
+        float camera = 0f;
+        for (int step = 0; step < 100; step++)
+        {
+            streamer.Follow(camera += 1f);
+            StepFrames(1);
+        }
+        int before = RenderRegistry.Current.Renderers.Count;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 800; step++)
+        {
+            streamer.Follow(camera += 1f);
+            StepFrames(1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.True(RenderRegistry.Current.Renderers.Count > before + 500, $"{RenderRegistry.Current.Renderers.Count} renderers live, {before} before the wood.");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Waking_everything_stops_the_streaming()
     {
         _streamer.Follow(400f);
