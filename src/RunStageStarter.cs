@@ -28,6 +28,10 @@ namespace DinoArsenal;
 /// </summary>
 public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
 {
+    // Room made at the start of a run for the pairs overlapping at once, per collider then awake. The busiest
+    // shipped stretches reach about two.
+    private const int OVERLAPS_PER_COLLIDER = 4;
+
     private readonly RunStageView _runStageView;
     private readonly Spline? _spline;
     private readonly Transform? _offsetTransform;
@@ -104,6 +108,10 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
         RunStage.Start();
         // The gates are found by a ray from the dinosaur: the ray casts' grid is filed now, not at the first gate.
         Physics.PrepareRaycasts();
+        // Coins, shots and the dinosaur overlap several triggers each at the busiest stretches; the pairs' table is
+        // made that large now rather than grown in a step of the run.
+        var physics = World.Current.GetSystem<PhysicsWorld>();
+        physics.ReserveOverlaps(OVERLAPS_PER_COLLIDER * physics.ColliderCount);
         var dino = RunStage.PlayerEntityController.Dino;
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);
         Analytics.GameplayStarted();

@@ -122,6 +122,16 @@ public sealed class PhysicsWorld : IFrameSystem
     public void PrepareRaycasts() => _rayIndex.Prepare();
 
     /// <summary>
+    /// Makes room for <paramref name="pairs"/> overlapping pairs at once, so that a step that finds that many builds
+    /// nothing: a scene calls it where it may build (when a stage starts) with what its busiest moments hold.
+    /// </summary>
+    public void ReserveOverlaps(int pairs)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(pairs);
+        _overlaps.EnsureCapacity(pairs);
+    }
+
+    /// <summary>
     /// The nearest live collider on a layer of <paramref name="layerMask"/> that the ray meets within
     /// <paramref name="maxDistance"/>. Triggers count; a ray that starts inside a collider meets it at distance 0.
     /// Colliders are seen where their objects are now, even if they moved since the last step. The cast looks only

@@ -249,4 +249,51 @@ public sealed class TriggerNoticeTests : PhysicsFixture
         Assert.Equal(["enter coin", "exit coin"], carrierRecorder.Notices);
         Assert.Equal(["enter coin", "exit coin"], Notices(hand));
     }
+
+    [Fact]
+    public void Pairs_within_the_reserved_room_enter_and_exit_without_building_anything()
+    {
+        // Bodies without listeners, so that only the physics could allocate; one more enters the trigger each step.
+        var trigger = new SceneObject("trigger");
+        trigger.Transform.Position = new Vector3(0f, 0f, 150f);
+        trigger.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 400f), IsTrigger = true });
+        var bodies = new List<SceneObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var body = new SceneObject($"body {i}");
+            body.Transform.Position = new Vector3(10f, 0f, i);
+            body.AddComponent(new SphereCollider { Radius = 0.4f });
+            body.AddComponent<Rigidbody>();
+            bodies.Add(body);
+        }
+        StepFrames(2);
+        // A first pair enters and exits before, to warm the notices' lists.
+        bodies[0].Transform.Position = new Vector3(0f, 0f, 0f);
+        StepFrames();
+        bodies[0].Transform.Position = new Vector3(10f, 0f, 0f);
+        StepFrames(2);
+        bodies[0].Transform.Position = new Vector3(0f, 0f, 0f);
+        StepFrames();
+        World.GetSystem<PhysicsWorld>().ReserveOverlaps(bodies.Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            bodies[i].Transform.Position = new Vector3(0f, 0f, i);
+            StepFrames();
+        }
+        int inside = World.GetSystem<PhysicsWorld>().OverlapCount;
+        foreach (var body in bodies)
+        {
+            body.Transform.Position += new Vector3(10f, 0f, 0f);
+            StepFrames();
+        }
+        // A body's sweep starts where it stood, inside the trigger, so it leaves at the step after its move.
+        StepFrames();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(bodies.Count, inside);
+        Assert.Equal(0, World.GetSystem<PhysicsWorld>().OverlapCount);
+        Assert.Equal(0, allocated);
+    }
 }
