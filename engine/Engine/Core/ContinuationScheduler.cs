@@ -6,8 +6,12 @@ namespace DinoArsenal.Engine.Core;
 /// </summary>
 internal sealed class ContinuationScheduler
 {
-    private readonly List<ScheduledContinuation> _continuations = new();
-    private readonly List<Action> _due = new();
+    // Room for the waits a busy scene holds at once (every enemy shot down in a burst waits out its fall), made with
+    // the world so that the first wait of a run builds nothing.
+    private const int ROOM = 16;
+
+    private readonly List<ScheduledContinuation> _continuations = new(ROOM);
+    private readonly List<Action> _due = new(ROOM);
 
     public void Schedule(double due, SceneObject? owner, Action continuation) => _continuations.Add(new ScheduledContinuation(due, owner, continuation));
 

@@ -50,4 +50,22 @@ public sealed class RealTimeTests : WorldFixture
         StepFrames(1);
         Assert.Equal(1, resumedInFrame);
     }
+
+    [Fact]
+    public void The_first_waits_of_a_world_are_scheduled_and_run_without_building_anything()
+    {
+        var owners = new SceneObject[8];
+        for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"enemy {i}");
+        int runs = 0;
+        Action continuation = () => runs++;
+        StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var owner in owners) RealTime.Schedule(100, owner, continuation);
+        World.Step(0.2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(owners.Length, runs);
+        Assert.Equal(0, allocated);
+    }
 }
