@@ -592,11 +592,8 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             var receiver = _receivers[i];
             if (!receiver.IsActiveAndEnabled) continue;
-            long tmpBefore = GC.GetAllocatedBytesForCurrentThread();
             if (entered) receiver.OnTriggerEnter(other);
             else receiver.OnTriggerExit(other);
-            long tmpBytes = GC.GetAllocatedBytesForCurrentThread() - tmpBefore;
-            if (tmpBytes > 0) Console.Error.WriteLine($"TMPN {tmpBytes} {(entered ? "enter" : "exit")} {receiver.GetType().Name} on {sceneObject.Name} from {other.SceneObject.Name} step {_stepNumber}");
         }
         _receivers.Clear();
     }
