@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Logging;
 using DinoArsenal.Engine.Physics;
 using DinoArsenal.Engine.Rendering;
 using DinoArsenal.Engine.Splines;
+using DinoArsenal.Engine.Tweens;
 using DinoArsenal.Interfaces;
 using DinoArsenal.Run;
 using DinoArsenal.Run.Barriers;
@@ -31,6 +32,11 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
     // Room made at the start of a run for the pairs overlapping at once, per collider then awake. The busiest
     // shipped stretches reach about two.
     private const int OVERLAPS_PER_COLLIDER = 4;
+
+    // Tweens and sequences made ahead for the run: the busiest shipped stretches (a gate of the conveyor hit while the
+    // gun fires and the belts flap) play up to about 37 and 19 at once, the merge stage's ones included.
+    private const int RUN_TWEENS = 48;
+    private const int RUN_SEQUENCES = 24;
 
     private readonly RunStageView _runStageView;
     private readonly Spline? _spline;
@@ -121,10 +127,12 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
     /// <summary>
     /// Copies ahead, with the scene's build, what building the run copies from templates whatever the player's
     /// progress: the effects of the run's gun, the pools of every enemy's gun, the eggs' death effects and the spare
-    /// coins. The press of the run button then takes the copies instead of making them all in its one frame.
+    /// coins; and the tweens the run plays at its busiest. The press of the run button then takes the copies instead of
+    /// making them all in its one frame.
     /// </summary>
     public void PrepareTrackCopies()
     {
+        _runStageView.SceneObject.World?.GetSystem<TweenRunner>().Prepare(RUN_TWEENS, RUN_SEQUENCES);
         if (!CanPrepare()) return;
         GunChanger.PrepareEffectCopies();
         if (_eggViewHolder != null) EggInitializer.PrepareCopies(_eggViewHolder);

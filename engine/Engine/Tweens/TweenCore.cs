@@ -67,6 +67,13 @@ internal sealed class TweenCore
 
     internal TweenCore(TweenRunner runner) => Runner = runner;
 
+    /// <summary>Makes room for a sequence of <paramref name="steps"/> steps, and for the marks its steps make.</summary>
+    internal void ReserveSteps(int steps)
+    {
+        Items.EnsureCapacity(steps);
+        _marks.EnsureCapacity(2 * steps + 2);
+    }
+
     internal bool IsSequence => Kind == TweenKind.Sequence;
 
     /// <summary>Seconds from the start of the delay to the end of the last loop; infinite for endless loops.</summary>

@@ -24,6 +24,9 @@ public sealed class TweenRunner : IFrameSystem
     // Sequences keep their own instances: a sequence's list of steps grows to fit it, and handed to a sequence again
     // it has room already, where a plain tween's instance would grow a new one.
     private readonly Queue<TweenCore> _freeSequences = new();
+    // The steps a prepared sequence has room for; the game's sequences hold a few.
+    private const int PREPARED_SEQUENCE_STEPS = 8;
+
     private int _lastId;
 
     /// <inheritdoc />
@@ -91,6 +94,27 @@ public sealed class TweenRunner : IFrameSystem
             killed++;
         }
         return killed;
+    }
+
+    /// <summary>
+    /// Makes sure at least <paramref name="tweens"/> plain tweens and <paramref name="sequences"/> sequences wait in
+    /// the pools, the sequences with room for a few steps each: a scene calls it where it may build (while it loads),
+    /// with what its busiest moments play at once, so that those moments build nothing.
+    /// </summary>
+    public void Prepare(int tweens, int sequences)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tweens);
+        ArgumentOutOfRangeException.ThrowIfNegative(sequences);
+        while (_free.Count < tweens) _free.Enqueue(new TweenCore(this));
+        while (_freeSequences.Count < sequences)
+        {
+            var core = new TweenCore(this);
+            core.ReserveSteps(PREPARED_SEQUENCE_STEPS);
+            _freeSequences.Enqueue(core);
+        }
+        // Room to play them all at once, and to recycle them all in one frame.
+        _active.EnsureCapacity(_active.Count + tweens + sequences);
+        _ended.EnsureCapacity(tweens + sequences);
     }
 
     internal TweenCore Rent(TweenKind kind)

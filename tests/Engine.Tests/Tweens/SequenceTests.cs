@@ -277,6 +277,35 @@ public sealed class SequenceTests : WorldFixture
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_burst_of_sequences_within_what_was_prepared_builds_nothing_the_first_time()
+    {
+        var boxes = new SceneObject[6];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = new SceneObject($"Box {i}");
+        int notes = 0;
+        Action noted = () => notes++;
+        StepFrames(2);
+        World.GetSystem<TweenRunner>().Prepare(tweens: 3 * boxes.Length, sequences: boxes.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var box in boxes)
+        {
+            Tween.Sequence()
+                .Append(box.Transform.MoveY(1f, 0.1f))
+                .AppendCallback(noted)
+                .Join(box.Transform.MoveZ(1f, 0.05f))
+                .AppendInterval(0.05f)
+                .Append(box.Transform.MoveY(0f, 0.1f))
+                .AppendCallback(noted);
+        }
+        StepFrames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2 * boxes.Length, notes);
+        Assert.Equal(0, World.GetSystem<TweenRunner>().ActiveCount);
+        Assert.Equal(0, allocated);
+    }
+
     // Plain tweens of different lengths and sequences of several steps start as the earlier ones end, so that pooled
     // instances change hands between plain tweens and sequences as they would in play.
     private sealed class KeepsTweening : Behaviour
