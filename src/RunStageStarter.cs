@@ -112,11 +112,11 @@ public sealed class RunStageStarter : IStart, ITick, IDestroy, IHaveRunStage
             _conveyorViewHolder!, _finishLineView!, _maxIndexHolder, _moneyHolder, _yearsHolder, _barrierPartyViewHolder!, _progressDinoPlayerViewHolder,
             _uiMediator, _tutorialController, _runStageIndexHolder, _coinHolderView!);
         RunStage.Start();
+        var physics = World.Current.GetSystem<PhysicsWorld>();
         // The gates are found by a ray from the dinosaur: the ray casts' grid is filed now, not at the first gate.
-        Physics.PrepareRaycasts();
+        physics.PrepareRaycasts();
         // Coins, shots and the dinosaur overlap several triggers each at the busiest stretches; the pairs' table is
         // made that large now rather than grown in a step of the run.
-        var physics = World.Current.GetSystem<PhysicsWorld>();
         physics.ReserveOverlaps(OVERLAPS_PER_COLLIDER * physics.ColliderCount);
         var dino = RunStage.PlayerEntityController.Dino;
         if (_cameraFollower != null && dino != null) _cameraFollower.Follow(dino.DinoPlayerView.Transform, RunStage.PlayerEntityController.PlayerMover);

@@ -17,7 +17,4 @@ public static class Physics
     /// <summary>The nearest live collider on a layer of <paramref name="layerMask"/> within <paramref name="maxDistance"/> from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         World.Current.GetSystem<PhysicsWorld>().Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
-
-    /// <summary>Files the current world's colliders for the ray casts now (see <see cref="PhysicsWorld.PrepareRaycasts"/>).</summary>
-    public static void PrepareRaycasts() => World.Current.GetSystem<PhysicsWorld>().PrepareRaycasts();
 }

@@ -22,8 +22,8 @@ public sealed class EffectsSystem : IFrameSystem
     private readonly List<ParticleSystem> _stopped = new();
     private readonly List<Behaviour> _noticeTargets = new();
     private readonly List<MeshRenderer> _reachRenderers = new();
-    private readonly Dictionary<int, Stack<Particle[]>> _spareParticleBuffers = new();
-    private readonly Dictionary<int, Stack<(Vector3[] Positions, double[] BirthTimes)>> _spareTrailRings = new();
+    private readonly SparesByLength<Particle[]> _spareParticleBuffers = new();
+    private readonly SparesByLength<(Vector3[] Positions, double[] BirthTimes)> _spareTrailRings = new();
     private int _seedCounter;
 
     public FrameStage Stage => FrameStage.ParticlesAndAnimators;
@@ -103,38 +103,26 @@ public sealed class EffectsSystem : IFrameSystem
     internal Particle[] RentParticles(int length)
     {
         if (length == 0) return [];
-        if (_spareParticleBuffers.TryGetValue(length, out var spare) && spare.TryPop(out var buffer)) return buffer;
-        return new Particle[length];
+        return _spareParticleBuffers.TryTake(length, out var buffer) ? buffer : new Particle[length];
     }
 
     /// <summary>Keeps the buffer of a system that has no particles left for the next one that plays; it lives as long as the world.</summary>
     internal void ReturnParticles(Particle[] buffer)
     {
         if (buffer.Length == 0) return;
-        if (!_spareParticleBuffers.TryGetValue(buffer.Length, out var spare))
-        {
-            spare = new Stack<Particle[]>();
-            _spareParticleBuffers.Add(buffer.Length, spare);
-        }
-        spare.Push(buffer);
+        _spareParticleBuffers.Keep(buffer.Length, buffer);
     }
 
     /// <summary>The point ring of <paramref name="length"/> for a trail that starts recording: a spare one when there is one.</summary>
     internal (Vector3[] Positions, double[] BirthTimes) RentTrailRing(int length)
     {
-        if (_spareTrailRings.TryGetValue(length, out var spare) && spare.TryPop(out var ring)) return ring;
-        return (new Vector3[length], new double[length]);
+        return _spareTrailRings.TryTake(length, out var ring) ? ring : (new Vector3[length], new double[length]);
     }
 
     /// <summary>Keeps the ring of a trail switched off for the next trail that records; it lives as long as the world.</summary>
     internal void ReturnTrailRing(Vector3[] positions, double[] birthTimes)
     {
-        if (!_spareTrailRings.TryGetValue(positions.Length, out var spare))
-        {
-            spare = new Stack<(Vector3[], double[])>();
-            _spareTrailRings.Add(positions.Length, spare);
-        }
-        spare.Push((positions, birthTimes));
+        _spareTrailRings.Keep(positions.Length, (positions, birthTimes));
     }
 
     /// <summary>A seed for the next particle system's random numbers: the same sequence in every run of the same game.</summary>

@@ -6,6 +6,7 @@ using PhysicsQueries = DinoArsenal.Engine.Physics.Physics;
 
 namespace DinoArsenal.Engine.Tests.Physics;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class RaycastTests : PhysicsFixture
 {
     public enum Hidden
@@ -169,7 +170,7 @@ public sealed class RaycastTests : PhysicsFixture
         var target = Box("target", new Vector3(0f, 0f, 60f), Vector3.One);
         movers.Add(target);
         StepFrames();
-        PhysicsQueries.PrepareRaycasts();
+        World.Current.GetSystem<PhysicsWorld>().PrepareRaycasts();
 
         var ahead = new Ray(new Vector3(0f, 0f, -1f), Vector3.UnitZ);
         long before = GC.GetAllocatedBytesForCurrentThread();
