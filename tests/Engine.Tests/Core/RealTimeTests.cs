@@ -3,6 +3,7 @@ using DinoArsenal.Engine.Timing;
 
 namespace DinoArsenal.Engine.Tests.Core;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class RealTimeTests : WorldFixture
 {
     [Fact]

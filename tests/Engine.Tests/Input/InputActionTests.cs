@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Input;
 
 namespace DinoArsenal.Engine.Tests.Input;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class InputActionTests
 {
     private const double FRAME_SECONDS = 1.0 / 60.0;

@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Physics;
 
 namespace DinoArsenal.Engine.Tests.Physics;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class TriggerNoticeTests : PhysicsFixture
 {
     public enum Removal

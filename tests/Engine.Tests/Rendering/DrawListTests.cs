@@ -4,6 +4,7 @@ using DinoArsenal.Engine.Rendering;
 
 namespace DinoArsenal.Engine.Tests.Rendering;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class DrawListTests : WorldFixture
 {
     private readonly DrawList _list = new();

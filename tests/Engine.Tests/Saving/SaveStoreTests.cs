@@ -3,6 +3,7 @@ using DinoArsenal.Engine.Saving;
 
 namespace DinoArsenal.Engine.Tests.Saving;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class SaveStoreTests
 {
     // The store logs what it finds and does into the world it belongs to.

@@ -5,6 +5,7 @@ using DinoArsenal.Engine.Tweens;
 
 namespace DinoArsenal.Engine.Tests.Tweens;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class SequenceTests : WorldFixture
 {
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
@@ -285,9 +286,25 @@ public sealed class SequenceTests : WorldFixture
         int notes = 0;
         Action noted = () => notes++;
         StepFrames(2);
+        // One sequence played first, so that what the process does once for the first sequence it ever plays is not
+        // counted; the pool then holds one, far fewer than the burst needs.
+        PlayBurst(boxes.AsSpan(0, 1), noted);
+        StepFrames(30);
+        notes = 0;
         World.GetSystem<TweenRunner>().Prepare(tweens: 3 * boxes.Length, sequences: boxes.Length);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayBurst(boxes, noted);
+        StepFrames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2 * boxes.Length, notes);
+        Assert.Equal(0, World.GetSystem<TweenRunner>().ActiveCount);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void PlayBurst(ReadOnlySpan<SceneObject> boxes, Action noted)
+    {
         foreach (var box in boxes)
         {
             Tween.Sequence()
@@ -298,12 +315,6 @@ public sealed class SequenceTests : WorldFixture
                 .Append(box.Transform.MoveY(0f, 0.1f))
                 .AppendCallback(noted);
         }
-        StepFrames(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(2 * boxes.Length, notes);
-        Assert.Equal(0, World.GetSystem<TweenRunner>().ActiveCount);
-        Assert.Equal(0, allocated);
     }
 
     // Plain tweens of different lengths and sequences of several steps start as the earlier ones end, so that pooled

@@ -6,6 +6,7 @@ using DinoArsenal.Engine.Ui;
 
 namespace DinoArsenal.Engine.Tests.Ui;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class UiDumpTests : CanvasFixture
 {
     [Fact]

@@ -8,6 +8,7 @@ using DinoArsenal.Run.DinoPlayers.Guns;
 
 namespace DinoArsenal.Game.Tests.Run.Barriers;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class TextUpdaterTests
 {
     [Theory]

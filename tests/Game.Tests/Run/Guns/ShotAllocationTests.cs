@@ -3,6 +3,7 @@ using DinoArsenal.Run.DinoPlayers.Guns;
 
 namespace DinoArsenal.Game.Tests.Run.Guns;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class ShotAllocationTests : GameFixture
 {
     [Theory]

@@ -7,6 +7,7 @@ using DinoArsenal.Run.Roads;
 
 namespace DinoArsenal.Game.Tests.Run.Roads;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class TrackStreamerTests : GameFixture
 {
     /// <summary>Counts the frames it is updated.</summary>
